@@ -1,0 +1,90 @@
+using Haulage.Engine.Logging;
+using Haulage.Engine.Scenes;
+using Haulage.Engine.Storage;
+
+namespace Haulage.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window at a fixed frame time: deterministic for a seed, as fast as the machine goes.
+/// Tests drive the game through it.
+/// </summary>
+public class HeadlessHost : IDisposable
+{
+    public HeadlessHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions? options = null)
+    {
+        Options = options ?? new HeadlessOptions();
+        World = new World(new WorldOptions
+        {
+            BuildList = buildList,
+            Seed = Options.Seed,
+            Store = new KeyValueStore(),
+        });
+    }
+
+    public HeadlessOptions Options { get; }
+    public World World { get; }
+    public Log Log => World.Log;
+    public KeyValueStore Store => World.Store;
+    public SceneInfo ActiveScene => World.Scenes.ActiveScene;
+
+    public void Start(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= World.Scenes.BuildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
+        World.Scenes.LoadNow(buildIndex);
+    }
+
+    public void Start(string sceneName)
+    {
+        var index = World.Scenes.IndexOf(sceneName);
+        if (index < 0) throw new ArgumentException($"No scene named '{sceneName}' in the build list.", nameof(sceneName));
+        Start(index);
+    }
+
+    /// <summary>Runs one whole frame.</summary>
+    public void RunFrame()
+    {
+        World.Step(Options.FrameTime);
+        World.EndFrame();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) RunFrame();
+    }
+
+    /// <summary>Runs as many frames as the given real seconds take at the fixed frame time.</summary>
+    public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
+
+    /// <summary>Runs frames until the condition holds (checked after each frame) or the time runs out.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        if (condition()) return true;
+        var frames = FramesFor(maxSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    public GameObject? Find(string path) => World.Find(path);
+
+    public T? FindComponent<T>() where T : class => World.FindComponent<T>();
+
+    /// <summary>Clicks the button at the path through the UI's event path; fails loudly when it cannot.</summary>
+    public void Click(string path)
+    {
+        var target = Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+        if (!World.Ui.Click(target)) throw new InvalidOperationException($"'{path}' cannot be clicked now.");
+    }
+
+    public virtual void Dispose()
+    {
+        World.DestroyAll();
+        GC.SuppressFinalize(this);
+    }
+
+    private int FramesFor(double seconds) => (int)Math.Ceiling(seconds / Options.FrameTime - 1e-9);
+}

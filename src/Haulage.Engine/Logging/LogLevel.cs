@@ -1,0 +1,8 @@
+namespace Haulage.Engine.Logging;
+
+public enum LogLevel
+{
+    Message,
+    Warning,
+    Error,
+}
