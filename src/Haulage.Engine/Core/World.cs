@@ -149,6 +149,7 @@ public sealed class World
         RunMainThreadWork();
         Ui.ProcessInput();
         Time.Advance(unscaledDelta);
+        Audio.Advance(Time.UnscaledDeltaTime);
         Physics.Simulate(Time.DeltaTime);
         RunStarts();
         RunFrameCallbacks(_updaters, FrameCallback.Update);

@@ -5,4 +5,5 @@ public sealed class Collision(Collider collider)
 {
     public Collider Collider { get; } = collider;
     public GameObject GameObject => Collider.GameObject;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }

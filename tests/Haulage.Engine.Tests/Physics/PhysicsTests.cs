@@ -1,0 +1,195 @@
+using System.Numerics;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Engine.Tests.Physics;
+
+public sealed class PhysicsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new([new SceneDefinition("empty", _ => { })], new HeadlessOptions { FrameTime = 0.02 });
+
+    public PhysicsTests() => _host.Start(0);
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Events : Component
+    {
+        public readonly List<string> Triggers = new();
+        public readonly List<string> Collisions = new();
+        public override void OnTriggerEnter(Collider other) => Triggers.Add(other.Name);
+        public override void OnCollisionEnter(Collision collision) => Collisions.Add(collision.GameObject.Name);
+    }
+
+    private GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false)
+    {
+        var obj = _host.World.CreateObject(name);
+        obj.Transform.Position = position;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        obj.AddComponent<Events>();
+        return obj;
+    }
+
+    private (GameObject Obj, Rigidbody Body) Truck(Vector3 position, Vector3 velocity)
+    {
+        var obj = Box("truck", position, new Vector3(2f, 2f, 4f));
+        var body = obj.AddComponent<Rigidbody>();
+        body.Velocity = velocity;
+        return (obj, body);
+    }
+
+    [Fact]
+    public void Trigger_enters_once_per_overlap_on_both_sides_and_again_after_reactivation()
+    {
+        var zone = Box("zone", new Vector3(0, 0, 10), new Vector3(6, 4, 2), trigger: true);
+        var (truck, body) = Truck(Vector3.Zero, new Vector3(0, 0, 5));
+
+        Assert.True(_host.RunUntil(() => zone.GetComponent<Events>()!.Triggers.Count > 0, 3));
+        Assert.Equal(["truck"], zone.GetComponent<Events>()!.Triggers);
+        Assert.Equal(["zone"], truck.GetComponent<Events>()!.Triggers);
+        body.Velocity = Vector3.Zero;
+        _host.RunFrames(5);
+        Assert.Single(zone.GetComponent<Events>()!.Triggers);
+
+        zone.SetActive(false);
+        zone.SetActive(true);
+        _host.RunFrames(2);
+        Assert.Equal(["truck", "truck"], zone.GetComponent<Events>()!.Triggers);
+        Assert.Empty(zone.GetComponent<Events>()!.Collisions);
+    }
+
+    [Fact]
+    public void Disabling_a_trigger_stops_its_enters_and_enabling_it_enters_again()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(6, 4, 6), trigger: true);
+        Truck(Vector3.Zero, Vector3.Zero);
+        var collider = zone.GetComponent<BoxCollider>()!;
+        _host.RunFrames(2);
+        collider.Enabled = false;
+        _host.RunFrames(2);
+        collider.Enabled = true;
+        _host.RunFrames(2);
+        Assert.Equal(["truck", "truck"], zone.GetComponent<Events>()!.Triggers);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(5.5f)]
+    public void Linear_damping_divides_the_velocity_each_step(float damping)
+    {
+        var (_, body) = Truck(Vector3.Zero, new Vector3(0, 0, 10));
+        body.LinearDamping = damping;
+        _host.RunFrames(50);
+        var expected = 10.0 / Math.Pow(1 + 0.02 * damping, 50);
+        Assert.Equal(expected, body.Velocity.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void A_solid_box_stops_a_body_and_takes_the_velocity_into_the_wall(float yaw)
+    {
+        var wall = Box("wall", new Vector3(0, 0, 20), new Vector3(60, 3, 0.2f));
+        wall.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var (truck, body) = Truck(Vector3.Zero, new Vector3(0, 0, 40));
+
+        _host.RunSeconds(2);
+
+        var normal = Vector3.Transform(Vector3.UnitZ, wall.Transform.Rotation);
+        var side = Vector3.Dot(truck.Transform.Position - wall.Transform.Position, normal);
+        Assert.True(side < -1f, $"truck at {truck.Transform.Position} is not in front of the wall");
+        Assert.True(MathF.Abs(Vector3.Dot(body.Velocity, normal)) < 0.01f, $"velocity {body.Velocity} still goes into the wall");
+        Assert.Equal(["wall"], truck.GetComponent<Events>()!.Collisions);
+        Assert.Equal(["truck"], wall.GetComponent<Events>()!.Collisions);
+    }
+
+    [Fact]
+    public void A_kinematic_body_ignores_velocity_and_follows_move_position()
+    {
+        var (truck, body) = Truck(Vector3.Zero, new Vector3(0, 0, 10));
+        body.IsKinematic = true;
+        _host.RunFrames(5);
+        Assert.Equal(Vector3.Zero, truck.Transform.Position);
+        body.MovePosition(new Vector3(3, 0, 4));
+        _host.RunFrame();
+        Assert.Equal(new Vector3(3, 0, 4), truck.Transform.Position);
+    }
+
+    [Fact]
+    public void Yaw_rate_turns_the_body_left_and_force_accelerates_by_mass()
+    {
+        var (truck, body) = Truck(Vector3.Zero, Vector3.Zero);
+        body.AngularDamping = 0f;
+        body.AngularVelocity = 90f;
+        body.Mass = 2f;
+        body.AddForce(new Vector3(0, 0, 100));
+        _host.RunFrames(50);
+        Assert.Equal(90f, truck.Transform.EulerAngles.Y, 1);
+        Assert.Equal(100f * 0.02f / 2f, body.Velocity.Z, 4);
+    }
+
+    [Fact]
+    public void Nothing_happens_while_time_is_stopped()
+    {
+        var (truck, body) = Truck(Vector3.Zero, new Vector3(0, 0, 10));
+        _host.World.Time.TimeScale = 0f;
+        _host.RunFrames(10);
+        Assert.Equal(Vector3.Zero, truck.Transform.Position);
+        Assert.Equal(10f, body.Velocity.Z);
+    }
+
+    [Fact]
+    public void A_child_collider_moves_with_its_parent_body_and_the_body_hears_its_triggers()
+    {
+        var zone = Box("zone", new Vector3(0, 0, 10), new Vector3(6, 4, 2), trigger: true);
+        var truck = _host.World.CreateObject("truck");
+        var events = truck.AddComponent<Events>();
+        var body = truck.AddComponent<Rigidbody>();
+        var cab = _host.World.CreateObject("cab", truck.Transform);
+        cab.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        body.Velocity = new Vector3(0, 0, 5);
+        _host.RunSeconds(3);
+        Assert.Equal(["zone"], events.Triggers);
+        Assert.Equal(["cab"], zone.GetComponent<Events>()!.Triggers);
+    }
+
+    [Fact]
+    public void Moving_static_colliders_are_found_where_they_now_are()
+    {
+        var zone = Box("zone", new Vector3(100, 0, 100), new Vector3(2, 2, 2), trigger: true);
+        Truck(Vector3.Zero, Vector3.Zero);
+        _host.RunFrames(2);
+        Assert.Empty(zone.GetComponent<Events>()!.Triggers);
+        zone.Transform.Position = Vector3.Zero;
+        _host.RunFrames(2);
+        Assert.Equal(["truck"], zone.GetComponent<Events>()!.Triggers);
+    }
+
+    [Fact]
+    public void Height_ranges_that_do_not_meet_do_not_overlap()
+    {
+        var bridge = Box("bridge", new Vector3(0, 10, 0), new Vector3(6, 1, 6), trigger: true);
+        Truck(Vector3.Zero, Vector3.Zero);
+        _host.RunFrames(2);
+        Assert.Empty(bridge.GetComponent<Events>()!.Triggers);
+    }
+
+    [Fact]
+    public void An_exception_in_a_trigger_callback_is_logged_and_the_other_side_still_hears()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(6, 4, 6), trigger: true);
+        zone.AddComponent<Thrower>();
+        var (truck, _) = Truck(Vector3.Zero, Vector3.Zero);
+        _host.RunFrames(2);
+        Assert.True(_host.Log.Contains("Thrower.OnTriggerEnter on 'zone'"));
+        Assert.Equal(["zone"], truck.GetComponent<Events>()!.Triggers);
+    }
+
+    private sealed class Thrower : Component
+    {
+        public override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("bad zone");
+    }
+}
