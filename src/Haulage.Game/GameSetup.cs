@@ -1,4 +1,5 @@
 using Haulage.Engine;
+using Haulage.Game.Services.Ads;
 using Haulage.Platform;
 
 namespace Haulage.Game;
@@ -11,6 +12,7 @@ public static class GameSetup
         var platform = new GamePlatform(world);
         world.Services.Set(platform);
         world.Services.Set(options);
+        AdsLaunchSettings.Apply(world, platform, options);
         return platform;
     }
 }

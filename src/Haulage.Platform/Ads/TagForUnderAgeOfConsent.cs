@@ -1,0 +1,8 @@
+namespace Haulage.Platform.Ads;
+
+public enum TagForUnderAgeOfConsent
+{
+    Unspecified = -1,
+    False = 0,
+    True = 1,
+}
