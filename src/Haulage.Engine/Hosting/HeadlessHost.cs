@@ -80,11 +80,45 @@ public class HeadlessHost : IDisposable
         if (!World.Ui.Click(target)) throw new InvalidOperationException($"'{path}' cannot be clicked now.");
     }
 
+    /// <summary>The text of the label, rich label or input field at the path (or, failing those, of the first label under it).</summary>
+    public string ReadLabel(string path)
+    {
+        var target = Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+        if (target.GetComponent<UI.InputField>() is { } field) return field.Text;
+        var label = target.GetComponent<UI.Label>() ?? target.GetComponentInChildren<UI.Label>(includeInactive: true);
+        return label?.Text ?? throw new InvalidOperationException($"'{path}' has no label.");
+    }
+
+    /// <summary>Holds down the button at the path (a hold-to-drive control) until <see cref="Release"/>.</summary>
+    public void Press(string path)
+    {
+        if (!World.Ui.Press(FindOrThrow(path))) throw new InvalidOperationException($"'{path}' cannot be pressed now.");
+    }
+
+    public void Release(string path)
+    {
+        if (!World.Ui.Release(FindOrThrow(path))) throw new InvalidOperationException($"'{path}' has no button.");
+    }
+
+    /// <summary>Moves the slider at the path to the value, as a drag would.</summary>
+    public void SetSlider(string path, float value)
+    {
+        if (!World.Ui.SetSlider(FindOrThrow(path), value)) throw new InvalidOperationException($"'{path}' cannot be slid now.");
+    }
+
+    /// <summary>Taps the input field at the path and types the text; the field keeps the focus until a tap elsewhere.</summary>
+    public void TypeText(string path, string text)
+    {
+        if (!World.Ui.TypeText(FindOrThrow(path), text)) throw new InvalidOperationException($"'{path}' cannot take typing now.");
+    }
+
     public virtual void Dispose()
     {
         World.DestroyAll();
         GC.SuppressFinalize(this);
     }
+
+    private GameObject FindOrThrow(string path) => Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 
     private int FramesFor(double seconds) => (int)Math.Ceiling(seconds / Options.FrameTime - 1e-9);
 }
