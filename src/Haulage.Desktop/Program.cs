@@ -1,2 +1,8 @@
-// The desktop host: opens the game's window. Filled in by the desktop work.
-return 0;
+using Haulage.Desktop.CommandLine;
+using Haulage.Desktop.Hosting;
+
+var outcome = new DesktopCommandLine(DesktopBuildList.Names()).Parse(args, Console.Out, Console.Error);
+if (outcome.Options is null) return outcome.ExitCode;
+
+using var host = new DesktopHost(outcome.Options);
+return host.Run();

@@ -1,0 +1,171 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Haulage.Game;
+
+namespace Haulage.Desktop.CommandLine;
+
+/// <summary>
+/// The desktop host's command line: reads every option into <see cref="DesktopOptions"/>, prints help, and turns
+/// bad arguments into a clear message and exit code 2.
+/// </summary>
+public sealed class DesktopCommandLine
+{
+    private readonly IReadOnlyList<string> _sceneNames;
+    private readonly RootCommand _root = new("Haulage: a 3D cargo-truck driving game.");
+    private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder of the saved game, logs and screenshots (default: XDG data home/haulage).", HelpName = "DIR" };
+    private readonly Option<string> _window = new("--window") { Description = "Window size, for example 1280x720.", HelpName = "WxH" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+    private readonly Option<string> _scene = new("--scene") { Description = "Scene to start in, by name or build index.", HelpName = "NAME|INDEX" };
+    private readonly Option<int?> _level = new("--level") { Description = "Level index to play when starting in the gameplay scene.", HelpName = "N" };
+    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the window, then quit (unless --quit-after is later).", HelpName = "FILE" };
+    private readonly Option<double?> _after = new("--after") { Description = "Seconds before the screenshot is taken (default 1).", HelpName = "SECONDS" };
+    private readonly Option<double?> _quitAfter = new("--quit-after") { Description = "Close the window after this many seconds.", HelpName = "SECONDS" };
+    private readonly Option<double?> _bench = new("--bench") { Description = "Measure frame times for this many seconds after a warm-up, print them and quit.", HelpName = "SECONDS" };
+    private readonly Option<bool> _noScene = new("--no-scene") { Description = "Draw an empty frame instead of the 3D scene (shows what the renderer costs)." };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The autopilot drives the level and taps its panels." };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N" };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Run as without a network: remote config cannot be fetched." };
+    private readonly Option<string> _remoteConfig = new("--remote-config") { Description = "Remote-config source: a JSON file or an http(s) URL.", HelpName = "FILE|URL" };
+    private readonly Option<bool> _debugAds = new("--debug-ads") { Description = "Write the ads layer's debug lines to the log." };
+    private readonly Option<string> _consent = new("--consent") { Description = "Consent region of the simulated device.", HelpName = "required|not-required" };
+    private readonly Option<double?> _adFill = new("--ad-fill") { Description = "Share of ad requests that fill, 0 to 1.", HelpName = "0..1" };
+    private readonly Option<bool> _backendUnavailable = new("--backend-unavailable") { Description = "The back-end's dependency check reports its services unavailable." };
+
+    /// <param name="sceneNames">The scenes that --scene may name, in build-list order.</param>
+    public DesktopCommandLine(IReadOnlyList<string> sceneNames)
+    {
+        _sceneNames = sceneNames;
+        _consent.AcceptOnlyFromAmong("required", "not-required");
+        Option[] all =
+        [
+            _dataDir, _window, _fullscreen, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
+            _autoplay, _seed, _offline, _remoteConfig, _debugAds, _consent, _adFill, _backendUnavailable,
+        ];
+        foreach (var option in all) _root.Options.Add(option);
+    }
+
+    public CommandLineOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var result = _root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineOutcome(null, 0);
+        }
+
+        var problems = new List<string>();
+        foreach (var e in result.Errors) problems.Add(Describe(e));
+        DesktopOptions? options = null;
+        if (problems.Count == 0) options = Build(result, problems);
+        if (problems.Count == 0) return new CommandLineOutcome(options, 0);
+
+        foreach (var p in problems) error.WriteLine($"haulage: {p}");
+        error.WriteLine("Run 'haulage --help' to see the options.");
+        return new CommandLineOutcome(null, CommandLineOutcome.BadArguments);
+    }
+
+    private DesktopOptions Build(ParseResult r, List<string> problems)
+    {
+        var size = new WindowSize(1280, 720);
+        var windowText = r.GetValue(_window);
+        if (windowText is not null)
+        {
+            var parsed = WindowSize.TryParse(windowText, out var sizeError);
+            if (parsed is null) problems.Add(sizeError);
+            else size = parsed.Value;
+        }
+
+        var scene = r.GetValue(_scene);
+        if (scene is not null && !IsKnownScene(scene))
+            problems.Add($"Unknown scene '{scene}'. Scenes: {DescribeScenes()}.");
+
+        var level = r.GetValue(_level);
+        if (level is < 0) problems.Add("--level must be 0 or more.");
+
+        var screenshot = r.GetValue(_screenshot);
+        var after = r.GetValue(_after);
+        if (after is not null && screenshot is null) problems.Add("--after needs --screenshot FILE.");
+        RequirePositive(after, "--after", problems, allowZero: true);
+        var quitAfter = r.GetValue(_quitAfter);
+        RequirePositive(quitAfter, "--quit-after", problems, allowZero: false);
+        var bench = r.GetValue(_bench);
+        RequirePositive(bench, "--bench", problems, allowZero: false);
+
+        var adFill = r.GetValue(_adFill);
+        if (adFill is not null && !(adFill >= 0 && adFill <= 1)) problems.Add("--ad-fill must be between 0 and 1.");
+
+        var dataDir = r.GetValue(_dataDir);
+        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir)) problems.Add("--data-dir must name a folder.");
+
+        var remote = r.GetValue(_remoteConfig);
+        if (remote is not null && string.IsNullOrWhiteSpace(remote)) problems.Add("--remote-config must name a file or URL.");
+
+        return new DesktopOptions
+        {
+            Launch = new LaunchOptions
+            {
+                DataDirectory = Path.GetFullPath(dataDir is null or "" ? DataDirectory.Default() : dataDir),
+                Seed = r.GetValue(_seed) ?? new LaunchOptions().Seed,
+                StartScene = scene,
+                Level = level,
+                Offline = r.GetValue(_offline),
+                RemoteConfigSource = remote,
+                DebugAds = r.GetValue(_debugAds),
+                ConsentRegion = r.GetValue(_consent),
+                AdFill = adFill,
+                BackendUnavailable = r.GetValue(_backendUnavailable),
+                Autoplay = r.GetValue(_autoplay),
+            },
+            WindowWidth = size.Width,
+            WindowHeight = size.Height,
+            Fullscreen = r.GetValue(_fullscreen),
+            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            ScreenshotAfter = after ?? 1.0,
+            QuitAfter = quitAfter,
+            BenchSeconds = bench,
+            SkipScene = r.GetValue(_noScene),
+        };
+    }
+
+    /// <summary>The parser's message, naming the option it is about and the value it wanted in plain words.</summary>
+    private static string Describe(ParseError error)
+    {
+        var message = error.Message
+            .Replace("as expected type 'System.Nullable`1[System.Int32]'", "as a whole number", StringComparison.Ordinal)
+            .Replace("as expected type 'System.Nullable`1[System.Double]'", "as a number", StringComparison.Ordinal)
+            .Replace("\n\t", " ", StringComparison.Ordinal)
+            .Replace("\n", " ", StringComparison.Ordinal);
+        var option = error.SymbolResult switch
+        {
+            OptionResult o => o.Option.Name,
+            ArgumentResult { Parent: OptionResult o } => o.Option.Name,
+            _ => null,
+        };
+        return option is null || message.Contains(option, StringComparison.Ordinal) ? message : $"{option}: {message}";
+    }
+
+    private bool IsKnownScene(string scene)
+    {
+        if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            return index < _sceneNames.Count;
+        foreach (var name in _sceneNames)
+            if (name == scene) return true;
+        return false;
+    }
+
+    private string DescribeScenes()
+    {
+        var parts = new string[_sceneNames.Count];
+        for (var i = 0; i < parts.Length; i++) parts[i] = $"{i} {_sceneNames[i]}";
+        return string.Join(", ", parts);
+    }
+
+    private static void RequirePositive(double? value, string name, List<string> problems, bool allowZero)
+    {
+        if (value is null) return;
+        var ok = allowZero ? value >= 0 : value > 0;
+        if (!ok || double.IsInfinity(value.Value)) problems.Add($"{name} must be a number of seconds {(allowZero ? "of 0 or more" : "above 0")}.");
+    }
+}

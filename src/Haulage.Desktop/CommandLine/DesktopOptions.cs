@@ -1,0 +1,25 @@
+using Haulage.Game;
+
+namespace Haulage.Desktop.CommandLine;
+
+/// <summary>Everything the command line asked for: the game's launch options plus the window's own settings.</summary>
+public sealed class DesktopOptions
+{
+    public required LaunchOptions Launch { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>PNG written after <see cref="ScreenshotAfter"/> seconds; the run ends after it unless a quit time is given.</summary>
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAfter { get; init; } = 1.0;
+
+    /// <summary>Seconds of real time after which the window closes; null runs until the player quits.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Seconds of frames to measure after the warm-up; null does not measure.</summary>
+    public double? BenchSeconds { get; init; }
+
+    /// <summary>Draws an empty frame instead of the 3D scene, to show what the renderer itself costs.</summary>
+    public bool SkipScene { get; init; }
+}

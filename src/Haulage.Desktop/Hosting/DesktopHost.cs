@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Numerics;
+using Haulage.Desktop.Bench;
+using Haulage.Desktop.CommandLine;
+using Haulage.Desktop.Input;
+using Haulage.Desktop.Overlays;
+using Haulage.Desktop.Rendering;
+using Haulage.Engine;
+using Haulage.Engine.Logging;
+using Haulage.Engine.Storage;
+using Haulage.Game;
+using Haulage.Platform;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a window: each frame reads the devices into the world's input, steps the world by the real
+/// frame time, draws the 3D scene, the UI and the overlays, then ends the world's frame.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Seconds of frames run before a benchmark starts measuring.</summary>
+    public const double BenchWarmUp = 2.0;
+
+    private readonly DesktopOptions _options;
+    private readonly GameWindow _window;
+    private readonly SceneRenderer _scene;
+    private readonly InputReader _input = new();
+    private readonly string _dataDirectory;
+    private readonly int _startIndex;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _screenshotRequested;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        var launch = options.Launch;
+        _dataDirectory = launch.DataDirectory ?? DataDirectory.Default();
+        Directory.CreateDirectory(_dataDirectory);
+
+        var wantsShowcase = launch.StartScene == Showcase.ShowcaseScene.Name;
+        var buildList = DesktopBuildList.Create(wantsShowcase);
+        _startIndex = launch.StartScene is null ? 0 : DesktopBuildList.IndexOf(buildList, launch.StartScene);
+        if (_startIndex < 0) throw new ArgumentException($"Unknown scene '{launch.StartScene}'.", nameof(options));
+
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = new KeyValueStore() });
+        Platform = GameSetup.Configure(World, launch);
+
+        _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null);
+        _scene = new SceneRenderer();
+    }
+
+    public World World { get; }
+    public GamePlatform Platform { get; }
+
+    /// <summary>Drawn over the game and offered the pointer first (ads, consent form).</summary>
+    public ScreenOverlayRegistry Overlays { get; } = new();
+
+    /// <summary>Runs until the game or the player quits, or the command line's time is up; returns the exit code.</summary>
+    public int Run()
+    {
+        World.Scenes.LoadScene(_startIndex);
+        World.EndFrame();
+
+        var clock = Stopwatch.StartNew();
+        var bench = _options.BenchSeconds is { } seconds ? new FrameTimeRecorder((int)(seconds * 2000) + 16) : null;
+        var benchStart = -1.0;
+        var screenshotPending = _options.ScreenshotPath is not null;
+        var lastFrameStart = 0.0;
+
+        while (!World.Application.QuitRequested && !_window.CloseRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = now - lastFrameStart;
+            lastFrameStart = now;
+            if (bench is not null && now >= BenchWarmUp)
+            {
+                if (benchStart < 0) benchStart = now;
+                else bench.Add(dt);
+                if (now - benchStart >= _options.BenchSeconds || bench.IsFull) break;
+            }
+
+            ApplyFrameRate();
+            HandleWindowKeys();
+            ReadInput();
+            World.Step(dt);
+
+            Raylib.BeginDrawing();
+            DrawFrame();
+            if (_screenshotRequested)
+            {
+                _screenshotRequested = false;
+                SaveScreenshot(ScreenCapture.NextPath(_dataDirectory));
+            }
+            if (screenshotPending && now >= _options.ScreenshotAfter)
+            {
+                screenshotPending = false;
+                SaveScreenshot(_options.ScreenshotPath!);
+                if (_options.QuitAfter is null || _options.QuitAfter <= now) World.Application.Quit();
+            }
+            Raylib.EndDrawing();
+            World.EndFrame();
+
+            if (_options.QuitAfter is { } quit && now >= quit) break;
+        }
+
+        if (bench is not null) Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}: {bench.Report()}; static chunks {_scene.StaticChunks}, objects drawn one by one {_scene.LastDynamicDraws}");
+        World.Store.Save();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        World.DestroyAll();
+        _scene.Dispose();
+        _window.Dispose();
+    }
+
+    private void DrawFrame()
+    {
+        var width = _window.Width;
+        var height = _window.Height;
+        if (_options.SkipScene) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        else _scene.Draw(World, width, height);
+        Overlays.Draw(new Vector2(width, height));
+    }
+
+    private void ReadInput()
+    {
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var sample = new PointerSample(position, down, Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), new Vector2(_window.Width, _window.Height));
+        var taken = Overlays.RoutePointer(sample);
+        _input.Read(World.Input, position, down && !taken);
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+        if (_window.PollFocusChange() is { } background) World.Application.NotifyFocus(background);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            ScreenCapture.Save(path);
+            World.Log.Message($"Screenshot saved to {path}");
+        }
+        catch (IOException ex)
+        {
+            World.Log.Error(ex.Message);
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = World.Time.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Rendering;
+
+/// <summary>
+/// The world's one shader: vertex colour times the object's colour, lit by a directional sun and a sky/ground
+/// ambient, blended into the horizon colour by distance fog.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 tint;
+        void main()
+        {
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 tint;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec4 base = tint * colDiffuse;
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + sunColor * sun);
+            float distance = length(worldPosition - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly int _viewPosition;
+    private readonly int _fogRange;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        SetVector(Raylib.GetShaderLocation(Shader, "sunDirection"), SceneLighting.SunDirection);
+        SetVector(Raylib.GetShaderLocation(Shader, "sunColor"), SceneLighting.SunColor);
+        SetVector(Raylib.GetShaderLocation(Shader, "ambientSky"), SceneLighting.AmbientSky);
+        SetVector(Raylib.GetShaderLocation(Shader, "ambientGround"), SceneLighting.AmbientGround);
+        var horizon = SceneLighting.Horizon;
+        SetVector(Raylib.GetShaderLocation(Shader, "fogColor"), new Vector3(horizon.R, horizon.G, horizon.B) / 255f);
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Sets what changes with the camera: where it is and how far its fog reaches.</summary>
+    public void SetView(Vector3 viewPosition, float fogStart, float fogEnd)
+    {
+        SetVector(_viewPosition, viewPosition);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private void SetVector(int location, Vector3 value) =>
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.Rendering;
+using Raylib_cs;
+using Camera = Haulage.Engine.Rendering.Camera;
+
+namespace Haulage.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's shape renderers from its current camera: static scenery from baked chunk meshes, everything
+/// else from the unit meshes with each object's matrix; nothing past the far clip plane or outside the view.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly ShapeLibrary _shapes = new();
+    private readonly LitShader _shader = new();
+    private readonly StaticBatch _static = new();
+    private readonly List<ShapeRenderer> _dynamic = new();
+    private readonly List<ShapeRenderer> _statics = new();
+    private Material _material;
+    private int _seenVersion = -1;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Objects drawn one by one in the last frame (for the benchmark's report).</summary>
+    public int LastDynamicDraws { get; private set; }
+
+    public int StaticChunks => _static.ChunkCount;
+
+    public void Draw(World world, int width, int height)
+    {
+        var camera = world.Cameras.Current;
+        SkyBackground.Draw(camera, width, height);
+        if (camera is null || width <= 0 || height <= 0) return;
+        Refresh(world);
+
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        var near = MathF.Max(camera.NearClipPlane, 0.01f);
+        var far = MathF.Max(camera.FarClipPlane, near + 0.1f);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var aspect = width / (float)height;
+
+        var frustum = Frustum.FromViewProjection(
+            Matrix4x4.CreateLookAt(eye, eye + forward, up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, aspect, near, far));
+
+        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
+        // BeginMode3D uses fixed clip distances; the camera's own near and far planes replace them.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathF.PI / 180f, aspect, near, far));
+        _shader.SetView(eye, far * SceneLighting.FogStartShare, far);
+
+        SetColor(Engine.Color.White);
+        _static.Draw(_material, frustum, eye, far);
+        LastDynamicDraws = DrawDynamic(frustum, eye, far, transparent: false) + DrawDynamic(frustum, eye, far, transparent: true);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _shapes.Dispose();
+        _shader.Dispose();
+    }
+
+    private void Refresh(World world)
+    {
+        if (world.Renderers.Version == _seenVersion) return;
+        _seenVersion = world.Renderers.Version;
+        _dynamic.Clear();
+        _statics.Clear();
+        // Enumerating the set through its own type keeps this free of allocations.
+        if (world.Renderers.All is HashSet<ShapeRenderer> set)
+            foreach (var r in set) Sort(r);
+        else
+            foreach (var r in world.Renderers.All) Sort(r);
+        if (!_static.Holds(_statics)) _static.Rebuild(_statics, _shapes);
+    }
+
+    private void Sort(ShapeRenderer r)
+    {
+        if (r.GameObject.IsStatic) _statics.Add(r);
+        else _dynamic.Add(r);
+    }
+
+    private int DrawDynamic(in Frustum frustum, Vector3 eye, float far, bool transparent)
+    {
+        var drawn = 0;
+        foreach (var r in _dynamic)
+        {
+            var color = r.Color;
+            if (color.A == 0 || (color.A < 255) != transparent || !r.IsAlive()) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var centre = new Vector3(world.M41, world.M42, world.M43);
+            var radius = BoundingRadius(world);
+            if (Vector3.Distance(centre, eye) - radius > far || !frustum.IntersectsSphere(centre, radius)) continue;
+            SetColor(color);
+            var mirrored = world.GetDeterminant() < 0;
+            if (mirrored) Rlgl.DisableBackfaceCulling();
+            // System.Numerics matrices act on row vectors; Raylib's on column vectors.
+            Raylib.DrawMesh(_shapes.Mesh(r.Shape), _material, Matrix4x4.Transpose(world));
+            if (mirrored) Rlgl.EnableBackfaceCulling();
+            drawn++;
+        }
+        return drawn;
+    }
+
+    /// <summary>Radius of a sphere around the unit shape under the matrix (half the longest scaled diagonal).</summary>
+    private static float BoundingRadius(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).Length();
+        var y = new Vector3(m.M21, m.M22, m.M23).Length();
+        var z = new Vector3(m.M31, m.M32, m.M33).Length();
+        return 0.5f * MathF.Sqrt(x * x + y * y + z * z);
+    }
+
+    private void SetColor(Engine.Color c) =>
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+}

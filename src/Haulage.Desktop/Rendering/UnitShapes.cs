@@ -1,0 +1,136 @@
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.Rendering;
+
+namespace Haulage.Desktop.Rendering;
+
+/// <summary>
+/// The unit geometry of each primitive, centred on the object's origin and one unit across: a 1×1×1 box; a
+/// cylinder, sphere and cone of diameter 1 and height 1 (the cone's tip up, +Y); a 1×1 plane facing up at y = 0.
+/// </summary>
+public static class UnitShapes
+{
+    private const int Segments = 20;
+    private const int Rings = 12;
+
+    public static MeshData Build(Shape shape) => shape switch
+    {
+        Shape.Box => Box(),
+        Shape.Cylinder => Cylinder(),
+        Shape.Sphere => Sphere(),
+        Shape.Cone => Cone(),
+        Shape.Plane => Plane(),
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape."),
+    };
+
+    private static MeshData Box()
+    {
+        var m = new MeshData();
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in axes)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var c = n * 0.5f;
+            var a = m.AddVertex(c - u * 0.5f - v * 0.5f, n, Color.White);
+            var b = m.AddVertex(c + u * 0.5f - v * 0.5f, n, Color.White);
+            var d = m.AddVertex(c + u * 0.5f + v * 0.5f, n, Color.White);
+            var e = m.AddVertex(c - u * 0.5f + v * 0.5f, n, Color.White);
+            m.AddQuad(a, b, d, e);
+        }
+        return m;
+    }
+
+    private static MeshData Plane()
+    {
+        var m = new MeshData();
+        var a = m.AddVertex(new Vector3(-0.5f, 0, -0.5f), Vector3.UnitY, Color.White);
+        var b = m.AddVertex(new Vector3(0.5f, 0, -0.5f), Vector3.UnitY, Color.White);
+        var c = m.AddVertex(new Vector3(0.5f, 0, 0.5f), Vector3.UnitY, Color.White);
+        var d = m.AddVertex(new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY, Color.White);
+        m.AddQuad(a, b, c, d);
+        return m;
+    }
+
+    private static MeshData Cylinder()
+    {
+        var m = new MeshData();
+        for (var i = 0; i < Segments; i++)
+        {
+            var (p0, n0) = Rim(i);
+            var (p1, n1) = Rim(i + 1);
+            var a = m.AddVertex(p0 with { Y = -0.5f }, n0, Color.White);
+            var b = m.AddVertex(p1 with { Y = -0.5f }, n1, Color.White);
+            var c = m.AddVertex(p1 with { Y = 0.5f }, n1, Color.White);
+            var d = m.AddVertex(p0 with { Y = 0.5f }, n0, Color.White);
+            m.AddQuad(a, b, c, d);
+        }
+        Cap(m, 0.5f);
+        Cap(m, -0.5f);
+        return m;
+    }
+
+    private static MeshData Cone()
+    {
+        var m = new MeshData();
+        // The side's normal leans up by the slope of a cone of radius 0.5 and height 1.
+        var lean = 0.5f;
+        for (var i = 0; i < Segments; i++)
+        {
+            var (p0, n0) = Rim(i);
+            var (p1, n1) = Rim(i + 1);
+            var (_, nm) = Rim(i + 0.5f);
+            var a = m.AddVertex(p0 with { Y = -0.5f }, Vector3.Normalize(n0 + Vector3.UnitY * lean), Color.White);
+            var b = m.AddVertex(p1 with { Y = -0.5f }, Vector3.Normalize(n1 + Vector3.UnitY * lean), Color.White);
+            var tip = m.AddVertex(new Vector3(0, 0.5f, 0), Vector3.Normalize(nm + Vector3.UnitY * lean), Color.White);
+            m.AddTriangle(a, b, tip);
+        }
+        Cap(m, -0.5f);
+        return m;
+    }
+
+    private static MeshData Sphere()
+    {
+        var m = new MeshData();
+        var columns = Segments + 1;
+        for (var ring = 0; ring <= Rings; ring++)
+        {
+            var polar = MathF.PI * ring / Rings;
+            for (var s = 0; s <= Segments; s++)
+            {
+                var azimuth = 2 * MathF.PI * s / Segments;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                m.AddVertex(n * 0.5f, n, Color.White);
+            }
+        }
+        for (var ring = 0; ring < Rings; ring++)
+        {
+            for (var s = 0; s < Segments; s++)
+            {
+                var a = ring * columns + s;
+                var b = a + 1;
+                var c = a + columns + 1;
+                var d = a + columns;
+                if (ring > 0) m.AddTriangle(a, b, c);
+                if (ring < Rings - 1) m.AddTriangle(a, c, d);
+            }
+        }
+        return m;
+    }
+
+    private static void Cap(MeshData m, float y)
+    {
+        var n = new Vector3(0, MathF.Sign(y), 0);
+        var centre = m.AddVertex(new Vector3(0, y, 0), n, Color.White);
+        var first = m.VertexCount;
+        for (var i = 0; i < Segments; i++) m.AddVertex(Rim(i).Position with { Y = y }, n, Color.White);
+        for (var i = 0; i < Segments; i++) m.AddTriangle(centre, first + i, first + (i + 1) % Segments);
+    }
+
+    private static (Vector3 Position, Vector3 Normal) Rim(float i)
+    {
+        var angle = 2 * MathF.PI * i / Segments;
+        var n = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        return (n * 0.5f, n);
+    }
+}

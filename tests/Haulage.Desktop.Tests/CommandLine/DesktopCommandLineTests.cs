@@ -1,0 +1,83 @@
+using Haulage.Desktop.CommandLine;
+using Haulage.Desktop.Hosting;
+
+namespace Haulage.Desktop.Tests.CommandLine;
+
+public class DesktopCommandLineTests
+{
+    private static (CommandLineOutcome Outcome, string Output, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var outcome = new DesktopCommandLine(DesktopBuildList.Names()).Parse(args, output, error);
+        return (outcome, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_launch_and_window_settings()
+    {
+        var (outcome, _, error) = Parse(
+            "--data-dir", "/tmp/haulage-test", "--window", "1600x900", "--fullscreen", "--scene", "gameply", "--level", "4",
+            "--screenshot", "shot.png", "--after", "2.5", "--quit-after", "9", "--bench", "30", "--no-scene", "--autoplay",
+            "--seed", "42", "--offline", "--remote-config", "https://example.test/rc.json", "--debug-ads",
+            "--consent", "not-required", "--ad-fill", "0.25", "--backend-unavailable");
+
+        Assert.Equal("", error);
+        var o = Assert.IsType<DesktopOptions>(outcome.Options);
+        var l = o.Launch;
+        Assert.Equal(("/tmp/haulage-test", 1600, 900, true), (l.DataDirectory, o.WindowWidth, o.WindowHeight, o.Fullscreen));
+        Assert.Equal(("gameply", 4, 42, true), (l.StartScene, l.Level, l.Seed, l.Autoplay));
+        Assert.Equal((Path.GetFullPath("shot.png"), 2.5, 9.0, 30.0, true), (o.ScreenshotPath, o.ScreenshotAfter, o.QuitAfter, o.BenchSeconds, o.SkipScene));
+        Assert.Equal((true, "https://example.test/rc.json", true, "not-required", 0.25, true),
+            (l.Offline, l.RemoteConfigSource, l.DebugAds, l.ConsentRegion, l.AdFill, l.BackendUnavailable));
+    }
+
+    [Fact]
+    public void No_arguments_start_the_boot_scene_in_the_default_window_and_data_folder()
+    {
+        var o = Assert.IsType<DesktopOptions>(Parse().Outcome.Options);
+        Assert.Equal((1280, 720, false, null), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Launch.StartScene));
+        Assert.Equal(DataDirectory.Default(), o.Launch.DataDirectory);
+        Assert.EndsWith(Path.Combine("", "haulage"), DataDirectory.Default());
+    }
+
+    [Theory]
+    [InlineData("1", "--scene", "1")]
+    [InlineData("showcase", "--scene", "showcase")]
+    public void Scenes_are_named_or_numbered(string expected, params string[] args) =>
+        Assert.Equal(expected, Parse(args).Outcome.Options?.Launch.StartScene);
+
+    [Theory]
+    [InlineData("is not a window size", "--window", "big")]
+    [InlineData("is not a window size", "--window", "-5x10")]
+    [InlineData("out of range", "--window", "10x10")]
+    [InlineData("Unknown scene 'nowhere'", "--scene", "nowhere")]
+    [InlineData("Unknown scene '99'", "--scene", "99")]
+    [InlineData("--after needs --screenshot", "--after", "3")]
+    [InlineData("--quit-after must be", "--quit-after", "0")]
+    [InlineData("--bench must be", "--bench", "-1")]
+    [InlineData("--ad-fill must be between 0 and 1", "--ad-fill", "1.5")]
+    [InlineData("--ad-fill must be between 0 and 1", "--ad-fill", "NaN")]
+    [InlineData("--level must be 0 or more", "--level", "-2")]
+    [InlineData("--consent", "--consent", "maybe")]
+    [InlineData("--level", "--level", "two")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--data-dir must name a folder", "--data-dir", " ")]
+    public void Bad_arguments_say_what_is_wrong_and_exit_with_code_2(string message, params string[] args)
+    {
+        var (outcome, _, error) = Parse(args);
+        Assert.Null(outcome.Options);
+        Assert.Equal(CommandLineOutcome.BadArguments, outcome.ExitCode);
+        Assert.Contains(message, error);
+        Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_cleanly()
+    {
+        var (outcome, output, _) = Parse("--help");
+        Assert.Equal((null, 0), (outcome.Options, outcome.ExitCode));
+        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--screenshot", "--bench", "--ad-fill", "--consent" })
+            Assert.Contains(option, output);
+    }
+}
