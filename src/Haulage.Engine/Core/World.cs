@@ -38,6 +38,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Application = new ApplicationServices(Log);
+        Store.SaveOn(Application);
     }
 
     public Log Log { get; }

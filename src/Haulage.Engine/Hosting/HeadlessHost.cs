@@ -1,3 +1,4 @@
+using Haulage.Engine.Input;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Storage;
@@ -6,18 +7,22 @@ namespace Haulage.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window at a fixed frame time: deterministic for a seed, as fast as the machine goes.
-/// Tests drive the game through it.
+/// Tests drive the game through it. With a data directory the store lives in a file there; without one, in memory.
 /// </summary>
 public class HeadlessHost : IDisposable
 {
+    private bool _disposed;
+
     public HeadlessHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions? options = null)
     {
         Options = options ?? new HeadlessOptions();
+        var log = new Log();
         World = new World(new WorldOptions
         {
             BuildList = buildList,
             Seed = Options.Seed,
-            Store = new KeyValueStore(),
+            Log = log,
+            Store = Options.DataDirectory is { } folder ? KeyValueStore.Open(folder, log) : new KeyValueStore(),
         });
     }
 
@@ -112,8 +117,28 @@ public class HeadlessHost : IDisposable
         if (!World.Ui.TypeText(FindOrThrow(path), text)) throw new InvalidOperationException($"'{path}' cannot take typing now.");
     }
 
+    /// <summary>Presses a key and keeps it held over the next frames until <see cref="Release"/>.</summary>
+    public void Hold(Key key) => World.Input.SetKey(key, true);
+
+    public void Release(Key key) => World.Input.SetKey(key, false);
+
+    /// <summary>Holds a key for the given seconds of frames, then lets it go.</summary>
+    public void HoldFor(Key key, double seconds)
+    {
+        Hold(key);
+        RunSeconds(seconds);
+        Release(key);
+    }
+
+    /// <summary>Sends the app to the background (true) or brings it back (false), as a window losing focus does.</summary>
+    public void SetBackground(bool inBackground) => World.Application.NotifyFocus(inBackground);
+
+    /// <summary>Quits as the app would: quit notices (the store saves), then everything is destroyed.</summary>
     public virtual void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        World.Application.NotifyQuitting();
         World.DestroyAll();
         GC.SuppressFinalize(this);
     }

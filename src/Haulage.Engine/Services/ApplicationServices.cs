@@ -7,33 +7,68 @@ public sealed class ApplicationServices
 {
     private readonly Log _log;
 
-    internal ApplicationServices(Log log) => _log = log;
+    internal ApplicationServices(Log log)
+    {
+        _log = log;
+        SystemMemorySize = SystemMemory.ReadMegabytes();
+    }
 
     /// <summary>True once quit has been asked for; the host closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True while the app is in the background.</summary>
+    public bool InBackground { get; private set; }
+
     /// <summary>Raised when the app goes to the background (true) or returns to the foreground (false).</summary>
     public event Action<bool>? FocusChanged;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Raised once when the host shuts the app down, before the world is torn down.</summary>
+    public event Action? Quitting;
 
-    /// <summary>Links the host opened (http and https only).</summary>
+    /// <summary>Opens a link in the browser; the host sets it. Without one, links are only logged.</summary>
     public Action<string>? UrlOpener { get; set; }
 
-    public void OpenUrl(string url)
+    /// <summary>The device's memory in megabytes, read from the system at start; simulators may set it.</summary>
+    public int SystemMemorySize { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens an absolute http or https link; anything else is refused with a log line.</summary>
+    public void OpenUrl(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsWebLink(url, out var uri))
         {
             _log.Warning($"Refused to open '{url}': only http and https links are opened.");
             return;
         }
         _log.Message($"Opening {uri.AbsoluteUri}");
-        UrlOpener?.Invoke(uri.AbsoluteUri);
+        try { UrlOpener?.Invoke(uri.AbsoluteUri); }
+        catch (Exception ex) { _log.Error($"Opening '{uri.AbsoluteUri}' failed: {ex.Message}"); }
     }
 
-    /// <summary>The device's memory in megabytes.</summary>
-    public int SystemMemorySize { get; set; } = 4096;
-
     /// <summary>Called by the host when its window loses (true) or regains (false) focus.</summary>
-    public void NotifyFocus(bool inBackground) => FocusChanged?.Invoke(inBackground);
+    public void NotifyFocus(bool inBackground)
+    {
+        if (InBackground == inBackground) return;
+        InBackground = inBackground;
+        FocusChanged?.Invoke(inBackground);
+    }
+
+    /// <summary>Called by the host once as it shuts down.</summary>
+    public void NotifyQuitting()
+    {
+        var handlers = Quitting;
+        Quitting = null;
+        handlers?.Invoke();
+    }
+
+    private static bool IsWebLink(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
 }
