@@ -2,10 +2,59 @@ using Haulage.Engine;
 
 namespace Haulage.Platform.Backend;
 
-/// <summary>Placeholder until the simulator is written.</summary>
+/// <summary>
+/// The simulated analytics and remote-configuration back-end: its dependency check, analytics and the one shared
+/// remote-config client. Its slow work runs off the main thread and every result is continued on it. Defaults
+/// behave like a phone online: dependencies available, fetches answered from the configured source.
+/// </summary>
 public sealed class BackendSimulator
 {
-    public BackendSimulator(World world) => World = world;
+    private readonly BackendOperations _operations;
+
+    public BackendSimulator(World world)
+    {
+        World = world;
+        var now = DateTime.UtcNow;
+        Epoch = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+        _operations = new BackendOperations(world);
+        Server = new RemoteConfigServer(_operations);
+        RemoteConfig = new RemoteConfigClient(world, _operations, Server, () => Now);
+        Analytics = new AnalyticsSimulator(world, () => Now);
+    }
 
     public World World { get; }
+
+    /// <summary>The back-end's clock: the wall time at start-up plus the world's real (unscaled) time.</summary>
+    public DateTime Epoch { get; }
+
+    public DateTime Now => Epoch + TimeSpan.FromSeconds(World.Time.UnscaledTime);
+
+    /// <summary>What the dependency check reports.</summary>
+    public DependencyStatus DependencyStatus { get; set; } = DependencyStatus.Available;
+
+    /// <summary>Seconds of real time the dependency check takes.</summary>
+    public double DependencyCheckLatency { get; set; } = 0.1;
+
+    public AnalyticsSimulator Analytics { get; }
+
+    public RemoteConfigClient RemoteConfig { get; }
+
+    /// <summary>The back-end side of remote configuration: source, reachability, latency, throttle, test values.</summary>
+    public RemoteConfigServer Server { get; }
+
+    /// <summary>Applies the launch settings: data directory, remote-config source, offline and unavailable back-end.</summary>
+    public void Configure(string? dataDirectory, string? remoteConfigSource, bool offline, bool unavailable)
+    {
+        Analytics.DataDirectory = dataDirectory;
+        Server.Source = remoteConfigSource;
+        Server.Offline = offline;
+        if (unavailable) DependencyStatus = DependencyStatus.UnavailableOther;
+    }
+
+    /// <summary>Checks (and where possible fixes) the back-end's prerequisites on a worker; the status comes back on the main thread.</summary>
+    public BackendTask<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        var status = DependencyStatus;
+        return _operations.RunLocal(DependencyCheckLatency, () => status);
+    }
 }

@@ -1,0 +1,84 @@
+using Haulage.Engine;
+
+namespace Haulage.Platform.Backend;
+
+/// <summary>
+/// Runs the back-end's slow work on worker threads and hands each result back to the main thread once the
+/// simulated latency (real game time) has passed. Completion depends only on the world's clock: at the due frame
+/// the main thread waits for quick local work (a file, a status), so a run at a fixed frame time is
+/// deterministic; network work completes at the first due frame after its answer arrives.
+/// </summary>
+internal sealed class BackendOperations
+{
+    private static readonly TimeSpan LocalWorkWaitLimit = TimeSpan.FromSeconds(5);
+
+    private readonly World _world;
+    private readonly List<PendingOperation> _pending = new();
+    private BackendPump? _pump;
+
+    public BackendOperations(World world) => _world = world;
+
+    /// <summary>Starts quick local work on a worker; the result arrives after <paramref name="latencySeconds"/>.</summary>
+    public BackendTask<T> RunLocal<T>(double latencySeconds, Func<T> work) =>
+        Schedule(latencySeconds, System.Threading.Tasks.Task.Run(work), waitAtDueTime: true);
+
+    /// <summary>Starts network work; the result arrives after the latency, or later when the answer is slower.</summary>
+    public BackendTask<T> RunRemote<T>(double latencySeconds, Func<Task<T>> work) =>
+        Schedule(latencySeconds, System.Threading.Tasks.Task.Run(work), waitAtDueTime: false);
+
+    /// <summary>A task that completes at the start of the next frame, for work done at once on the main thread.</summary>
+    public BackendTask CompletedNextFrame()
+    {
+        var task = new BackendTask(_world);
+        _world.MainThread.Post(() => task.Complete());
+        return task;
+    }
+
+    public BackendTask<T> CompletedNextFrame<T>(T result)
+    {
+        var task = new BackendTask<T>(_world);
+        _world.MainThread.Post(() => task.SetResult(result));
+        return task;
+    }
+
+    /// <summary>Called once a frame on the main thread: posts the completions that are due.</summary>
+    public void Tick()
+    {
+        if (_pending.Count == 0) return;
+        var now = _world.Time.UnscaledTime;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var op = _pending[i];
+            if (now < op.DueTime) continue;
+            if (!op.Work.IsCompleted && (!op.WaitAtDueTime || !((IAsyncResult)op.Work).AsyncWaitHandle.WaitOne(LocalWorkWaitLimit))) continue;
+            _pending.RemoveAt(i--);
+            _world.MainThread.Post(op.Finish);
+        }
+    }
+
+    private BackendTask<T> Schedule<T>(double latencySeconds, Task<T> work, bool waitAtDueTime)
+    {
+        EnsurePump();
+        var task = new BackendTask<T>(_world);
+        void Finish()
+        {
+            if (work.IsFaulted) task.Complete(work.Exception!.InnerException ?? work.Exception);
+            else if (work.IsCanceled) task.Complete(canceled: true);
+            else task.SetResult(work.Result);
+        }
+        var due = _world.Time.UnscaledTime + Math.Max(0, latencySeconds);
+        _pending.Add(new PendingOperation(due, work, waitAtDueTime, Finish));
+        return task;
+    }
+
+    private void EnsurePump()
+    {
+        if (_pump.IsAlive()) return;
+        var host = _world.CreateObject("[Platform Backend]");
+        _world.DontDestroyOnLoad(host);
+        _pump = host.AddComponent<BackendPump>();
+        _pump.Operations = this;
+    }
+
+    private sealed record PendingOperation(double DueTime, Task Work, bool WaitAtDueTime, Action Finish);
+}
