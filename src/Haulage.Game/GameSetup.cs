@@ -1,5 +1,6 @@
 using Haulage.Engine;
 using Haulage.Game.Services.Ads;
+using Haulage.Game.Services.Firebase;
 using Haulage.Platform;
 
 namespace Haulage.Game;
@@ -13,6 +14,7 @@ public static class GameSetup
         world.Services.Set(platform);
         world.Services.Set(options);
         AdsLaunchSettings.Apply(world, platform, options);
+        BackendLaunchSettings.Apply(platform, options);
         return platform;
     }
 }

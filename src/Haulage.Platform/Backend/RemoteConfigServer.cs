@@ -33,6 +33,9 @@ public sealed class RemoteConfigServer
     /// <summary>Fetches are refused until this time; <see cref="DateTime.MinValue"/> when never throttled.</summary>
     public DateTime ThrottledUntil { get; private set; } = DateTime.MinValue;
 
+    /// <summary>Fetches that reached the back-end (not refused as offline or throttled).</summary>
+    public int FetchesStarted { get; private set; }
+
     /// <summary>Values served instead of <see cref="Source"/>, for tests; null serves the source.</summary>
     public IReadOnlyDictionary<string, string>? Values => _values;
 
@@ -48,6 +51,7 @@ public sealed class RemoteConfigServer
             return Answer(RemoteConfigAnswer.Failure(FetchFailureReason.Error, "Remote config fetch failed: offline, the back-end cannot be reached."));
         if (!Admit(now))
             return Answer(RemoteConfigAnswer.Failure(FetchFailureReason.Throttled, $"Remote config fetch throttled until {ThrottledUntil:u}: too many fetches."));
+        FetchesStarted++;
         if (FailFetches)
             return Answer(RemoteConfigAnswer.Failure(FetchFailureReason.Error, "Remote config fetch failed: the back-end reported an error."));
         if (_values is not null)

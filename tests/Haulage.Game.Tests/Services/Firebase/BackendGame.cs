@@ -1,0 +1,42 @@
+using Haulage.Engine;
+using Haulage.Engine.Hosting;
+using Haulage.Game.Services.Firebase;
+using Haulage.Platform.Backend;
+
+namespace Haulage.Game.Tests.Services.Firebase;
+
+/// <summary>
+/// The game's world with its simulators and no scene: tests put back-end components on a plain object. It resets
+/// the remote switches before and after, since they are class-wide.
+/// </summary>
+public sealed class BackendGame : IDisposable
+{
+    public BackendGame(LaunchOptions? launch = null, string? dataDirectory = null)
+    {
+        RemoteSwitches.Reset();
+        Game = new HeadlessGame(new HeadlessOptions { DataDirectory = dataDirectory }, launch ?? new LaunchOptions { DataDirectory = dataDirectory });
+        Services = Game.World.CreateObject("Services");
+    }
+
+    public HeadlessGame Game { get; }
+    public GameObject Services { get; }
+    public BackendSimulator Backend => Game.Platform.Backend;
+
+    public T Add<T>() where T : Component, new() => Services.AddComponent<T>();
+
+    /// <summary>Lines of the log with their level, in order.</summary>
+    public List<string> Lines()
+    {
+        var lines = new List<string>();
+        foreach (var e in Game.Log.Entries) lines.Add(e.Text);
+        return lines;
+    }
+
+    public bool Logged(string text, Haulage.Engine.Logging.LogLevel? level = null) => Game.Log.Contains(text, level);
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        RemoteSwitches.Reset();
+    }
+}
