@@ -1,0 +1,101 @@
+using Haulage.Engine;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Scenes;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+using Haulage.Game.Services.Ads;
+using Haulage.Game.Services.Firebase;
+
+namespace Haulage.Game.Tests.Level;
+
+/// <summary>
+/// Runs the fixture gameplay scene in the headless host at a fixed frame time, next to an empty menu scene and an
+/// optional ads facade. Resets the class-wide state that the level reads and writes.
+/// </summary>
+internal sealed class LevelFixture : IDisposable
+{
+    public const double DefaultFrameTime = 1.0 / 60.0;
+
+    private readonly List<FixtureScene> _builds = new();
+
+    public LevelFixture(double frameTime = DefaultFrameTime, bool withAds = false)
+    {
+        ResetStatics();
+        FrameTime = frameTime;
+        Host = new HeadlessHost(
+            [
+                new SceneDefinition("MainScene", _ => { }),
+                new SceneDefinition("gameply", world =>
+                {
+                    if (withAds) world.CreateObject("Ads").AddComponent<AdsController>();
+                    var scene = FixtureScene.Build(world);
+                    _builds.Add(scene);
+                    Tweak?.Invoke(scene);
+                }),
+            ],
+            new HeadlessOptions { FrameTime = frameTime });
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Changes applied to each built scene before any of its callbacks run.</summary>
+    public Action<FixtureScene>? Tweak { get; set; }
+    public double FrameTime { get; }
+    public World World => Host.World;
+
+    /// <summary>The most recently built gameplay scene.</summary>
+    public FixtureScene Scene => _builds[^1];
+
+    public int Builds => _builds.Count;
+
+    /// <summary>Loads the level and runs its first frame, in which the set-up runs.</summary>
+    public FixtureScene Start(int level, int memoryMegabytes = 4096)
+    {
+        MainScene.levelno = level;
+        World.Application.SystemMemorySize = memoryMegabytes;
+        Host.Start("gameply");
+        Host.RunFrame();
+        return Scene;
+    }
+
+    public int FramesFor(double seconds) => (int)Math.Round(seconds / FrameTime);
+
+    public void Run(double seconds) => Host.RunFrames(FramesFor(seconds));
+
+    /// <summary>
+    /// Asserts that the condition turns true exactly <paramref name="seconds"/> after now, to the frame: still false
+    /// one frame before, true at that frame.
+    /// </summary>
+    public void AssertTurnsTrueAfter(double seconds, Func<bool> condition, string what)
+    {
+        Host.RunFrames(FramesFor(seconds) - 1);
+        Assert.False(condition(), $"{what}: already true one frame before {seconds} s");
+        Host.RunFrame();
+        Assert.True(condition(), $"{what}: not yet true at {seconds} s");
+    }
+
+    public void Enter(string tag) => Enter(Scene.Zone(tag));
+
+    public void Enter(BoxCollider zone) => Scene.Player.OnTriggerEnter(zone);
+
+    public static void ResetStatics()
+    {
+        Gamemangr5.Instance = null;
+        MainScene.levelno = 0;
+        MoveTruck.speed = 5f;
+        MoveTruck.isCollided = false;
+        Wheels.wheelSpeed = 5f;
+        FreeCoins.show = false;
+        starFxControllerMy.myStarFxController1 = null;
+        FirebaseInit.isInterstitial = false;
+        FirebaseInit.isInterstitialpause = false;
+        FirebaseInit.isInterstitialcomplete = false;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+    }
+}
