@@ -45,7 +45,8 @@ internal sealed class FixtureScene
     }
 
     public const float SceneFarClip = 600f;
-    public static readonly AudioClip LetterClip = new("letter", new float[100], 44100);
+    // Ten seconds long, so every letter sound of a test is still playing when counted.
+    public static readonly AudioClip LetterClip = new("letter", new float[10_000], 1000);
 
     public Gamemangr5 Manager { get; }
     public Player5 Player { get; }

@@ -65,7 +65,7 @@ public sealed class LevelPanelTests
         scene.Manager.Restart();
         Assert.Equal(0.05f, scene.TruckBody.LinearDamping);
         Assert.Equal(1f, fixture.World.Audio.ListenerVolume);
-        fixture.Host.RunFrame();
+        fixture.Host.RunFrames(2);
         Assert.Equal(2, fixture.Builds);
         Assert.Equal("gameply", fixture.Host.ActiveScene.Name);
         Assert.Equal(5, MainScene.levelno);

@@ -13,7 +13,7 @@ public sealed class ZoneTests
     {
         { "fuel", true, false, ["fuelpnl"], ["greenparkimg3", "fuelpark"] },
         { "complet", true, false, [], [] },
-        { "lod", false, false, ["mansalute"], ["man"] },
+        { "lod", false, true, ["mansalute"], ["man"] },
         { "eagle", true, true, ["eglecam"], ["rcccamera"] },
         { "cows", true, true, ["cowcam"], ["rcccamera"] },
         { "lodwood", true, false, ["LevelCamera3"], ["yelopark3"] },
@@ -140,6 +140,7 @@ public sealed class ZoneTests
         fixture.Enter("lodcow");
         fixture.AssertTurnsTrueAfter(3, () => scene["walkcow"].ActiveSelf, "cattle walk");
         fixture.AssertTurnsTrueAfter(6.5, () => !scene["walkcow"].ActiveSelf, "cattle loaded");
+        fixture.Run(1);
 
         fixture.Enter("lodwood");
         var crane = scene["dockcrane"].GetComponent<Animator>()!;
