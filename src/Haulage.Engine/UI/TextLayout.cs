@@ -98,6 +98,7 @@ internal sealed class TextLayout
 
         TotalHeight = 0f;
         MaxLineWidth = 0f;
+        if (_pieces.Count == 0 && _lines.Count == 1) _lines.Clear();
         foreach (var line in _lines)
         {
             TotalHeight += line.Height;

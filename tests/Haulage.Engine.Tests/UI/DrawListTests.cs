@@ -1,0 +1,55 @@
+using Haulage.Engine.UI;
+
+namespace Haulage.Engine.Tests.UI;
+
+public sealed class DrawListTests
+{
+    [Fact]
+    public void Commands_come_back_to_front_by_canvas_order_then_hierarchy()
+    {
+        using var ui = new UiFixture();
+        var top = ui.Canvas("Top", sortOrder: 5);
+        var bottom = ui.Canvas("Bottom");
+        ui.Box(top, "Cover", 100, 100).AddComponent<Image>().Color = new Color(1, 0, 0);
+        var panel = ui.Box(bottom, "Panel", 500, 500);
+        panel.AddComponent<Image>().Color = new Color(2, 0, 0);
+        panel.AddComponent<Label>().Text = "title";
+        ui.Box(panel.GetComponent<RectTransform>()!, "Child", 50, 50).AddComponent<Image>().Color = new Color(3, 0, 0);
+        ui.Box(bottom, "Hidden", 50, 50).AddComponent<Image>().GameObject.SetActive(false);
+        ui.Box(bottom, "Off", 50, 50).AddComponent<Image>().Enabled = false;
+        ui.Box(bottom, "Invisible", 50, 50).AddComponent<Image>().Color = Color.Clear;
+
+        var order = ui.World.Ui.BuildDrawList().Select(c => c.Kind == UiDrawKind.Text ? c.Text : c.Color.R.ToString()).ToList();
+
+        Assert.Equal(["2", "title", "3", "1"], order);
+    }
+
+    [Fact]
+    public void Images_carry_their_shape_fill_and_state_tint_in_pixels()
+    {
+        using var ui = new UiFixture();
+        ui.World.Ui.SetScreenSize(960, 540);
+        var canvas = ui.Canvas();
+        var button = ui.Button(canvas, "Fuel", 200, 100);
+        var image = button.GetComponent<Image>()!;
+        image.Shape = ImageShape.RoundedRectangle;
+        image.CornerRadius = 20f;
+        image.FillAmount = 1.5f;
+        image.Color = new Color(200, 100, 0);
+
+        var normal = Assert.Single(ui.World.Ui.BuildDrawList());
+        ui.Host.Press("Canvas/Fuel");
+        var pressed = ui.World.Ui.BuildDrawList()[0].Color;
+        ui.Host.Release("Canvas/Fuel");
+        button.Interactable = false;
+        var inert = ui.World.Ui.BuildDrawList()[0].Color;
+
+        Assert.Equal(new UiRect(430, 245, 100, 50), normal.Rect);
+        Assert.Equal(10f, normal.CornerRadius, 3);
+        Assert.Equal(1f, normal.FillAmount);
+        Assert.Equal(ImageShape.RoundedRectangle, normal.Shape);
+        Assert.Equal(new Color(200, 100, 0), normal.Color);
+        Assert.True(pressed.R < 200);
+        Assert.True(inert.A < 255);
+    }
+}
