@@ -27,6 +27,9 @@ public abstract class Collider : Component
     internal bool InGrid, InLargeList;
     internal int QueryStamp;
     internal int MovingIndex;
+
+    /// <summary>What collision callbacks receive about this collider; one per collider, as it only names the collider.</summary>
+    internal Collision? CollisionInfo;
     internal int BoxTransformVersion = -1;
     internal bool ShapeChanged = true;
 

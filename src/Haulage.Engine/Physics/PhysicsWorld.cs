@@ -318,7 +318,7 @@ public sealed class PhysicsWorld
 
     private void SendCollision(Collider receiver, Collider other)
     {
-        var collision = new Collision(other);
+        var collision = other.CollisionInfo ??= new Collision(other);
         SendCollision(receiver.GameObject, collision);
         var body = receiver.AttachedRigidbody;
         if (body is not null && body.GameObject != receiver.GameObject) SendCollision(body.GameObject, collision);

@@ -188,6 +188,33 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(["zone"], truck.GetComponent<Events>()!.Triggers);
     }
 
+    [Fact]
+    public void A_truck_circling_through_a_town_of_boxes_never_ends_a_step_inside_one()
+    {
+        var walls = new List<BoxCollider>();
+        for (var i = 0; i < 400; i++)
+        {
+            var wall = Box("b" + i, new Vector3(i % 20 * 8f, 0, i / 20 * 8f), new Vector3(3, 3, 0.3f));
+            wall.Transform.EulerAngles = new Vector3(0, i * 37 % 180, 0);
+            walls.Add(wall.GetComponent<BoxCollider>()!);
+        }
+        var (truck, body) = Truck(new Vector3(4, 0, 4), Vector3.Zero);
+        var events = truck.GetComponent<Events>()!;
+        var truckBox = truck.GetComponent<BoxCollider>()!;
+        for (var frame = 0; frame < 1500; frame++)
+        {
+            body.Velocity = truck.Transform.Forward * 25f;
+            body.AngularVelocity = 40f;
+            _host.RunFrame();
+            foreach (var wall in walls)
+            {
+                OrientedBox.Overlaps(truckBox.Box, wall.Box, 0f, out var push);
+                Assert.True(push.Length() < 0.01f, $"frame {frame}: truck at {truck.Transform.Position} is inside {wall.Name}");
+            }
+        }
+        Assert.NotEmpty(events.Collisions);
+    }
+
     private sealed class Thrower : Component
     {
         public override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("bad zone");
