@@ -33,7 +33,8 @@ public sealed class GameObject : EngineObject
 
     internal bool DestroyPending { get; set; }
 
-    internal IReadOnlyList<Component> Components => _components;
+    /// <summary>The object's components, in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Activates or deactivates the object; children follow through <see cref="ActiveInHierarchy"/>.</summary>
     public void SetActive(bool value)

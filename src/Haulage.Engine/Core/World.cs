@@ -57,6 +57,9 @@ public sealed class World
     public RendererRegistry Renderers { get; } = new();
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>How many callbacks and routine steps the fault guard has ended so far.</summary>
+    public int FaultCount { get; private set; }
+
     /// <summary>Every live object, roots and children.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -181,6 +184,7 @@ public sealed class World
     /// <summary>Writes a fault from a callback or routine to the log with the object's path.</summary>
     public void ReportFault(Component component, string callback, Exception ex)
     {
+        FaultCount++;
         var path = component.GameObject.Transform.GetPath();
         Log.Error($"{ex.GetType().Name} in {component.GetType().Name}.{callback} on '{path}': {ex.Message}\n{ex.StackTrace}");
     }
@@ -278,7 +282,11 @@ public sealed class World
         while (MainThread.TryTake(out var work))
         {
             try { work(); }
-            catch (Exception ex) { Log.Error($"{ex.GetType().Name} in main-thread work: {ex.Message}\n{ex.StackTrace}"); }
+            catch (Exception ex)
+            {
+                FaultCount++;
+                Log.Error($"{ex.GetType().Name} in main-thread work: {ex.Message}\n{ex.StackTrace}");
+            }
         }
     }
 

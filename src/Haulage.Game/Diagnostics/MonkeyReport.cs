@@ -1,0 +1,21 @@
+namespace Haulage.Game.Diagnostics;
+
+/// <summary>How a monkey run ended, with the input log that replays it.</summary>
+public sealed record MonkeyReport(int Seed, int FramesRun, string? Failure, IReadOnlyList<string> InputLog, int Launches, int ScenesVisited)
+{
+    public bool Passed => Failure is null;
+
+    /// <summary>The failure with its seed and the whole input log, as a failing run prints it.</summary>
+    public string Describe()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(System.Globalization.CultureInfo.InvariantCulture,
+            $"monkey seed {Seed}: {(Passed ? "passed" : "FAILED: " + Failure)} after {FramesRun} frames, {Launches} launches, {ScenesVisited} scene loads");
+        if (!Passed)
+        {
+            text.AppendLine().Append("input log:");
+            foreach (var line in InputLog) text.AppendLine().Append("  ").Append(line);
+        }
+        return text.ToString();
+    }
+}

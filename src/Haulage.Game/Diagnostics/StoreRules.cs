@@ -1,0 +1,34 @@
+using Haulage.Engine.Storage;
+
+namespace Haulage.Game.Diagnostics;
+
+/// <summary>
+/// What saved progress may hold: coins come in rewards of 300 and never go below zero, and a level's completion
+/// key is either absent or 1.
+/// </summary>
+public static class StoreRules
+{
+    public const int LevelCount = 10;
+    private static readonly string[] CompletionKeys = BuildKeys();
+
+    /// <summary>Null when the store keeps the rules, else what it breaks.</summary>
+    public static string? Check(KeyValueStore store)
+    {
+        var coins = store.GetInt("coins");
+        if (coins < 0 || coins % 300 != 0) return $"\"coins\" holds {coins}, not a non-negative multiple of 300";
+        foreach (var key in CompletionKeys)
+        {
+            if (!store.HasKey(key)) continue;
+            var value = store.GetInt(key, int.MinValue);
+            if (value != 1) return $"\"{key}\" holds {(value == int.MinValue ? "a value of another type" : value.ToString(System.Globalization.CultureInfo.InvariantCulture))}, not 1";
+        }
+        return null;
+    }
+
+    private static string[] BuildKeys()
+    {
+        var keys = new string[LevelCount];
+        for (var n = 0; n < LevelCount; n++) keys[n] = "levelselections" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
+}
