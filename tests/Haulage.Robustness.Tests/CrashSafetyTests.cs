@@ -1,4 +1,6 @@
-namespace Haulage.Headless.Tests;
+using Haulage.Headless;
+
+namespace Haulage.Robustness.Tests;
 
 public sealed class CrashSafetyTests
 {

@@ -1,6 +1,6 @@
 using Haulage.Game.Diagnostics;
 
-namespace Haulage.Headless.Tests;
+namespace Haulage.Robustness.Tests;
 
 public sealed class MonkeyTests
 {
