@@ -19,7 +19,7 @@ internal sealed class LevelFixture : IDisposable
 
     private readonly List<FixtureScene> _builds = new();
 
-    public LevelFixture(double frameTime = DefaultFrameTime, bool withAds = false)
+    public LevelFixture(double frameTime = DefaultFrameTime, bool withAds = false, string? dataDirectory = null)
     {
         ResetStatics();
         FrameTime = frameTime;
@@ -34,7 +34,7 @@ internal sealed class LevelFixture : IDisposable
                     Tweak?.Invoke(scene);
                 }),
             ],
-            new HeadlessOptions { FrameTime = frameTime });
+            new HeadlessOptions { FrameTime = frameTime, DataDirectory = dataDirectory });
     }
 
     public HeadlessHost Host { get; }
