@@ -38,7 +38,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
     public override void OnDisable() => RemoteConfigUpdated -= LoadManual_RemoteData;
 
     /// <summary>Starts the set-up with the ad manager's default table; the ad manager calls it once it has filled <see cref="dict"/>.</summary>
-    public void CheckInitilization() => InitializeFirebase_RemoteConfig(dict);
+    internal void CheckInitilization() => InitializeFirebase_RemoteConfig(dict);
 
     /// <summary>Sets up remote configuration once per run; runs on its own, the caller does not wait.</summary>
     public void InitializeFirebase_RemoteConfig(Dictionary<string, object> dictionary) => _ = SetUp(dictionary);
