@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly InputReader _input = new();
     private readonly string _dataDirectory;
+    private readonly FileLogSink? _fileLog;
     private readonly int _startIndex;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
@@ -46,7 +47,10 @@ public sealed class DesktopHost : IDisposable
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = new KeyValueStore() });
+        _fileLog = FileLogSink.Create(_dataDirectory, out var logFailure);
+        if (_fileLog is not null) log.AddSink(_fileLog);
+        else log.Warning($"No log file in '{_dataDirectory}': {logFailure}");
+        World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = KeyValueStore.Open(_dataDirectory, log) });
         Platform = GameSetup.Configure(World, launch);
 
         _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null);
@@ -117,6 +121,7 @@ public sealed class DesktopHost : IDisposable
         World.DestroyAll();
         _scene.Dispose();
         _window.Dispose();
+        _fileLog?.Dispose();
     }
 
     private void DrawFrame()
