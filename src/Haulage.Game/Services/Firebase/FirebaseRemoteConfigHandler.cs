@@ -1,5 +1,6 @@
 using System.Globalization;
 using Haulage.Engine;
+using Haulage.Game.Services.Ads;
 using Haulage.Platform.Backend;
 
 namespace Haulage.Game.Services.Firebase;
@@ -37,8 +38,11 @@ public sealed class FirebaseRemoteConfigHandler : Component
 
     public override void OnDisable() => RemoteConfigUpdated -= LoadManual_RemoteData;
 
-    /// <summary>Starts the set-up with the ad manager's default table; the ad manager calls it once it has filled <see cref="dict"/>.</summary>
-    internal void CheckInitilization() => InitializeFirebase_RemoteConfig(dict);
+    /// <summary>Starts the set-up with <see cref="dict"/> once the ad manager has filled it; the ad manager calls it.</summary>
+    internal void CheckInitilization()
+    {
+        if (AdmobManager.DictUpdated) InitializeFirebase_RemoteConfig(dict);
+    }
 
     /// <summary>Sets up remote configuration once per run; runs on its own, the caller does not wait.</summary>
     public void InitializeFirebase_RemoteConfig(Dictionary<string, object> dictionary) => _ = SetUp(dictionary);
