@@ -119,6 +119,10 @@ public sealed class MainScene : Component
         StartCoroutine(loadingcall());
     }
 
+    public void Steer() { }
+
+    public void Btns() { }
+
     public void rateus() => Application.OpenUrl(GameLinks.FromContent(Log).RateUs);
 
     public void pp() => Application.OpenUrl(GameLinks.FromContent(Log).PrivacyPolicy);

@@ -3,6 +3,8 @@ using Haulage.Engine.Audio;
 
 namespace Haulage.Game.Flow;
 
+// The scenes and the design know this component by its lower-case name.
+#pragma warning disable CS8981
 /// <summary>Starts one randomly chosen background track on its own object's audio source when the scene starts.</summary>
 public sealed class newmusicplayer : Component
 {
@@ -25,3 +27,4 @@ public sealed class newmusicplayer : Component
         audioSource.Play();
     }
 }
+#pragma warning restore CS8981
