@@ -47,7 +47,9 @@ public static class AlertDialogBuilder
         titleRect.Pivot = new Vector2(0.5f, 0f);
         titleRect.SizeDelta = new Vector2(0, TitleHeight);
         titleRect.AnchoredPosition = new Vector2(0, Gap);
-        var title = titleRow.AddComponent<RichLabel>();
+        var titleObject = world.CreateObject("Title", titleRow.Transform);
+        titleObject.AddComponent<RectTransform>().Stretch();
+        var title = titleObject.AddComponent<RichLabel>();
         title.FontSize = UiStyle.HeadingSize;
         title.Bold = true;
         title.Shadow = true;
