@@ -1,17 +1,21 @@
 using Haulage.Engine;
 using Haulage.Game.Flow;
-using Haulage.Game.Ui;
+using Haulage.Game.Services;
 
 namespace Haulage.Game.Scenes;
 
-/// <summary>The first scene: builds the objects that serve the whole run, then goes straight on to the splash.</summary>
+/// <summary>
+/// The first scene: builds the service object that serves the whole run, puts the alert panel on its canvas,
+/// and goes straight on to the splash.
+/// </summary>
 public static class BootScene
 {
     public static void Build(World world)
     {
-        var services = UiFactory.CreateCanvas(world, "ServiceCanvas", sortOrder: 100);
-        services.GameObject.AddComponent<PluginManager>();
-        AlertDialogBuilder.Build(services.Transform);
+        var services = ServiceObjectBuilder.Build(world);
+        services.Root.AddComponent<PluginManager>();
+        AlertDialogBuilder.Build(services.Canvas.Transform);
+        services.Root.AddComponent<StoreResetNotice>();
         world.CreateObject("SceneLoad").AddComponent<SceneLoad>();
     }
 }

@@ -1,17 +1,19 @@
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
+using Haulage.Platform;
 
 namespace Haulage.Game.Tests.Flow;
 
 /// <summary>A headless game with fresh class-wide state, and the few helpers the flow tests share.</summary>
 internal sealed class FlowHost : IDisposable
 {
-    public FlowHost(Action<Engine.Storage.KeyValueStore>? seedStore = null)
+    public FlowHost(Action<Engine.Storage.KeyValueStore>? seedStore = null, Action<GamePlatform>? platform = null, HeadlessOptions? options = null)
     {
         GameStatics.Reset();
-        Game = new HeadlessGame(new HeadlessOptions());
+        Game = new HeadlessGame(options ?? new HeadlessOptions());
         seedStore?.Invoke(Game.Store);
+        platform?.Invoke(Game.Platform);
     }
 
     public HeadlessGame Game { get; }

@@ -52,7 +52,7 @@ public sealed class SplashFlowTests
         using var host = new FlowHost();
         host.Game.Start(GameBuildList.Boot);
         host.Game.RunFrames(2);
-        Assert.NotNull(host.Game.Find("ServiceCanvas/AlertPanel"));
+        Assert.NotNull(host.Game.Find("Services/ServiceCanvas/AlertPanel"));
         Assert.True(Haulage.Game.Flow.AlertMessage.Instance.IsAlive());
     }
 
