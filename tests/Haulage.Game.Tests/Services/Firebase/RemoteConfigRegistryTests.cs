@@ -127,6 +127,24 @@ public sealed class RemoteConfigRegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_remote_value_of_the_wrong_type_is_reported_and_the_rest_of_the_update_goes_on()
+    {
+        _game.Backend.Server.SetValues(new Dictionary<string, string> { ["speed"] = "fast" });
+        _registry.RemoteData =
+        [
+            new remoteData { key = "speed", value = "3", defaultvalue = "1", valueType = remoteData.Type.Number },
+            new remoteData { key = "after", value = "v", defaultvalue = "d" },
+        ];
+
+        SetUp();
+
+        Assert.True(_game.Logged("Remote value of \"speed\" cannot be read: ", LogLevel.Error));
+        Assert.True(_game.Logged("Processed value: 3"));
+        Assert.True(_game.Backend.RemoteConfig.ContainsKey("after"));
+        Assert.Equal(1, _updates);
+    }
+
+    [Fact]
     public void A_new_number_key_returns_the_given_value_and_is_registered_with_its_default()
     {
         Assert.Equal(5.0, _registry.AddOrUpdateKey_Number("speed", 5.0, 2.5));
