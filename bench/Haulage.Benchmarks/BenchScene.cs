@@ -4,6 +4,8 @@ using Haulage.Engine;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Routines;
+using Haulage.Engine.UI;
+using Haulage.Game.Ui;
 
 namespace Haulage.Benchmarks;
 
@@ -46,6 +48,25 @@ public static class BenchScene
         body.LinearDamping = 0.5f;
         truck.AddComponent<Driver>().Body = body;
         return body;
+    }
+}
+
+/// <summary>A menu-like screen: a panel of 40 buttons, a slider, a progress bar and a label whose fill and text stay put.</summary>
+public static class BenchMenu
+{
+    public static void Build(World world)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
+        var panel = UiFactory.Panel(canvas.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1700, 950));
+        UiFactory.Title(panel.Transform, "LEVELS");
+        for (var i = 0; i < 40; i++)
+        {
+            var offset = new Vector2(-720 + i % 8 * 200, 300 - i / 8 * 130);
+            UiFactory.PrimaryButton(panel.Transform, "Level" + i, "LEVEL " + (i + 1), new Vector2(0.5f, 0.5f), offset);
+        }
+        UiFactory.Slider(panel.Transform, "Music", new Vector2(0.5f, 0f), new Vector2(0, 120));
+        UiFactory.ProgressBar(panel.Transform, "Loading", new Vector2(0.5f, 0f), new Vector2(0, 60)).FillAmount = 0.4f;
+        UiFactory.Label(panel.Transform, "Coins", "12345", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(300, 60));
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Scenes;
@@ -13,12 +14,15 @@ public class FrameLoopBenchmarks
 {
     private HeadlessHost _busy = null!;
     private HeadlessHost _town = null!;
+    private HeadlessHost _menu = null!;
+    private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
         _busy = Start(world => BenchScene.BuildBusyScene(world, objects: 2000, routines: 200));
         _town = Start(world => BenchScene.BuildTown(world, boxes: 2000));
+        _menu = Start(BenchMenu.Build);
     }
 
     [GlobalCleanup]
@@ -26,6 +30,7 @@ public class FrameLoopBenchmarks
     {
         _busy.Dispose();
         _town.Dispose();
+        _menu.Dispose();
     }
 
     /// <summary>2,000 objects with every-frame components and 200 running routines.</summary>
@@ -35,6 +40,18 @@ public class FrameLoopBenchmarks
     /// <summary>2,000 static boxes and trigger zones with one truck driving among them.</summary>
     [Benchmark]
     public void TownPhysicsFrame() => _town.RunFrame();
+
+    /// <summary>A menu canvas with the pointer sweeping over its buttons, laid out and listed for drawing as a host does.</summary>
+    [Benchmark]
+    public int MenuUiFrame()
+    {
+        _frame++;
+        _menu.World.Input.SetPointer(new Vector2(_frame * 7 % 1920, _frame * 3 % 1080), down: false);
+        _menu.World.Step(_menu.Options.FrameTime);
+        var drawn = _menu.World.Ui.BuildDrawList().Count;
+        _menu.World.EndFrame();
+        return drawn;
+    }
 
     private static HeadlessHost Start(Action<Haulage.Engine.World> build)
     {

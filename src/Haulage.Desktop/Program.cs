@@ -1,3 +1,4 @@
+using Haulage.Desktop.Ads;
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
 
@@ -5,4 +6,5 @@ var outcome = new DesktopCommandLine(DesktopBuildList.Names()).Parse(args, Conso
 if (outcome.Options is null) return outcome.ExitCode;
 
 using var host = new DesktopHost(outcome.Options);
+AdsOverlays.Register(host);
 return host.Run();

@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
+using Haulage.Desktop.Audio;
 using Haulage.Desktop.Bench;
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Input;
 using Haulage.Desktop.Overlays;
 using Haulage.Desktop.Rendering;
+using Haulage.Desktop.Text;
+using Haulage.Desktop.Ui;
 using Haulage.Engine;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Storage;
@@ -26,8 +29,11 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly GameWindow _window;
     private readonly SceneRenderer _scene;
+    private readonly UiFonts _fonts;
+    private readonly AudioOutput _audio;
     private readonly InputReader _input = new();
     private readonly string _dataDirectory;
+    private readonly FileLogSink? _fileLog;
     private readonly int _startIndex;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
@@ -46,11 +52,19 @@ public sealed class DesktopHost : IDisposable
 
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
-        World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = new KeyValueStore() });
+        _fileLog = FileLogSink.Create(_dataDirectory, out var logFailure);
+        if (_fileLog is not null) log.AddSink(_fileLog);
+        else log.Warning($"No log file in '{_dataDirectory}': {logFailure}");
+        World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = KeyValueStore.Open(_dataDirectory, log) });
         Platform = GameSetup.Configure(World, launch);
 
         _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null);
         _scene = new SceneRenderer();
+        _fonts = new UiFonts();
+        if (!_fonts.Regular.IsTrueType) World.Log.Warning("DejaVu Sans was not found: the UI uses Raylib's built-in font.");
+        World.Ui.TextMeasurer = _fonts;
+        Painter = new UiPainter(_fonts);
+        _audio = new AudioOutput(World.Log);
     }
 
     public World World { get; }
@@ -58,6 +72,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Drawn over the game and offered the pointer first (ads, consent form).</summary>
     public ScreenOverlayRegistry Overlays { get; } = new();
+
+    /// <summary>Draws UI commands in the game's font and look; overlays draw through it.</summary>
+    public UiPainter Painter { get; }
 
     /// <summary>Runs until the game or the player quits, or the command line's time is up; returns the exit code.</summary>
     public int Run()
@@ -86,7 +103,9 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             HandleWindowKeys();
             ReadInput();
+            World.Ui.SetScreenSize(_window.Width, _window.Height);
             World.Step(dt);
+            _audio.Pump(World.Audio);
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -115,8 +134,11 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         World.DestroyAll();
+        _audio.Dispose();
+        _fonts.Dispose();
         _scene.Dispose();
         _window.Dispose();
+        _fileLog?.Dispose();
     }
 
     private void DrawFrame()
@@ -125,6 +147,7 @@ public sealed class DesktopHost : IDisposable
         var height = _window.Height;
         if (_options.SkipScene) Raylib.ClearBackground(Raylib_cs.Color.Black);
         else _scene.Draw(World, width, height);
+        Painter.DrawAll(World.Ui.BuildDrawList());
         Overlays.Draw(new Vector2(width, height));
     }
 

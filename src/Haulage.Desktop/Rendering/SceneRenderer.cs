@@ -120,5 +120,5 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void SetColor(Engine.Color c) =>
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(c);
 }

@@ -8,7 +8,7 @@ public static class SkyBackground
 {
     public static void Draw(Camera? camera, int width, int height)
     {
-        var horizon = ToRaylib(SceneLighting.Horizon);
+        var horizon = RaylibColor.From(SceneLighting.Horizon);
         Raylib.ClearBackground(horizon);
         var horizonY = height * 0.5f;
         if (camera is not null)
@@ -19,8 +19,6 @@ public static class SkyBackground
             horizonY = height * 0.5f * (1f + MathF.Tan(pitch) / MathF.Tan(halfFov));
         }
         var skyHeight = (int)Math.Clamp(horizonY, 0f, height);
-        if (skyHeight > 0) Raylib.DrawRectangleGradientV(0, 0, width, skyHeight, ToRaylib(SceneLighting.SkyTop), horizon);
+        if (skyHeight > 0) Raylib.DrawRectangleGradientV(0, 0, width, skyHeight, RaylibColor.From(SceneLighting.SkyTop), horizon);
     }
-
-    private static Color ToRaylib(Engine.Color c) => new(c.R, c.G, c.B, c.A);
 }

@@ -5,7 +5,7 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Desktop.Showcase;
 
 /// <summary>
-/// A small scene that shows what the window draws: lit ground and road, a few shapes and a turning truck.
+/// A small scene that shows what the window draws: lit ground and road, a few shapes, a turning truck and a UI panel.
 /// It is the fixture of the window's smoke test, not part of the game.
 /// </summary>
 public static class ShowcaseScene
@@ -16,7 +16,7 @@ public static class ShowcaseScene
     {
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(-7f, 5f, -11f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1f, 2f));
+        cameraObject.Transform.LookAt(new Vector3(4.5f, 1f, 2f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 400f;
@@ -55,6 +55,8 @@ public static class ShowcaseScene
                 var wheel = Part(world, truck, "Wheel", Shape.Cylinder, new Vector3(x, 0.5f, z), new Vector3(1f, 0.4f, 1f), new Color(25, 25, 28));
                 wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
             }
+
+        ShowcasePanel.Build(world);
     }
 
     private static void Static(World world, GameObject parent, string name, Shape shape, Vector3 position, Vector3 scale, Color color)

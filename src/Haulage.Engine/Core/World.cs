@@ -170,9 +170,10 @@ public sealed class World
         Compact();
     }
 
-    /// <summary>Destroys every object at once (hosts call it when they shut down).</summary>
+    /// <summary>Destroys every object at once (hosts call it when they shut down, so quit notices go out first).</summary>
     public void DestroyAll()
     {
+        Application.NotifyQuitting();
         for (var i = _objects.Count - 1; i >= 0; i--)
         {
             var o = _objects[i];

@@ -138,7 +138,6 @@ public class HeadlessHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        World.Application.NotifyQuitting();
         World.DestroyAll();
         GC.SuppressFinalize(this);
     }

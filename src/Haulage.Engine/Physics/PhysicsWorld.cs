@@ -16,6 +16,9 @@ public sealed class PhysicsWorld
     private const int MaxSubsteps = 32;
     private const int SolverIterations = 3;
 
+    // A solid whose top is at most this far above a body's bottom is ground or a kerb that the body drives over.
+    private const float StepHeight = 0.25f;
+
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -211,7 +214,7 @@ public sealed class PhysicsWorld
             for (var j = 0; j < _candidates.Count; j++)
             {
                 var other = _candidates[j];
-                if (other.IsTrigger || other.AttachedRigidbody == body || !other.IsSimulated) continue;
+                if (other.IsTrigger || other.AttachedRigidbody == body || !other.IsSimulated || !Blocks(box, other.Box)) continue;
                 if (!OrientedBox.Overlaps(box, other.Box, 0f, out var push) || push == Vector2.Zero) continue;
                 var otherBody = other.AttachedRigidbody;
                 if (otherBody is not null && !otherBody.IsKinematic) push *= otherBody.Mass / (otherBody.Mass + body.Mass);
@@ -264,9 +267,14 @@ public sealed class PhysicsWorld
         (_previous, _current) = (_current, _previous);
     }
 
-    /// <summary>Solid contacts report a collision when at least one side is a body the solver moves.</summary>
+    /// <summary>True when the solid <paramref name="other"/> stands in the way of <paramref name="mover"/> rather than under or over it.</summary>
+    private static bool Blocks(in OrientedBox mover, in OrientedBox other) =>
+        other.MaxY > mover.MinY + StepHeight && other.MinY < mover.MaxY;
+
+    /// <summary>Solid contacts report a collision when one side is a body the solver moves and the other stands in its way.</summary>
     private static bool MakesCollision(Collider a, Collider b) =>
-        a.AttachedRigidbody is { IsKinematic: false } || b.AttachedRigidbody is { IsKinematic: false };
+        (a.AttachedRigidbody is { IsKinematic: false } && Blocks(a.Box, b.Box))
+        || (b.AttachedRigidbody is { IsKinematic: false } && Blocks(b.Box, a.Box));
 
     private static long PairKey(Collider a, Collider b)
     {

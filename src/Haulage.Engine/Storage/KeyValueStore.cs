@@ -33,6 +33,9 @@ public sealed class KeyValueStore
     /// <summary>The file the store writes, or null in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>True when the stored data could not be read and this run started with an empty store.</summary>
+    public bool StartedAfterUnreadableData { get; private init; }
+
     /// <summary>
     /// Opens the store file in the folder. A file that cannot be read or is not a store is set aside under a new
     /// name, reported with one error line, and the game starts with an empty store.
@@ -125,9 +128,9 @@ public sealed class KeyValueStore
         {
             // The old file cannot be moved out of the way; writing over it would destroy it, so keep this run in memory.
             log.Error($"The game's data '{path}' could not be read ({reason}) nor set aside ({ex.Message}); starting with empty data that will not be saved.");
-            return new KeyValueStore();
+            return new KeyValueStore { StartedAfterUnreadableData = true };
         }
         log.Error($"The game's data '{path}' could not be read ({reason}); it was kept as '{aside}' and the game starts with empty data.");
-        return new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log);
+        return new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log) { StartedAfterUnreadableData = true };
     }
 }

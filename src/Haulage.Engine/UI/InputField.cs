@@ -46,12 +46,6 @@ public sealed class InputField : Selectable
 
     public bool IsFocused { get; internal set; }
 
-    public override void OnDisable()
-    {
-        base.OnDisable();
-        World.Ui.Unfocus(this);
-    }
-
     internal override void PointerDown(UiPointer pointer)
     {
         if (Interactable) pointer.Ui.Focus(this);

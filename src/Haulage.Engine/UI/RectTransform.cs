@@ -18,8 +18,11 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; }
 
-    /// <summary>The rectangle in canvas space (Y up, <see cref="UiRect.Y"/> the bottom edge), computed now.</summary>
-    public UiRect Rect => Compute(UiLayout.ParentRectOf(Transform));
+    /// <summary>
+    /// The rectangle in canvas space (Y up, <see cref="UiRect.Y"/> the bottom edge), computed now. On a canvas's
+    /// own object it is the canvas rectangle, whatever the anchors say.
+    /// </summary>
+    public UiRect Rect => UiLayout.RectOf(Transform);
 
     public float Width => Rect.Width;
     public float Height => Rect.Height;

@@ -20,6 +20,12 @@ internal static class RichTextParser
                 if (close > i)
                 {
                     var tag = text.AsSpan(i + 1, close - i - 1);
+                    if (Is(tag, "br") || Is(tag, "br/"))
+                    {
+                        pending.Append('\n');
+                        i = close + 1;
+                        continue;
+                    }
                     var before = StyleOf(colors, sizes, boldDepth, baseSize, baseBold);
                     if (TryApply(tag, baseSize, colors, sizes, ref boldDepth))
                     {

@@ -6,7 +6,8 @@ namespace Haulage.Engine.UI;
 /// A horizontal value control from <see cref="MinValue"/> (left) to <see cref="MaxValue"/> (right). Pressing or
 /// dragging the pointer on it sets the value under the pointer. Setting <see cref="Value"/> clamps it, moves the
 /// optional <see cref="FillRect"/> (its right edge) and <see cref="HandleRect"/> (its anchors), and fires
-/// <see cref="OnValueChanged"/> when the value changed.
+/// <see cref="OnValueChanged"/> when the value changed. <see cref="OnPress"/> fires when the pointer goes down on
+/// it (before the value follows the pointer), for screens that react to a touch of the slider itself.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -18,6 +19,7 @@ public sealed class Slider : Selectable
     private RectTransform? _handleRect;
 
     public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent OnPress { get; } = new();
 
     public float MinValue
     {
@@ -68,6 +70,7 @@ public sealed class Slider : Selectable
     {
         if (!Interactable) return;
         _dragging = true;
+        pointer.Ui.Raise(this, OnPress, nameof(OnPress));
         SetFromPointer(pointer);
     }
 

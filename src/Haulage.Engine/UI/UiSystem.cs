@@ -101,6 +101,7 @@ public sealed class UiSystem
     {
         if (ReachableReceiver(target, out _) is not Slider slider) return false;
         EndEditUnless(slider);
+        Raise(slider, slider.OnPress, nameof(Slider.OnPress));
         Guard(slider, nameof(Slider.OnValueChanged), slider, static (s, v) => s.Value = v, value);
         return true;
     }

@@ -1,9 +1,21 @@
 using Haulage.Engine;
+using Haulage.Game.Flow;
+using Haulage.Game.Services;
 
 namespace Haulage.Game.Scenes;
 
-/// <summary>Builds the scene's objects. Placeholder until the scene is written.</summary>
+/// <summary>
+/// The first scene: builds the service object that serves the whole run, puts the alert panel on its canvas,
+/// and goes straight on to the splash.
+/// </summary>
 public static class BootScene
 {
-    public static void Build(World world) => _ = world;
+    public static void Build(World world)
+    {
+        var services = ServiceObjectBuilder.Build(world);
+        services.Root.AddComponent<PluginManager>();
+        AlertDialogBuilder.Build(services.Canvas.Transform);
+        services.Root.AddComponent<StoreResetNotice>();
+        world.CreateObject("SceneLoad").AddComponent<SceneLoad>();
+    }
 }

@@ -1,9 +1,45 @@
 using Haulage.Engine;
+using Haulage.Engine.Audio;
+using Haulage.Game.Audio;
+using Haulage.Game.Flow;
+using Haulage.Game.Ui;
 
 namespace Haulage.Game.Scenes;
 
-/// <summary>Builds the scene's objects. Placeholder until the scene is written.</summary>
+/// <summary>
+/// The menu scene "MainScene": the road backdrop, music and sounds, the menu's controller with its audio,
+/// horn and profile components, the main-menu view with its panels, and the first-run profile canvas.
+/// </summary>
 public static class MainMenuScene
 {
-    public static void Build(World world) => _ = world;
+    public static void Build(World world)
+    {
+        MenuBackdrop.Build(world);
+
+        var music = world.CreateObject("Music");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.Loop = true;
+        musicSource.PlayOnAwake = false;
+        musicSource.Volume = 0.7f;
+        music.AddComponent<newmusicplayer>().musicClips = [.. GameSounds.MusicTracks];
+
+        var sfx = world.CreateObject("Sounds").AddComponent<AudioSource>();
+        sfx.PlayOnAwake = false;
+
+        var controller = world.CreateObject("MenuController");
+        var menu = controller.AddComponent<MainScene>();
+        var audio = controller.AddComponent<AudioSystem>();
+        audio.MusicClip = musicSource;
+        audio.SoundClip = sfx;
+        var horn = controller.AddComponent<Randomhorn>();
+        horn.randomSound = sfx;
+        horn.audioSources = [.. GameSounds.Horns];
+        var profile = controller.AddComponent<Profile_Controller>();
+        controller.AddComponent<MenuEscapeKey>().menu = menu;
+
+        var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
+        MenuViewBuilder.Build(canvas.Transform, menu, audio, horn, profile);
+        menu.profile_canvas = ProfileCanvasBuilder.Build(world, profile, menu);
+        FlowWidgets.AddClickSounds(sfx, canvas.GameObject, menu.profile_canvas);
+    }
 }

@@ -16,6 +16,7 @@ public sealed class AdsSimulator
     private readonly SdkDispatcher _dispatcher;
     private readonly List<BannerView> _banners = new();
     private readonly List<AdLoadRecord> _loads = new();
+    private readonly List<(AdFormat Format, string UnitId)> _inFlight = new();
     private readonly Random _fillRandom = new(20260);
 
     public AdsSimulator(World world)
@@ -114,13 +115,19 @@ public sealed class AdsSimulator
         _loads.Add(new AdLoadRecord(format, unitId, _dispatcher.Now));
         var error = OutcomeFor(unitId);
         var nothing = LoadReturnsNothing;
+        var pending = (format, unitId);
+        _inFlight.Add(pending);
         _dispatcher.Post(LoadLatency, () =>
         {
+            _inFlight.Remove(pending);
             if (error is not null) completion(null, error);
             else if (nothing) completion(null, null);
             else completion(new FullScreenAd(this, format, unitId, _dispatcher.Now), null);
         });
     }
+
+    /// <summary>True while a load of the format and unit has been asked for and has not completed.</summary>
+    public bool IsLoading(AdFormat format, string unitId) => _inFlight.Contains((format, unitId));
 
     /// <summary>Counts the full-screen load requests of one format and unit.</summary>
     public int LoadCount(AdFormat format, string unitId)
@@ -173,8 +180,10 @@ public sealed class AdsSimulator
     internal void LoadBanner(BannerView view)
     {
         var error = OutcomeFor(view.AdUnitId);
+        view.IsLoading = true;
         _dispatcher.Post(LoadLatency, () =>
         {
+            view.IsLoading = false;
             if (view.IsDestroyed) return;
             view.IsLoaded = error is null;
             if (error is null) view.RaiseLoaded();

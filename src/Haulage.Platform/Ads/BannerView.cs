@@ -21,6 +21,7 @@ public sealed class BannerView
     public AdPosition Position { get; }
 
     public bool IsLoaded { get; internal set; }
+    public bool IsLoading { get; internal set; }
     public bool IsHidden { get; private set; }
     public bool IsDestroyed { get; private set; }
     public bool IsVisible => IsLoaded && !IsHidden && !IsDestroyed;

@@ -215,6 +215,20 @@ public sealed class PhysicsTests : IDisposable
         Assert.NotEmpty(events.Collisions);
     }
 
+    [Theory]
+    [InlineData(-0.5f, 1f, false)]   // the ground under the truck
+    [InlineData(0.1f, 0.2f, false)]  // a kerb it drives over
+    [InlineData(1.5f, 0.2f, true)]   // a barrier arm at cab height
+    [InlineData(5f, 1f, false)]      // a sign above the roof
+    public void Only_solids_that_stand_in_the_way_block(float centerY, float height, bool blocks)
+    {
+        var solid = Box("solid", new Vector3(0, centerY, 10), new Vector3(40, height, 1));
+        var (truck, _) = Truck(new Vector3(0, 1, 0), new Vector3(0, 0, 10));
+        _host.RunSeconds(2);
+        Assert.Equal(blocks, truck.Transform.Position.Z < 10f);
+        Assert.Equal(blocks, solid.GetComponent<Events>()!.Collisions.Count == 1);
+    }
+
     private sealed class Thrower : Component
     {
         public override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("bad zone");

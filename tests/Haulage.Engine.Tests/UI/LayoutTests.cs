@@ -22,6 +22,7 @@ public sealed class LayoutTests
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Assert.Equal(width / scale, canvas.Size.X, 2);
         Assert.Equal(height / scale, canvas.Size.Y, 2);
+        Assert.Equal(width / scale, canvas.GameObject.AddComponent<RectTransform>().Width, 2);
     }
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, UiRect> Placements => new()

@@ -48,6 +48,7 @@ public sealed class SliderTests
         var slider = Build(ui);
         var seen = new List<float>();
         slider.OnValueChanged.AddListener(seen.Add);
+        slider.OnPress.AddListener(() => seen.Add(-1f));
 
         slider.Value = 0.5f;
         slider.Value = 0.5f;
@@ -55,10 +56,12 @@ public sealed class SliderTests
         slider.SetValueWithoutNotify(0.25f);
         ui.Host.SetSlider("Canvas/Music", 0.75f);
 
-        Assert.Equal([0.5f, 1f, 0.75f], seen);
         Assert.Equal(0.75f, slider.FillRect!.AnchorMax.X, 4);
         Assert.Equal(0.75f, slider.HandleRect!.AnchorMin.X, 4);
         Assert.Equal(0.75f, slider.HandleRect.AnchorMax.X, 4);
+        ui.Pointer.Tap(1460, 540);
+
+        Assert.Equal([0.5f, 1f, -1f, 0.75f, -1f, 1f], seen);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class TextLayoutTests
     [InlineData("hello world", 80f, false, 24f)]
     [InlineData("one two three", 80f, true, 48f)]
     [InlineData("a\nb\nc", 200f, true, 72f)]
+    [InlineData("a<br>b", 200f, true, 48f)]
     [InlineData("abcdefghij", 50f, true, 24f)]
     [InlineData("<size=40>big</size>\nsmall", 200f, true, 72f)]
     [InlineData("<b>bold</b> and <color=#ff0000>red</color>", 1000f, true, 24f)]

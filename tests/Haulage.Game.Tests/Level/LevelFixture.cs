@@ -4,7 +4,7 @@ using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
-using Haulage.Game.Services.Ads;
+using Haulage.Game.Services;
 using Haulage.Game.Services.Firebase;
 
 namespace Haulage.Game.Tests.Level;
@@ -19,7 +19,7 @@ internal sealed class LevelFixture : IDisposable
 
     private readonly List<FixtureScene> _builds = new();
 
-    public LevelFixture(double frameTime = DefaultFrameTime, bool withAds = false)
+    public LevelFixture(double frameTime = DefaultFrameTime, bool withAds = false, string? dataDirectory = null)
     {
         ResetStatics();
         FrameTime = frameTime;
@@ -28,13 +28,17 @@ internal sealed class LevelFixture : IDisposable
                 new SceneDefinition("MainScene", _ => { }),
                 new SceneDefinition("gameply", world =>
                 {
-                    if (withAds) world.CreateObject("Ads").AddComponent<AdsController>();
+                    if (withAds && _builds.Count == 0) ServiceObjectBuilder.Build(world);
                     var scene = FixtureScene.Build(world);
                     _builds.Add(scene);
                     Tweak?.Invoke(scene);
                 }),
             ],
-            new HeadlessOptions { FrameTime = frameTime });
+            new HeadlessOptions { FrameTime = frameTime, DataDirectory = dataDirectory });
+        if (!withAds) return;
+        GameSetup.Configure(Host.World, new LaunchOptions { DebugAds = true, Offline = true });
+        // With ads removed, every interstitial request that reaches the facade leaves one line in its debug log.
+        Host.Store.SetInt("AdsRemoved", 1);
     }
 
     public HeadlessHost Host { get; }
@@ -73,6 +77,19 @@ internal sealed class LevelFixture : IDisposable
         Assert.False(condition(), $"{what}: already true one frame before {seconds} s");
         Host.RunFrame();
         Assert.True(condition(), $"{what}: not yet true at {seconds} s");
+    }
+
+    public const string InterstitialRequestLine = "Ads Removed Through RemoveAds Function";
+
+    /// <summary>Interstitial requests that reached the ads facade (needs <c>withAds</c>).</summary>
+    public int InterstitialRequests
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in Host.Log.Entries) if (e.Text == InterstitialRequestLine) n++;
+            return n;
+        }
     }
 
     public void Enter(string tag) => Enter(Scene.Zone(tag));

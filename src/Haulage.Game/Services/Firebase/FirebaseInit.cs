@@ -1,6 +1,7 @@
 using System.Collections;
 using Haulage.Engine;
 using Haulage.Engine.Routines;
+using Haulage.Engine.UI;
 using Haulage.Platform.Backend;
 
 namespace Haulage.Game.Services.Firebase;
@@ -48,6 +49,9 @@ public sealed class FirebaseInit : Component
 
     public static int actualLevel;
     public static bool isFirebaseReady;
+
+    /// <summary>Shows the ready state once the remote values are applied; may be left unset.</summary>
+    public Label? FirebaseReadyText;
 
     /// <summary>How long the routine waits for the remote values before it reports a time-out.</summary>
     public const float FetchTimeoutSeconds = 10f;
@@ -183,6 +187,7 @@ public sealed class FirebaseInit : Component
             Log.Message($" Remote Config Applied: TopBannerLeft={isTopBannerLeft}, TopBannerRight={isTopBannerRight}");
             Log.Message($" Level Indexes: 1={levelOneIndex}, 2={levelTwoIndex}, 3={levelThreeIndex}");
             isFirebaseReady = true;
+            if (FirebaseReadyText.IsAlive()) FirebaseReadyText.Text = "Firebase Ready: " + isFirebaseReady;
         }
         catch (Exception ex)
         {

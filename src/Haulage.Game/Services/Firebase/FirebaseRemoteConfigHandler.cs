@@ -1,5 +1,7 @@
 using System.Globalization;
 using Haulage.Engine;
+using Haulage.Engine.Logging;
+using Haulage.Game.Services.Ads;
 using Haulage.Platform.Backend;
 
 namespace Haulage.Game.Services.Firebase;
@@ -37,8 +39,11 @@ public sealed class FirebaseRemoteConfigHandler : Component
 
     public override void OnDisable() => RemoteConfigUpdated -= LoadManual_RemoteData;
 
-    /// <summary>Starts the set-up with the ad manager's default table; the ad manager calls it once it has filled <see cref="dict"/>.</summary>
-    public void CheckInitilization() => InitializeFirebase_RemoteConfig(dict);
+    /// <summary>Starts the set-up with <see cref="dict"/> once the ad manager has filled it; the ad manager calls it.</summary>
+    internal void CheckInitilization()
+    {
+        if (AdmobManager.DictUpdated) InitializeFirebase_RemoteConfig(dict);
+    }
 
     /// <summary>Sets up remote configuration once per run; runs on its own, the caller does not wait.</summary>
     public void InitializeFirebase_RemoteConfig(Dictionary<string, object> dictionary) => _ = SetUp(dictionary);
@@ -114,26 +119,34 @@ public sealed class FirebaseRemoteConfigHandler : Component
         var registry = Instance.IsAlive() ? Instance : null;
         foreach (var record in RemoteData)
         {
-            switch (record.valueType)
-            {
-                case remoteData.Type.String:
-                    registry?.AddOrUpdateKey(record.key, record.value, record.defaultvalue);
-                    break;
-                case remoteData.Type.Number:
-                    if (TryReadInteger(record.value, out var number) && TryReadInteger(record.defaultvalue, out var defaultNumber))
-                        registry?.AddOrUpdateKey_Number(record.key, number, defaultNumber);
-                    else PrintStatus($"Value is not a valid number at {record}", false);
-                    break;
-                case remoteData.Type.Bool:
-                    if (bool.TryParse(record.value, out var flag) && bool.TryParse(record.defaultvalue, out var defaultFlag))
-                        registry?.AddOrUpdateKey_Bool(record.key, flag, defaultFlag);
-                    else PrintStatus($"Value is not a valid Boolean at {record}", false);
-                    break;
-                default:
-                    Log.Error("Unknown value type.");
-                    break;
-            }
+            // A known key whose remote text does not read as the record's type must not stop the other records
+            // or the other listeners of the update.
+            try { RegisterListed(registry, record); }
+            catch (FormatException ex) { Log.Error($"Remote value of \"{record.key}\" cannot be read: {ex.Message}"); }
             Log.Message("Processed value: " + record.value);
+        }
+    }
+
+    private void RegisterListed(FirebaseRemoteConfigHandler? registry, remoteData record)
+    {
+        switch (record.valueType)
+        {
+            case remoteData.Type.String:
+                registry?.AddOrUpdateKey(record.key, record.value, record.defaultvalue);
+                break;
+            case remoteData.Type.Number:
+                if (TryReadInteger(record.value, out var number) && TryReadInteger(record.defaultvalue, out var defaultNumber))
+                    registry?.AddOrUpdateKey_Number(record.key, number, defaultNumber);
+                else PrintStatus($"Value is not a valid number at {record}", false);
+                break;
+            case remoteData.Type.Bool:
+                if (bool.TryParse(record.value, out var flag) && bool.TryParse(record.defaultvalue, out var defaultFlag))
+                    registry?.AddOrUpdateKey_Bool(record.key, flag, defaultFlag);
+                else PrintStatus($"Value is not a valid Boolean at {record}", false);
+                break;
+            default:
+                Log.Error("Unknown value type.");
+                break;
         }
     }
 
@@ -148,7 +161,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         {
             try
             {
-                FetchComplete(fetchTask, config);
+                FetchComplete(fetchTask, world, config);
                 done.SetResult();
             }
             catch (Exception ex)
@@ -159,7 +172,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return done.Task;
     }
 
-    private static void FetchComplete(BackendTask fetchTask, RemoteConfigClient config)
+    private static void FetchComplete(BackendTask fetchTask, World world, RemoteConfigClient config)
     {
         if (fetchTask.IsCanceled) PrintStatus("Fetch canceled.", false);
         else if (fetchTask.IsFaulted) PrintStatus("Fetch encountered an error.", false);
@@ -172,11 +185,11 @@ public sealed class FirebaseRemoteConfigHandler : Component
                 config.ActivateAsync().ContinueWithOnMainThread(_ =>
                 {
                     PrintStatus($"Remote data loaded and ready (last fetch time {config.Info.FetchTime:u}).", false);
-                    RemoteConfigUpdated?.Invoke();
+                    Raise(RemoteConfigUpdated, world.Log);
                 });
                 break;
             case LastFetchStatus.Failure:
-                RemoteConfigureFailed?.Invoke();
+                Raise(RemoteConfigureFailed, world.Log);
                 switch (info.LastFetchFailureReason)
                 {
                     case FetchFailureReason.Throttled:
@@ -190,6 +203,17 @@ public sealed class FirebaseRemoteConfigHandler : Component
             case LastFetchStatus.Pending:
                 PrintStatus("Latest Fetch call still pending", false);
                 break;
+        }
+    }
+
+    /// <summary>Runs every listener, each in its own guard, so one failing listener does not silence the rest.</summary>
+    private static void Raise(Action? listeners, Log log)
+    {
+        if (listeners is null) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action)listener)(); }
+            catch (Exception ex) { log.Error($"{ex.GetType().Name} in a remote-config listener: {ex.Message}\n{ex.StackTrace}"); }
         }
     }
 

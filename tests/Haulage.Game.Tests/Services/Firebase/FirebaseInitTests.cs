@@ -1,4 +1,5 @@
 using Haulage.Engine.Logging;
+using Haulage.Engine.UI;
 using Haulage.Game.Services.Firebase;
 using Haulage.Platform.Backend;
 
@@ -53,13 +54,19 @@ public sealed class FirebaseInitTests
     }
 
     [Fact]
-    public void Remote_indexes_reorder_the_level_slots_keeping_the_low_32_bits()
+    public void Remote_indexes_reorder_the_level_slots_keeping_the_low_32_bits_and_the_label_shows_ready()
     {
         using var game = new BackendGame();
-        game.Backend.Server.SetValues(RemoteSwitches.Configuration("false", overrides: [("LevelTweleveIndex", "3"), ("levelOneIndex", "4294967301")]));
-        game.Add<FirebaseInit>();
+        game.Backend.Server.SetValues(RemoteSwitches.Configuration("false",
+            overrides: [("Intersitial_ad_pause", "true"), ("LevelTweleveIndex", "3"), ("levelOneIndex", "4294967301")]));
+        var init = game.Add<FirebaseInit>();
+        init.FirebaseReadyText = game.Game.World.CreateObject("ReadyText").AddComponent<Label>();
 
         Assert.True(game.Game.RunUntil(() => FirebaseInit.isFirebaseReady, 3));
+
+        Assert.Equal("Firebase Ready: True", init.FirebaseReadyText.Text);
+        Assert.True(FirebaseInit.isInterstitialpause);
+        Assert.False(FirebaseInit.isInterstitialcomplete);
 
         Assert.Equal(3, FirebaseInit.GetActualLevelIndex(11));
         Assert.Equal(5, FirebaseInit.GetActualLevelIndex(0));

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Haulage.Desktop.Overlays;
+using Haulage.Engine;
+using Haulage.Engine.Input;
+using Haulage.Game.Services.Ads;
+using Haulage.Game.Services.Firebase;
+using Haulage.Game.Ui;
+using Haulage.Platform;
+using Haulage.Platform.Ads;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Ads;
+
+/// <summary>
+/// The operator's view, opened and closed with F3: each ad slot's state and the app-open ad's time to expiry, the
+/// consent status, every remote-config key with its default, fetched and active value and the throttle end, the
+/// sixteen remote switches, and the last analytics events with their validity. Its text is rebuilt twice a second.
+/// </summary>
+internal sealed class AdsInspectorOverlay(World world, GamePlatform platform, OverlayKit kit) : IScreenOverlay
+{
+    public const int OverlayLayer = 500;
+    public const Key ToggleKey = Key.F3;
+    private const double RefreshSeconds = 0.5;
+    private const int AnalyticsShown = 8;
+
+    private static readonly (string Name, Func<bool> Value)[] Switches =
+    [
+        (nameof(FirebaseInit.isTopBannerLeft), () => FirebaseInit.isTopBannerLeft),
+        (nameof(FirebaseInit.isTopBannerRight), () => FirebaseInit.isTopBannerRight),
+        (nameof(FirebaseInit.isRectangleOne), () => FirebaseInit.isRectangleOne),
+        (nameof(FirebaseInit.isRectangleTwo), () => FirebaseInit.isRectangleTwo),
+        (nameof(FirebaseInit.isInterstitial), () => FirebaseInit.isInterstitial),
+        (nameof(FirebaseInit.isRewardedVideo), () => FirebaseInit.isRewardedVideo),
+        (nameof(FirebaseInit.isRewardedInterstitial), () => FirebaseInit.isRewardedInterstitial),
+        (nameof(FirebaseInit.isInterstitialmode), () => FirebaseInit.isInterstitialmode),
+        (nameof(FirebaseInit.isInterstitiallevels), () => FirebaseInit.isInterstitiallevels),
+        (nameof(FirebaseInit.isInterstitialpause), () => FirebaseInit.isInterstitialpause),
+        (nameof(FirebaseInit.isInterstitialcomplete), () => FirebaseInit.isInterstitialcomplete),
+        (nameof(FirebaseInit.isInterstitialcountry), () => FirebaseInit.isInterstitialcountry),
+        (nameof(FirebaseInit.isInterstitialcharacter), () => FirebaseInit.isInterstitialcharacter),
+        (nameof(FirebaseInit.isInterstitialName), () => FirebaseInit.isInterstitialName),
+        (nameof(FirebaseInit.isInterstitialProfile), () => FirebaseInit.isInterstitialProfile),
+        (nameof(FirebaseInit.isInterstitialLeveltogameplay), () => FirebaseInit.isInterstitialLeveltogameplay),
+    ];
+
+    private readonly List<string> _left = new();
+    private readonly List<string> _right = new();
+    private bool _open;
+    private double _builtAt = double.NegativeInfinity;
+
+    public int Layer => OverlayLayer;
+
+    public void Draw(Vector2 screenSize)
+    {
+        if (world.Input.WasPressed(ToggleKey))
+        {
+            _open = !_open;
+            _builtAt = double.NegativeInfinity;
+        }
+        if (!_open) return;
+        var now = Raylib.GetTime();
+        if (now - _builtAt >= RefreshSeconds)
+        {
+            _builtAt = now;
+            Rebuild();
+        }
+        var u = screenSize.Y / 1080f;
+        var box = new Rectangle(20 * u, 20 * u, screenSize.X - 40 * u, screenSize.Y - 40 * u);
+        OverlayKit.Box(box, new Engine.Color(10, 12, 18, 225), 18 * u);
+        var size = 21 * u;
+        var line = size * 1.25f;
+        Column(_left, box.X + 24 * u, box.Y + 18 * u, size, line, box.Y + box.Height);
+        Column(_right, box.X + box.Width * 0.42f, box.Y + 18 * u, size, line, box.Y + box.Height);
+    }
+
+    public bool TryHandlePointer(in PointerSample pointer) => false;
+
+    private void Column(List<string> lines, float x, float y, float size, float step, float bottom)
+    {
+        foreach (var text in lines)
+        {
+            if (y + step > bottom) break;
+            var heading = text.Length > 0 && char.IsUpper(text[0]) && text == text.ToUpperInvariant();
+            kit.Text(text, x, y, size, heading ? UiStyle.Accent : UiStyle.Text, bold: heading);
+            y += step;
+        }
+    }
+
+    private void Rebuild()
+    {
+        _left.Clear();
+        _right.Clear();
+        DescribeAds(_left);
+        _left.Add("");
+        _left.Add("REMOTE SWITCHES");
+        foreach (var (name, value) in Switches) _left.Add($"  {name} = {(value() ? "true" : "false")}");
+        DescribeRemoteConfig(_right);
+        _right.Add("");
+        DescribeAnalytics(_right);
+    }
+
+    private void DescribeAds(List<string> lines)
+    {
+        var facade = AdsController.Instance;
+        var manager = facade.IsAlive() ? facade._admobManager : null;
+        var sdk = platform.Ads;
+        lines.Add("ADS (F2 test panel, F3 this view)");
+        var init = AdmobManager.IsInitialized switch { true => "initialized", false => "initializing", null => "not initialized" };
+        lines.Add($"  SDK {init}; consent {platform.Consent.Status}{(platform.Consent.IsFormShowing ? ", form showing" : "")}, region {platform.Consent.Region}");
+        if (!facade.IsAlive() || !manager.IsAlive())
+        {
+            lines.Add("  no ads facade in this run");
+            return;
+        }
+        lines.Add($"  test mode {On(facade.TestMode)}, debug {On(facade.DebugMode)}, ads removed {On(facade._adsRemoved)}");
+        lines.Add($"  device {platform.Device.MemoryMb} MB, low RAM {On(manager.lowRam)}, fill {sdk.Fill.ToString("0.##", CultureInfo.InvariantCulture)}");
+        for (var i = 0; i < manager._bannerViews.Length; i++)
+            lines.Add($"  banner {i} {manager._BannerAdUnit[i]._AdPosition} {manager._BannerAdUnit[i].adSize}: {BannerState(manager, i)}");
+        Slots(lines, "interstitial", manager._interstitialAd, manager.InterstitialAdId, AdFormat.Interstitial, sdk);
+        Slots(lines, "rewarded", manager._rewardedAd, manager.RewardedAdId, AdFormat.Rewarded, sdk);
+        Slots(lines, "rewarded interstitial", manager._rewardedInterstitialAd, manager.RewardedInterstitialAdId, AdFormat.RewardedInterstitial, sdk);
+        var appOpen = SlotState(manager._appOpenAd, sdk, AdFormat.AppOpen, manager._AppOpenAdId);
+        var left = manager._expireTime - platform.Device.Now;
+        var expiry = manager._appOpenAd is null ? "" : left > TimeSpan.Zero ? $", expires in {left:hh\\:mm\\:ss}" : ", expired";
+        lines.Add($"  app open: {appOpen}{expiry}");
+    }
+
+    private static void Slots(List<string> lines, string label, FullScreenAd?[] ads, string[] ids, AdFormat format, AdsSimulator sdk)
+    {
+        for (var i = 0; i < ads.Length; i++) lines.Add($"  {label} {i}: {SlotState(ads[i], sdk, format, ids[i])}");
+    }
+
+    private static string SlotState(FullScreenAd? ad, AdsSimulator sdk, AdFormat format, string unitId)
+    {
+        if (ad is not null) return sdk.ShowingAd == ad ? "showing" : "loaded";
+        return sdk.IsLoading(format, unitId) ? "loading" : "empty";
+    }
+
+    private static string BannerState(AdmobManager manager, int i)
+    {
+        var view = manager._bannerViews[i];
+        if (view is null) return "empty";
+        if (view.IsLoading) return "loading";
+        if (view.IsVisible) return "showing";
+        return view.IsLoaded ? "loaded (hidden)" : "load failed";
+    }
+
+    private void DescribeRemoteConfig(List<string> lines)
+    {
+        var client = platform.Backend.RemoteConfig;
+        var info = client.Info;
+        var throttle = info.ThrottledEndTime == DateTime.MinValue ? "never throttled" : $"throttled until {info.ThrottledEndTime:HH:mm:ss}";
+        lines.Add("REMOTE CONFIG (default | fetched | active)");
+        lines.Add($"  last fetch {info.LastFetchStatus}, {throttle}");
+        foreach (var entry in client.DescribeEntries())
+            lines.Add($"  {entry.Key}: {entry.DefaultValue ?? "-"} | {entry.FetchedValue ?? "-"} | {entry.ActiveValue ?? "-"}");
+    }
+
+    private void DescribeAnalytics(List<string> lines)
+    {
+        var events = platform.Backend.Analytics.RecentEvents;
+        lines.Add($"ANALYTICS (last {AnalyticsShown} of {events.Count})");
+        for (var i = Math.Max(0, events.Count - AnalyticsShown); i < events.Count; i++)
+        {
+            var e = events[i];
+            var validity = e.IsValid ? "valid  " : "INVALID";
+            var parameter = e.Parameters.Count > 0 ? $" {e.Parameters[0].Name}{e.Parameters[0].Value}" : "";
+            lines.Add($"  {validity} {e.Name}{parameter}");
+        }
+    }
+
+    private static string On(bool value) => value ? "on" : "off";
+}

@@ -1,0 +1,18 @@
+using Haulage.Desktop.Hosting;
+
+namespace Haulage.Desktop.Ads;
+
+/// <summary>Puts the simulated ads SDK and consent platform on screen: banners, full-screen ads, the consent form, the test panel and the inspector.</summary>
+public static class AdsOverlays
+{
+    public static void Register(DesktopHost host)
+    {
+        var kit = new OverlayKit(host.Painter);
+        var ads = host.Platform.Ads;
+        host.Overlays.Add(new BannerOverlay(ads, kit));
+        host.Overlays.Add(new AdTestPanelOverlay(host.World, kit));
+        host.Overlays.Add(new FullScreenAdOverlay(ads, kit));
+        host.Overlays.Add(new ConsentFormOverlay(host.Platform.Consent, kit));
+        host.Overlays.Add(new AdsInspectorOverlay(host.World, host.Platform, kit));
+    }
+}

@@ -1,0 +1,65 @@
+namespace Haulage.Game.Audio;
+
+/// <summary>
+/// Renders a looping background track from a <see cref="MusicStyle"/>: a pad on each chord, an eighth-note
+/// arpeggio, a bass line, light drums and a pentatonic melody over the second half. Tails wrap to the start,
+/// so the loop point is seamless.
+/// </summary>
+internal static class MusicComposer
+{
+    private static readonly int[] Major = [0, 4, 7];
+    private static readonly int[] Minor = [0, 3, 7];
+    private static readonly int[] Pentatonic = [0, 2, 4, 7, 9, 12, 14, 16];
+    private static readonly int[] ArpeggioOrder = [0, 1, 2, 1, 3, 1, 2, 1];
+
+    public static float[] Render(MusicStyle style)
+    {
+        var beat = 60.0 / style.BeatsPerMinute;
+        var bar = beat * 4;
+        var buffer = new float[Synth.Samples(bar * style.Bars)];
+        var noise = new Random(style.MelodySeed);
+        for (var b = 0; b < style.Bars; b++)
+        {
+            var chordIndex = b % style.ChordRoots.Length;
+            var root = style.RootMidi + style.ChordRoots[chordIndex];
+            var triad = style.MinorChords[chordIndex] ? Minor : Major;
+            var barStart = Synth.Samples(b * bar);
+            foreach (var step in triad)
+                Synth.Pad(buffer, barStart, Synth.NoteHz(root + 12 + step), (float)bar, 0.10f, wrap: true);
+            for (var e = 0; e < 8; e++)
+            {
+                var order = ArpeggioOrder[e];
+                var note = order == 3 ? root + 24 : root + 12 + triad[order];
+                Synth.Pluck(buffer, barStart + Synth.Samples(e * beat / 2), Synth.NoteHz(note + 12), 0.7f, 0.12f, wrap: true);
+            }
+            Synth.Bass(buffer, barStart, Synth.NoteHz(root - 12), (float)(beat * 1.5), 0.30f, wrap: true);
+            Synth.Bass(buffer, barStart + Synth.Samples(beat * 2), Synth.NoteHz(root - 12), (float)beat, 0.26f, wrap: true);
+            Synth.Bass(buffer, barStart + Synth.Samples(beat * 3), Synth.NoteHz(root - 5), (float)beat, 0.22f, wrap: true);
+            if (style.Drums && b >= style.Bars / 4)
+            {
+                for (var q = 0; q < 4; q++)
+                {
+                    var at = barStart + Synth.Samples(q * beat);
+                    if (q % 2 == 0) Synth.Kick(buffer, at, 0.45f, wrap: true);
+                    Synth.Hat(buffer, at + Synth.Samples(beat / 2), 0.08f, noise, wrap: true);
+                }
+            }
+            if (b >= style.Bars / 2) AddMelodyBar(buffer, barStart, beat, style.RootMidi + 24, noise);
+        }
+        Synth.Normalize(buffer, 0.8f);
+        return buffer;
+    }
+
+    /// <summary>Four quarter-note steps of a gentle random walk over the pentatonic scale, with the odd rest.</summary>
+    private static void AddMelodyBar(float[] buffer, int barStart, double beat, int tonic, Random random)
+    {
+        var degree = random.Next(2, 5);
+        for (var q = 0; q < 4; q++)
+        {
+            degree = Math.Clamp(degree + random.Next(-2, 3), 0, Pentatonic.Length - 1);
+            if (random.NextDouble() < 0.2) continue;
+            var at = barStart + Synth.Samples(q * beat);
+            Synth.Pluck(buffer, at, Synth.NoteHz(tonic + Pentatonic[degree]), 1.0f, 0.16f, wrap: true);
+        }
+    }
+}

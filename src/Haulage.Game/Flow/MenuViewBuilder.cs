@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.UI;
+using Haulage.Game.Ui;
+
+namespace Haulage.Game.Flow;
+
+/// <summary>
+/// Builds the main-menu view on the menu canvas and wires it to the menu's components: the top bar with the
+/// player and the coins, the menu buttons, the links, and the settings, quit, mode, level and loading panels.
+/// </summary>
+public static class MenuViewBuilder
+{
+    public const int LevelCount = 10;
+
+    private static readonly Color LevelOpen = new(60, 150, 96);
+    private static readonly Color LockCover = new(16, 20, 28, 215);
+
+    public static void Build(Transform canvas, MainScene menu, AudioSystem audio, Randomhorn horn, Profile_Controller profile)
+    {
+        var view = FlowWidgets.Layer(canvas, "MainMenuPanel");
+        var t = view.Transform;
+        menu.MainMenuPanel = view;
+
+        BuildTopBar(t, menu, horn, profile);
+        GameTitle.Build(t, new Vector2(70, -170), UiAnchor.TopLeft);
+
+        var panel = UiFactory.Panel(t, "MenuPanel", UiAnchor.Left, new Vector2(160, -80), new Vector2(560, 500)).Transform;
+        UiFactory.PrimaryButton(panel, "Play", "Play", UiAnchor.Top, new Vector2(0, -50), menu.play);
+        UiFactory.SecondaryButton(panel, "Settings", "Settings", UiAnchor.Top, new Vector2(0, -205), menu.setting);
+        UiFactory.SecondaryButton(panel, "Quit", "Quit", UiAnchor.Top, new Vector2(0, -340), menu.exit);
+        menu.menupanel = panel.GameObject;
+
+        BuildLinks(t, menu);
+        menu.settingpannel = BuildSettings(t, menu, audio);
+        menu.exitpnl = BuildQuit(t, menu);
+        menu.Modepanel = BuildMode(t, menu);
+        menu.levelpanel = BuildLevels(t, menu);
+        var loading = FlowWidgets.LoadingCover(t, "LoadingPanel", 4f);
+        loading.SetActive(false);
+        menu.loadingpanel = loading;
+    }
+
+    private static void BuildTopBar(Transform view, MainScene menu, Randomhorn horn, Profile_Controller profile)
+    {
+        var player = UiFactory.Panel(view, "Player", UiAnchor.TopLeft, new Vector2(40, -30), new Vector2(600, 130)).Transform;
+        var avatar = UiFactory.Group(player, "Avatar", UiAnchor.Left, new Vector2(18, 0), new Vector2(100, 100));
+        AvatarArt.Draw(avatar.World, avatar.Transform, 0);
+        var name = UiFactory.Label(player, "Name", "Driver", UiAnchor.Left, new Vector2(140, 0), new Vector2(440, 90), UiStyle.HeadingSize, TextAlignment.Left, bold: true);
+        profile.nameMainMenu = name;
+        profile.MainMenuProfileImg = [avatar];
+
+        var coins = UiFactory.Panel(view, "Coins", UiAnchor.TopRight, new Vector2(-40, -30), new Vector2(380, 130)).Transform;
+        UiFactory.Icon(coins, "Icon", ImageShape.Coin, UiAnchor.Left, new Vector2(24, 0), 84f, UiStyle.Gold);
+        menu.COINS = UiFactory.Label(coins, "Value", "0", UiAnchor.Right, new Vector2(-30, 0), new Vector2(250, 90), UiStyle.HeadingSize, TextAlignment.Right, bold: true);
+
+        UiFactory.IconButton(view, "Horn", ImageShape.Horn, UiAnchor.TopRight, new Vector2(-450, -35), onClick: horn.playy);
+    }
+
+    private static void BuildLinks(Transform view, MainScene menu)
+    {
+        var links = UiFactory.Group(view, "Links", UiAnchor.BottomLeft, new Vector2(150, 36), new Vector2(760, 160)).Transform;
+        IconWithCaption(links, "RateUs", ImageShape.Star, "Rate Us", 0, menu.rateus);
+        IconWithCaption(links, "Privacy", ImageShape.Info, "Privacy", 190, menu.pp);
+        IconWithCaption(links, "MoreGames", ImageShape.Cart, "More Games", 380, menu.more);
+        IconWithCaption(links, "ShowAds", ImageShape.Play, "Watch Ad", 570, menu.show_ads);
+
+        var promoted = UiFactory.Group(view, "Promoted", UiAnchor.BottomRight, new Vector2(-40, 40), new Vector2(700, 150)).Transform;
+        PromoTile(promoted, "TruckAd", "Crane Cargo", UiAnchor.Left, menu.truckAd);
+        PromoTile(promoted, "Ad", "Mountain Roads", UiAnchor.Right, menu.Ad);
+    }
+
+    private static void IconWithCaption(Transform parent, string name, ImageShape icon, string caption, float x, Action onClick)
+    {
+        var button = UiFactory.IconButton(parent, name, icon, UiAnchor.TopLeft, new Vector2(x + 25, 0), 110f, onClick: onClick);
+        UiFactory.Label(button.Transform, "Caption", caption, UiAnchor.Bottom, new Vector2(0, -48), new Vector2(190, 44), UiStyle.SmallSize * 0.85f);
+    }
+
+    private static void PromoTile(Transform parent, string name, string title, Vector2 anchor, Action onClick)
+    {
+        var button = UiFactory.SecondaryButton(parent, name, title, anchor, Vector2.Zero, onClick);
+        button.RectTransform.SizeDelta = new Vector2(330, 140);
+        var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        caption.FontSize = UiStyle.BodySize;
+        caption.Alignment = TextAlignment.Top;
+        UiFactory.Label(button.Transform, "Badge", "FREE GAME", UiAnchor.Bottom, new Vector2(0, 14), new Vector2(300, 44), UiStyle.SmallSize * 0.8f, bold: true)
+            .Color = UiStyle.Gold;
+    }
+
+    private static GameObject BuildSettings(Transform view, MainScene menu, AudioSystem audio)
+    {
+        var window = FlowWidgets.Window(view, "SettingsPanel", "Settings", new Vector2(1100, 780));
+        var t = window.Transform;
+        audio.Music = SliderRow(t, "Music", ImageShape.Music, "Music", 170, 0.7f);
+        audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 50, 1f);
+        audio.Music.OnValueChanged.AddListener(_ => audio.Button(1));
+        audio.Sound.OnValueChanged.AddListener(_ => audio.Button(2));
+
+        UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, -65), new Vector2(800, 70), UiStyle.BodySize, bold: true);
+        SteeringButton(t, "Steer", ImageShape.SteeringWheel, "Wheel", -220, menu.Steer);
+        SteeringButton(t, "Btns", ImageShape.ArrowLeft, "Buttons", 220, menu.Btns);
+        UiFactory.PrimaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 40), menu.save);
+        window.SetActive(false);
+        return window;
+    }
+
+    private static Slider SliderRow(Transform parent, string name, ImageShape icon, string caption, float y, float value)
+    {
+        UiFactory.Icon(parent, name + "Icon", icon, UiAnchor.Center, new Vector2(-420, y), 76f);
+        UiFactory.Label(parent, name + "Label", caption, UiAnchor.Center, new Vector2(-250, y), new Vector2(220, 70), UiStyle.BodySize, TextAlignment.Left, bold: true);
+        return UiFactory.Slider(parent, name + "Slider", UiAnchor.Center, new Vector2(170, y), value);
+    }
+
+    private static void SteeringButton(Transform parent, string name, ImageShape icon, string caption, float x, Action onClick)
+    {
+        var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -165), onClick);
+        button.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(36, 0);
+        UiFactory.Icon(button.Transform, "Icon", icon, UiAnchor.Left, new Vector2(34, 0), 64f);
+    }
+
+    private static GameObject BuildQuit(Transform view, MainScene menu)
+    {
+        var window = FlowWidgets.Window(view, "QuitPanel", "Quit Haulage?", new Vector2(940, 480));
+        var t = window.Transform;
+        UiFactory.Label(t, "Message", "Your progress is kept for next time.", UiAnchor.Center, new Vector2(0, 10), new Vector2(820, 80), UiStyle.BodySize)
+            .Color = UiStyle.TextDim;
+        UiFactory.SecondaryButton(t, "Yes", "Yes", UiAnchor.Bottom, new Vector2(-220, 50), menu.yes);
+        UiFactory.PrimaryButton(t, "No", "No", UiAnchor.Bottom, new Vector2(220, 50), menu.no);
+        window.SetActive(false);
+        return window;
+    }
+
+    private static GameObject BuildMode(Transform view, MainScene menu)
+    {
+        var window = FlowWidgets.Window(view, "ModePanel", "Select Mode", new Vector2(1200, 700));
+        var t = window.Transform;
+        FlowWidgets.CardButton(t, "Cargo", ImageShape.Flag, "Cargo Delivery", "Ten missions across the valley", new Vector2(0, 20), new Vector2(860, 280), menu.mode);
+        UiFactory.SecondaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 40), menu.modeback);
+        window.SetActive(false);
+        return window;
+    }
+
+    private static GameObject BuildLevels(Transform view, MainScene menu)
+    {
+        var window = FlowWidgets.Window(view, "LevelPanel", "Select Level", new Vector2(1500, 880));
+        var t = window.Transform;
+        var grid = UiFactory.Group(t, "Levels", UiAnchor.Center, new Vector2(0, 10), new Vector2(1300, 500)).Transform;
+        var buttons = new GameObject[LevelCount];
+        for (var k = 0; k < LevelCount; k++)
+        {
+            var slot = k;
+            var column = k % 5;
+            var row = k / 5;
+            buttons[k] = LevelButton(grid, k, new Vector2((column - 2) * 260f, row == 0 ? 125f : -125f), () => menu.levels(slot));
+        }
+        menu.Levels = buttons;
+        UiFactory.SecondaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 40), menu.LVLback);
+        window.SetActive(false);
+        return window;
+    }
+
+    /// <summary>
+    /// A level tile: its face and number sit on the button's own object, so that its first child, the lock cover,
+    /// draws over them; the cover takes the tap, so a locked level cannot be opened.
+    /// </summary>
+    private static GameObject LevelButton(Transform grid, int index, Vector2 offset, Action onClick)
+    {
+        var obj = UiFactory.Group(grid, "Level" + (index + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Center, offset, new Vector2(220, 220));
+        obj.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var face = obj.AddComponent<Image>();
+        face.Shape = ImageShape.RoundedRectangle;
+        face.CornerRadius = UiStyle.ButtonRadius;
+        face.Color = LevelOpen;
+        face.OutlineColor = UiStyle.PanelOutline;
+        face.OutlineThickness = UiStyle.OutlineThickness;
+        TileText(obj.AddComponent<Label>(), (index + 1).ToString(CultureInfo.InvariantCulture), 104f, TextAlignment.Center);
+        TileText(obj.AddComponent<Label>(), "LEVEL", UiStyle.SmallSize, TextAlignment.Top);
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
+
+        var lockCover = obj.World.CreateObject("Lock", obj.Transform);
+        lockCover.AddComponent<RectTransform>().Stretch();
+        var cover = lockCover.AddComponent<Image>();
+        cover.Shape = ImageShape.RoundedRectangle;
+        cover.CornerRadius = UiStyle.ButtonRadius;
+        cover.Color = LockCover;
+        lockCover.AddComponent<Button>();
+        UiFactory.Icon(lockCover.Transform, "Icon", ImageShape.Lock, UiAnchor.Bottom, new Vector2(0, 22), 70f, UiStyle.Gold);
+        lockCover.SetActive(index > 0);
+        return obj;
+    }
+
+    private static void TileText(Label label, string text, float size, TextAlignment alignment)
+    {
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = alignment;
+        label.Bold = true;
+        label.Shadow = true;
+        label.Color = UiStyle.Text;
+    }
+}

@@ -1,0 +1,119 @@
+using Haulage.Platform.Ads;
+
+namespace Haulage.Game.Services.Ads;
+
+// Rewarded slots: load, show with a reward callback, reload after every show, destroy.
+public sealed partial class AdmobManager
+{
+    public FullScreenAd?[] _rewardedAd = [];
+    public string[] RewardedAdId = [];
+    public bool isShowingRewarded;
+    public _RewardedAd[] _RewardedAdUnit = [];
+
+    public void RequestAndLoadRewardedAd(int index)
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamMessage);
+            return;
+        }
+        if (_RewardedAdUnit.Length == 0)
+        {
+            PrintStatus("_RewardedAdUnit is Null");
+            return;
+        }
+        if (index < 0 || index >= RewardedAdId.Length)
+        {
+            PrintStatus("Rewarded Ad " + index + " is Out of bound");
+            return;
+        }
+        ReplaceAd(_rewardedAd, index, null);
+        Sdk.LoadAd(AdFormat.Rewarded, RewardedAdId[index], CreateAdRequest(), (ad, error) =>
+        {
+            if (error is not null)
+            {
+                PrintStatus("Rewarded ad failed to load an ad with error : " + error);
+                return;
+            }
+            if (ad is null)
+            {
+                PrintStatus("Unexpected error: Rewarded load event fired with null ad and null error.");
+                return;
+            }
+            ReplaceAd(_rewardedAd, index, ad);
+            RegisterRewardedHandlers(ad, index);
+        });
+    }
+
+    public void ShowRewardedAd(int index, Action? _reward, Action? _failed)
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamMessage);
+            return;
+        }
+        if (_RewardedAdUnit.Length == 0)
+        {
+            PrintStatus("_RewardedAdUnit is Null");
+            return;
+        }
+        if (AnyFullScreenAdShowing())
+        {
+            PrintStatus("AnyFullScreenAdShowing == true");
+            return;
+        }
+        if (index < 0 || index >= _rewardedAd.Length)
+        {
+            _failed?.Invoke();
+            return;
+        }
+        if (IsSlotReady(_rewardedAd, index))
+        {
+            _rewardedAd[index]!.Show(_ => _reward?.Invoke());
+            isShowingRewarded = true;
+            RaiseFullScreenAdShown();
+            return;
+        }
+        _failed?.Invoke();
+        RequestAndLoadRewardedAd(index);
+    }
+
+    public void DestroyRewardedlAd(int index)
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamMessage);
+            return;
+        }
+        if (_RewardedAdUnit.Length == 0)
+        {
+            PrintStatus("_RewardedAdUnit is Null");
+            return;
+        }
+        if (IsSlotLoaded(_rewardedAd, index)) ReplaceAd(_rewardedAd, index, null);
+    }
+
+    private void RegisterRewardedHandlers(FullScreenAd ad, int index)
+    {
+        ad.OnAdPaid += value => ReportRevenue(value, ", Formate = Rewarded video, Rewarded Ad Id = ", RewardedAdId[index]);
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            isShowingRewarded = true;
+            PrintStatus("Rewarded ad full screen content opened.");
+        };
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            isShowingRewarded = false;
+            RaiseFullScreenAdClosed();
+            RequestAndLoadRewardedAd(index);
+            PrintStatus("Rewarded ad full screen content closed.");
+        };
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            isShowingRewarded = false;
+            RaiseFullScreenAdClosed();
+            RequestAndLoadRewardedAd(index);
+            PrintStatus("Rewarded ad failed to open full screen content with error : " + error);
+        };
+    }
+}

@@ -1,0 +1,123 @@
+using Haulage.Game.Services.Firebase;
+using Haulage.Platform.Ads;
+using Haulage.Engine;
+
+namespace Haulage.Game.Services.Ads;
+
+// Rewarded-interstitial slots: load, show with a reward callback (and a show event to analytics), reload, destroy.
+public sealed partial class AdmobManager
+{
+    public FullScreenAd?[] _rewardedInterstitialAd = [];
+    public string[] RewardedInterstitialAdId = [];
+    public bool isShowingRewardedInterstitial;
+    public _RewardedInterstitalAd[] _RewardedInterstitalAdUnit = [];
+
+    public void RequestAndLoadRewarded_InterstitalAd(int index)
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamMessage);
+            return;
+        }
+        if (_RewardedInterstitalAdUnit.Length == 0)
+        {
+            PrintStatus("_RewardedInterstitalAdUnit is Null");
+            return;
+        }
+        if (index < 0 || index >= RewardedInterstitialAdId.Length) return;
+        ReplaceAd(_rewardedInterstitialAd, index, null);
+        Sdk.LoadAd(AdFormat.RewardedInterstitial, RewardedInterstitialAdId[index], CreateAdRequest(), (ad, error) =>
+        {
+            if (error is not null)
+            {
+                PrintStatus("RewardedInterstital ad failed to load with error: " + error.GetMessage());
+                return;
+            }
+            if (ad is null)
+            {
+                PrintStatus("RewardedInterstital ad failed to load.");
+                return;
+            }
+            ReplaceAd(_rewardedInterstitialAd, index, ad);
+            RegisterRewardedInterstitialHandlers(ad, index);
+        });
+    }
+
+    public void ShowRewardedInterstitalAd(int index, Action? _reward, Action? _failed)
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamMessage);
+            return;
+        }
+        if (_RewardedInterstitalAdUnit.Length == 0)
+        {
+            PrintStatus("_RewardedInterstitalAdUnit is Null");
+            return;
+        }
+        if (AnyFullScreenAdShowing())
+        {
+            PrintStatus("AnyFullScreenAdShowing == true");
+            return;
+        }
+        if (index < 0 || index >= _rewardedInterstitialAd.Length)
+        {
+            _failed?.Invoke();
+            RequestAndLoadRewarded_InterstitalAd(index);
+            PrintStatus("Rewarded_Interstitalad is not ready yet, failed.");
+            return;
+        }
+        if (IsSlotReady(_rewardedInterstitialAd, index))
+        {
+            _rewardedInterstitialAd[index]!.Show(_ => _reward?.Invoke());
+            isShowingRewardedInterstitial = true;
+            RaiseFullScreenAdShown();
+            var analytics = FirebaseAnalyticsHandler.Instance;
+            if (analytics.IsAlive())
+                analytics.LogFirebaseEvent("Ad Action = Show", ", Ad Type = Banner ", ", RewardedInterstitial Ad Id = " + RewardedInterstitialAdId[index]);
+            return;
+        }
+        _failed?.Invoke();
+        RequestAndLoadRewarded_InterstitalAd(index);
+    }
+
+    public void DestroyRewarded_InterstitalAd(int index)
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamMessage);
+            return;
+        }
+        if (_RewardedInterstitalAdUnit.Length == 0)
+        {
+            PrintStatus("_RewardedInterstitalAdUnit is Null");
+            return;
+        }
+        if (IsSlotLoaded(_rewardedInterstitialAd, index)) ReplaceAd(_rewardedInterstitialAd, index, null);
+    }
+
+    private void RegisterRewardedInterstitialHandlers(FullScreenAd ad, int index)
+    {
+        ad.OnAdPaid += value =>
+            ReportRevenue(value, ", Formate = RewardedInterstitial, RewardedInterstitial Ad Id = ", RewardedInterstitialAdId[index]);
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            isShowingRewardedInterstitial = true;
+            PrintStatus("Rewarded interstitial ad full screen content opened.");
+        };
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            isShowingRewardedInterstitial = false;
+            RaiseFullScreenAdClosed();
+            RequestAndLoadRewarded_InterstitalAd(index);
+            PrintStatus("Rewarded interstitial ad full screen content closed.");
+        };
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            isShowingRewardedInterstitial = false;
+            RaiseFullScreenAdClosed();
+            RequestAndLoadRewarded_InterstitalAd(index);
+            PrintStatus("Rewarded interstitial ad failed to open full screen content with error : " + error);
+        };
+    }
+}

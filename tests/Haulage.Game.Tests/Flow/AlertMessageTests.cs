@@ -1,0 +1,143 @@
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.UI;
+using Haulage.Game.Flow;
+using Haulage.Game.Ui;
+
+namespace Haulage.Game.Tests.Flow;
+
+public sealed class AlertMessageTests
+{
+    private static Bench WithAlert(out AlertMessage alert)
+    {
+        AlertMessage built = null!;
+        var bench = new Bench(world => built = AlertDialogBuilder.Build(UiFactory.CreateCanvas(world, "Services").Transform));
+        bench.Host.RunFrame();
+        alert = built;
+        return bench;
+    }
+
+    private static bool Showing(AlertMessage alert) => alert.alertPanel.ActiveSelf;
+
+    private static bool[] Buttons(AlertMessage alert) =>
+        [alert.yesButton.GameObject.ActiveSelf, alert.noButton.GameObject.ActiveSelf, alert.okayButton.GameObject.ActiveSelf];
+
+    [Fact]
+    public void An_auto_hiding_alert_closes_after_its_time()
+    {
+        using var bench = WithAlert(out var alert);
+        alert.ShowAlert_AutoHide("Saved", "All good", 1f);
+        Assert.True(Showing(alert));
+        Assert.Equal([false, false, false], Buttons(alert));
+        bench.Host.RunSeconds(0.95);
+        Assert.True(Showing(alert));
+        bench.Host.RunSeconds(0.1);
+        Assert.False(Showing(alert));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void No_display_time_shows_and_hides_within_the_call(float seconds)
+    {
+        using var bench = WithAlert(out var alert);
+        alert.ShowAlert_AutoHide("", "Gone", seconds);
+        Assert.False(Showing(alert));
+    }
+
+    [Fact]
+    public void With_time_stopped_an_auto_hiding_alert_waits_but_a_tap_closes_it()
+    {
+        using var bench = WithAlert(out var alert);
+        bench.World.Time.TimeScale = 0f;
+        alert.ShowAlert_AutoHide("Paused", "Tap to close", 0.5f);
+        bench.Host.RunSeconds(2);
+        Assert.True(Showing(alert));
+        bench.Host.Click("Services/AlertPanel");
+        Assert.False(Showing(alert));
+    }
+
+    [Fact]
+    public void An_ok_alert_replaces_an_auto_hiding_one_and_stays_until_ok()
+    {
+        using var bench = WithAlert(out var alert);
+        alert.ShowAlert_AutoHide("Soon gone", "…", 0.5f);
+        alert.ShowAlert_Ok("Progress reset", "Your saved progress could not be read.");
+        Assert.Equal([false, false, true], Buttons(alert));
+        bench.Host.RunSeconds(2);
+        Assert.True(Showing(alert));
+        Assert.Throws<InvalidOperationException>(() => bench.Host.Click("Services/AlertPanel"));
+        Assert.True(Showing(alert));
+        bench.Host.Click("Services/AlertPanel/DialogueBox/Buttons/Ok");
+        Assert.False(Showing(alert));
+    }
+
+    [Fact]
+    public void A_second_auto_hide_counts_its_own_time_from_its_call()
+    {
+        using var bench = WithAlert(out var alert);
+        alert.ShowAlert_AutoHide("One", "first", 1f);
+        bench.Host.RunSeconds(0.8);
+        alert.ShowAlert_AutoHide("Two", "second", 1f);
+        bench.Host.RunSeconds(0.5);
+        Assert.True(Showing(alert));
+        Assert.Equal("second", alert.messageText.Text);
+        bench.Host.RunSeconds(0.55);
+        Assert.False(Showing(alert));
+    }
+
+    [Fact]
+    public void Yes_runs_its_callback_once_and_a_later_ok_alert_runs_none()
+    {
+        using var bench = WithAlert(out var alert);
+        var yes = 0;
+        var no = 0;
+        alert.ShowAlert_YesNo("Sure?", "Really?", () => yes++, () => no++);
+        Assert.Equal([true, true, false], Buttons(alert));
+        bench.Host.Click("Services/AlertPanel/DialogueBox/Buttons/Yes");
+        Assert.False(Showing(alert));
+        alert.ShowAlert_Ok("Done", "OK then");
+        bench.Host.Click("Services/AlertPanel/DialogueBox/Buttons/Ok");
+        Assert.Equal((1, 0), (yes, no));
+    }
+
+    [Theory]
+    [InlineData("Title", true)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void The_title_row_shows_only_with_a_title(string? title, bool shown)
+    {
+        using var bench = WithAlert(out var alert);
+        alert.ShowAlert_Ok(title!, "Message");
+        Assert.Equal(shown, alert.titleText.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal("Message", alert.messageText.Text);
+    }
+
+    [Theory]
+    [InlineData(1000f, 20, 800f)]
+    [InlineData(1000f, 0, 1000f)]
+    [InlineData(1500f, 50, 750f)]
+    public void The_dialogue_box_takes_the_padded_canvas_width_and_the_message_height(float canvasWidth, int padding, float boxWidth)
+    {
+        using var bench = WithAlert(out var alert);
+        var bounds = bench.World.CreateObject("Bounds", alert.Transform).AddComponent<RectTransform>();
+        bounds.Place(UiAnchor.Center, new Vector2(canvasWidth, 600), Vector2.Zero);
+        alert.canvasRect = bounds;
+        alert.paddingPercentageHorizontal = padding;
+        alert.ShowAlert_Ok("Long", string.Concat(Enumerable.Repeat("A rather long line of alert text. ", 12)));
+        Assert.Equal(boxWidth, alert.dialogueBoxRect.Width, 3);
+        Assert.Equal(alert.messageText.PreferredHeight, alert.dialogueBoxRect.Height, 3);
+        Assert.True(alert.messageText.WordWrap);
+        Assert.Equal(TextOverflow.Overflow, alert.messageText.Overflow);
+    }
+
+    [Fact]
+    public void A_second_alert_service_removes_itself()
+    {
+        using var bench = WithAlert(out var first);
+        AlertDialogBuilder.Build(UiFactory.CreateCanvas(bench.World, "Late").Transform);
+        bench.Host.RunFrame();
+        Assert.Same(first, AlertMessage.Instance);
+        Assert.Null(bench.Host.Find("Late"));
+    }
+}

@@ -1,0 +1,38 @@
+using Haulage.Engine;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.Logging;
+using Haulage.Platform;
+
+namespace Haulage.Game.Tests.Flow;
+
+/// <summary>A headless game with fresh class-wide state, and the few helpers the flow tests share.</summary>
+internal sealed class FlowHost : IDisposable
+{
+    public FlowHost(Action<Engine.Storage.KeyValueStore>? seedStore = null, Action<GamePlatform>? platform = null, HeadlessOptions? options = null)
+    {
+        GameStatics.Reset();
+        Game = new HeadlessGame(options ?? new HeadlessOptions());
+        seedStore?.Invoke(Game.Store);
+        platform?.Invoke(Game.Platform);
+    }
+
+    public HeadlessGame Game { get; }
+
+    public string Scene => Game.ActiveScene.Name;
+
+    public GameObject Get(string path) => Game.Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+
+    public bool Active(string path) => Get(path).ActiveInHierarchy;
+
+    public T Component<T>() where T : class => Game.FindComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name}.");
+
+    public bool HasErrors => Game.Log.Entries.Any(e => e.Level == LogLevel.Error);
+
+    public string Errors => string.Join("\n", Game.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        GameStatics.Reset();
+    }
+}

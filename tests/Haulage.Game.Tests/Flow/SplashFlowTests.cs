@@ -1,0 +1,70 @@
+using Haulage.Engine;
+using Haulage.Game.Scenes;
+
+namespace Haulage.Game.Tests.Flow;
+
+public sealed class SplashFlowTests
+{
+    private const string Privacy = "SplashCanvas/PrivacyPanel";
+    private const string Loading = "SplashCanvas/Loading";
+
+    [Fact]
+    public void First_launch_shows_the_privacy_panel_until_accept_then_the_menu_four_seconds_later()
+    {
+        using var host = new FlowHost();
+        host.Game.Start(GameBuildList.Boot);
+        host.Game.RunFrames(2);
+        Assert.Equal(GameBuildList.Splash, host.Scene);
+        Assert.True(host.Active(Privacy));
+        Assert.False(host.Active(Loading));
+        Assert.Equal(1, host.Game.Store.GetInt("once"));
+
+        host.Game.RunSeconds(10);
+        Assert.Equal(GameBuildList.Splash, host.Scene);
+
+        host.Game.Click(Privacy + "/Dialog/Accept");
+        Assert.True(host.Active(Loading));
+        Assert.False(host.Active(Privacy));
+        host.Game.RunSeconds(3.95);
+        Assert.Equal(GameBuildList.Splash, host.Scene);
+        host.Game.RunSeconds(0.1);
+        Assert.Equal(GameBuildList.Menu, host.Scene);
+        Assert.False(host.HasErrors, host.Errors);
+    }
+
+    [Fact]
+    public void Later_launch_skips_the_panel_and_reaches_the_menu_four_seconds_after_the_splash_starts()
+    {
+        using var host = new FlowHost(store => store.SetInt("once", 1));
+        host.Game.Start(GameBuildList.Splash);
+        host.Game.RunFrame();
+        Assert.False(host.Active(Privacy));
+        Assert.True(host.Active(Loading));
+        host.Game.RunSeconds(3.9);
+        Assert.Equal(GameBuildList.Splash, host.Scene);
+        host.Game.RunSeconds(0.15);
+        Assert.Equal(GameBuildList.Menu, host.Scene);
+    }
+
+    [Fact]
+    public void The_service_canvas_with_the_alert_survives_into_the_splash()
+    {
+        using var host = new FlowHost();
+        host.Game.Start(GameBuildList.Boot);
+        host.Game.RunFrames(2);
+        Assert.NotNull(host.Game.Find("Services/ServiceCanvas/AlertPanel"));
+        Assert.True(Haulage.Game.Flow.AlertMessage.Instance.IsAlive());
+    }
+
+    [Fact]
+    public void Privacy_link_opens_the_configured_page()
+    {
+        using var host = new FlowHost();
+        var opened = new List<string>();
+        host.Game.World.Application.UrlOpener = opened.Add;
+        host.Game.Start(GameBuildList.Splash);
+        host.Game.RunFrame();
+        host.Game.Click(Privacy + "/Dialog/ReadPolicy");
+        Assert.Equal([Haulage.Game.Flow.GameLinks.FromContent(host.Game.Log).PrivacyPolicy], opened);
+    }
+}

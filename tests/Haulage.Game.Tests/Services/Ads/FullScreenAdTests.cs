@@ -1,0 +1,113 @@
+using Haulage.Game.Services.Ads;
+using Haulage.Platform.Ads;
+
+namespace Haulage.Game.Tests.Services.Ads;
+
+public sealed class FullScreenAdTests
+{
+    private static AdsFixture Loaded()
+    {
+        var f = new AdsFixture(platform: AdsFixture.ConsentGiven);
+        f.Host.RunSeconds(4);
+        return f;
+    }
+
+    [Fact]
+    public void Interstitial_shown_and_closed_reloads_its_slot_and_reports_revenue()
+    {
+        using var f = Loaded();
+        var shown = 0;
+        AdmobManager.FullScreenAd_Shown += () => shown++;
+        var before = f.Platform.Ads.LoadCount(AdFormat.Interstitial, AdmobManager.TestInterstitialId);
+
+        f.Facade.ShowInterstitialAd_Admob();
+        f.Host.RunFrames(2);
+        Assert.True(f.Manager.isShowingInterstitial);
+        f.Platform.Ads.CloseShowingAd();
+        f.Host.RunFrames(2);
+
+        Assert.Equal(1, shown);
+        Assert.False(f.Manager.isShowingInterstitial);
+        Assert.Equal(before + 1, f.Platform.Ads.LoadCount(AdFormat.Interstitial, AdmobManager.TestInterstitialId));
+        Assert.True(f.Logged("Interstitial ad 0 full screen content closed. "));
+        var paid = Assert.Single(f.Platform.Backend.Analytics.RecentEvents, e => e.Name.StartsWith("adValue.CurrencyCode = ", StringComparison.Ordinal));
+        Assert.Equal("adValue.CurrencyCode = USD", paid.Name);
+        Assert.Equal(", adValue.Value = 12500", paid.Parameters[0].Name);
+        Assert.Equal(", Formate = AppOpen, _AppOpenAdUnit Id = " + AdmobManager.TestInterstitialId, paid.Parameters[0].Value);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Rewarded_reward_follows_whether_the_player_watched_to_the_end(bool watched, int rewards)
+    {
+        using var f = Loaded();
+        var closed = 0;
+        AdmobManager.FullScreenAd_Closed += () => closed++;
+        var got = 0;
+        f.Facade.ShowRewardedAd_Admob(() => got++);
+        f.Platform.Ads.CloseShowingAd(earnReward: watched);
+        f.Host.RunFrames(2);
+        Assert.Equal((rewards, 1), (got, closed));
+        f.Host.RunSeconds(1);
+        Assert.True(AdmobManager.IsSlotReady(f.Manager._rewardedAd, 0));
+    }
+
+    [Fact]
+    public void Show_failure_clears_the_flag_raises_closed_and_reloads()
+    {
+        using var f = Loaded();
+        f.Platform.Ads.ShowError = new AdError(0, "Internal error.");
+        var closed = 0;
+        AdmobManager.FullScreenAd_Closed += () => closed++;
+        f.Facade.ShowInterstitialAd_Admob();
+        Assert.True(f.Manager.isShowingInterstitial);
+        f.Host.RunFrames(2);
+        Assert.False(f.Manager.isShowingInterstitial);
+        Assert.Equal(1, closed);
+        Assert.True(f.Logged("Interstitial ad 0 failed to open full screen content with error : Code: 0, Message: Internal error., Domain: com.google.android.gms.ads"));
+    }
+
+    [Fact]
+    public void Out_of_bound_slots_fail_rewarded_and_only_log_for_interstitials()
+    {
+        using var f = Loaded();
+        var failures = 0;
+        f.Manager.ShowRewardedAd(-1, null, () => failures++);
+        f.Manager.ShowInterstitialAd(-1);
+        Assert.Equal(1, failures);
+        Assert.True(f.Logged("Interstitial Ad -1 is Out of bound"));
+        Assert.Null(f.Platform.Ads.ShowingAd);
+    }
+
+    [Fact]
+    public void No_second_full_screen_ad_while_one_is_showing()
+    {
+        using var f = Loaded();
+        var calls = 0;
+        f.Facade.ShowInterstitialAd_Admob();
+        f.Manager.ShowRewardedAd(0, () => calls++, () => calls++);
+        Assert.True(f.Logged("AnyFullScreenAdShowing == true"));
+        Assert.Equal(0, calls);
+        Assert.Equal(AdFormat.Interstitial, f.Platform.Ads.ShowingAd?.Format);
+    }
+
+    [Fact]
+    public void Rewarded_interstitial_show_is_logged_to_analytics()
+    {
+        using var f = Loaded();
+        f.Facade.ShowRewardedInterstitialAd_Admob(() => { });
+        Assert.Contains(f.Platform.Backend.Analytics.RecentEvents, e => e.Name == "Ad Action = Show"
+            && e.Parameters[0].Value == ", RewardedInterstitial Ad Id = " + AdmobManager.TestRewardedInterstitialId);
+    }
+
+    [Fact]
+    public void Revenue_above_the_32_bit_range_is_written_as_its_low_bits()
+    {
+        using var f = Loaded();
+        f.Platform.Ads.PaidValue = new AdValue(0x1_0000_0005L, "EUR");
+        f.Facade.ShowInterstitialAd_Admob();
+        f.Host.RunFrames(2);
+        Assert.Contains(f.Platform.Backend.Analytics.RecentEvents, e => e.Parameters.Count > 0 && e.Parameters[0].Name == ", adValue.Value = 5");
+    }
+}
