@@ -98,12 +98,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorldMatrix;
             var centre = new Vector3(world.M41, world.M42, world.M43);
             var radius = BoundingRadius(world);
-            if (Vector3.Distance(centre, eye) - radius > far || !frustum.IntersectsSphere(centre, radius)) continue;
+            var distance = Vector3.Distance(centre, eye) - radius;
+            if (distance > far || !frustum.IntersectsSphere(centre, radius)) continue;
             SetColor(color);
             var mirrored = world.GetDeterminant() < 0;
             if (mirrored) Rlgl.DisableBackfaceCulling();
             // System.Numerics matrices act on row vectors; Raylib's on column vectors.
-            Raylib.DrawMesh(_shapes.Mesh(r.Shape), _material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(_shapes.Mesh(r.Shape, ShapeLibrary.DetailAt(distance)), _material, Matrix4x4.Transpose(world));
             if (mirrored) Rlgl.EnableBackfaceCulling();
             drawn++;
         }
