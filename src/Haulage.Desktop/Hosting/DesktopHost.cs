@@ -58,7 +58,7 @@ public sealed class DesktopHost : IDisposable
         World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = KeyValueStore.Open(_dataDirectory, log) });
         Platform = GameSetup.Configure(World, launch);
 
-        _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null);
+        _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);
         _scene = new SceneRenderer();
         _fonts = new UiFonts();
         if (!_fonts.Regular.IsTrueType) World.Log.Warning("DejaVu Sans was not found: the UI uses Raylib's built-in font.");
@@ -135,7 +135,7 @@ public sealed class DesktopHost : IDisposable
         if (bench is not null)
         {
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - benchAllocated) / (double)Math.Max(1, bench.Count);
-            Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}: " +
+            Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_options.Multisampling ? "" : " (no MSAA)")}: " +
                 $"{bench.Report()}; {perFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks}, objects drawn one by one {_scene.LastDynamicDraws}");
         }
         World.Store.Save();
