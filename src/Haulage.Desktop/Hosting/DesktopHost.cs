@@ -10,6 +10,7 @@ using Haulage.Desktop.Text;
 using Haulage.Desktop.Ui;
 using Haulage.Engine;
 using Haulage.Engine.Logging;
+using Haulage.Engine.Services;
 using Haulage.Engine.Storage;
 using Haulage.Game;
 using Haulage.Platform;
@@ -56,6 +57,7 @@ public sealed class DesktopHost : IDisposable
         if (_fileLog is not null) log.AddSink(_fileLog);
         else log.Warning($"No log file in '{_dataDirectory}': {logFailure}");
         World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = KeyValueStore.Open(_dataDirectory, log) });
+        World.Application.UrlOpener = SystemBrowser.Open;
         Platform = GameSetup.Configure(World, launch);
 
         _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);
