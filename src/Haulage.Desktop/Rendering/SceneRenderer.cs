@@ -104,7 +104,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mirrored = world.GetDeterminant() < 0;
             if (mirrored) Rlgl.DisableBackfaceCulling();
             // System.Numerics matrices act on row vectors; Raylib's on column vectors.
-            Raylib.DrawMesh(_shapes.Mesh(r.Shape, ShapeLibrary.DetailAt(distance)), _material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(_shapes.Mesh(r.Shape, ShapeLibrary.DetailFor(distance, radius)), _material, Matrix4x4.Transpose(world));
             if (mirrored) Rlgl.EnableBackfaceCulling();
             drawn++;
         }
@@ -112,7 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Radius of a sphere around the unit shape under the matrix (half the longest scaled diagonal).</summary>
-    private static float BoundingRadius(in Matrix4x4 m)
+    public static float BoundingRadius(in Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).Length();
         var y = new Vector3(m.M21, m.M22, m.M23).Length();

@@ -34,8 +34,12 @@ public sealed class ShapeLibrary : IDisposable
 
     public Mesh Mesh(Shape shape, ShapeDetail detail) => _meshes[Slot(shape, detail)];
 
-    /// <summary>The detail to draw something at this distance with.</summary>
-    public static ShapeDetail DetailAt(float distance) => distance > LowDetailDistance ? ShapeDetail.Low : ShapeDetail.High;
+    /// <summary>Objects whose radius is above this share of their distance stay fine: they still look large.</summary>
+    public const float LargeShare = 0.08f;
+
+    /// <summary>The detail to draw something of this size at this distance with.</summary>
+    public static ShapeDetail DetailFor(float distance, float radius) =>
+        distance > LowDetailDistance && radius < distance * LargeShare ? ShapeDetail.Low : ShapeDetail.High;
 
     public void Dispose()
     {

@@ -49,7 +49,9 @@ public sealed class StaticBatch : IDisposable
                 Finish(chunk);
             }
             chunk.High.Append(high, world, r.Color);
-            chunk.Low.Append(shapes.Geometry(r.Shape, ShapeDetail.Low), world, r.Color);
+            // The coarse chunk is drawn from the low-detail distance on; large objects stay fine there.
+            var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(world));
+            chunk.Low.Append(shapes.Geometry(r.Shape, detail), world, r.Color);
         }
         foreach (var chunk in building.Values)
             if (chunk.High.VertexCount > 0) Finish(chunk);
@@ -61,7 +63,7 @@ public sealed class StaticBatch : IDisposable
         {
             var distance = DistanceToBox(eye, chunk.Min, chunk.Max);
             if (distance > farClip || !frustum.IntersectsBox(chunk.Min, chunk.Max)) continue;
-            var mesh = ShapeLibrary.DetailAt(distance) == ShapeDetail.High ? chunk.High : chunk.Low;
+            var mesh = distance > ShapeLibrary.LowDetailDistance ? chunk.Low : chunk.High;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         }
     }
