@@ -17,6 +17,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder of the saved game, logs and screenshots (default: XDG data home/haulage).", HelpName = "DIR" };
     private readonly Option<string> _window = new("--window") { Description = "Window size, for example 1280x720.", HelpName = "WxH" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+    private readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn off 4x multisampling (software renderers draw much faster without it)." };
     private readonly Option<string> _scene = new("--scene") { Description = "Scene to start in, by name or build index.", HelpName = "NAME|INDEX" };
     private readonly Option<int?> _level = new("--level") { Description = "Level index to play when starting in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the window, then quit (unless --quit-after is later).", HelpName = "FILE" };
@@ -40,7 +41,7 @@ public sealed class DesktopCommandLine
         _consent.AcceptOnlyFromAmong("required", "not-required");
         Option[] all =
         [
-            _dataDir, _window, _fullscreen, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
+            _dataDir, _window, _fullscreen, _noMsaa, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
             _autoplay, _seed, _offline, _remoteConfig, _debugAds, _consent, _adFill, _backendUnavailable,
         ];
         foreach (var option in all) _root.Options.Add(option);
@@ -121,6 +122,7 @@ public sealed class DesktopCommandLine
             WindowWidth = size.Width,
             WindowHeight = size.Height,
             Fullscreen = r.GetValue(_fullscreen),
+            Multisampling = !r.GetValue(_noMsaa),
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             ScreenshotAfter = after ?? 1.0,
             QuitAfter = quitAfter,

@@ -10,6 +10,9 @@ public sealed class DesktopOptions
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>4× multisampling of the window's edges; software renderers draw about twice as fast without it.</summary>
+    public bool Multisampling { get; init; } = true;
+
     /// <summary>PNG written after <see cref="ScreenshotAfter"/> seconds; the run ends after it unless a quit time is given.</summary>
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfter { get; init; } = 1.0;

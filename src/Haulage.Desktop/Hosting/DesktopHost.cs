@@ -10,6 +10,7 @@ using Haulage.Desktop.Text;
 using Haulage.Desktop.Ui;
 using Haulage.Engine;
 using Haulage.Engine.Logging;
+using Haulage.Engine.Services;
 using Haulage.Engine.Storage;
 using Haulage.Game;
 using Haulage.Platform;
@@ -56,9 +57,10 @@ public sealed class DesktopHost : IDisposable
         if (_fileLog is not null) log.AddSink(_fileLog);
         else log.Warning($"No log file in '{_dataDirectory}': {logFailure}");
         World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = KeyValueStore.Open(_dataDirectory, log) });
+        World.Application.UrlOpener = SystemBrowser.Open;
         Platform = GameSetup.Configure(World, launch);
 
-        _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null);
+        _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);
         _scene = new SceneRenderer();
         _fonts = new UiFonts();
         if (!_fonts.Regular.IsTrueType) World.Log.Warning("DejaVu Sans was not found: the UI uses Raylib's built-in font.");
@@ -85,6 +87,7 @@ public sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         var bench = _options.BenchSeconds is { } seconds ? new FrameTimeRecorder((int)(seconds * 2000) + 16) : null;
         var benchStart = -1.0;
+        var benchAllocated = 0L;
         var screenshotPending = _options.ScreenshotPath is not null;
         var lastFrameStart = 0.0;
 
@@ -95,7 +98,11 @@ public sealed class DesktopHost : IDisposable
             lastFrameStart = now;
             if (bench is not null && now >= BenchWarmUp)
             {
-                if (benchStart < 0) benchStart = now;
+                if (benchStart < 0)
+                {
+                    benchStart = now;
+                    benchAllocated = GC.GetAllocatedBytesForCurrentThread();
+                }
                 else bench.Add(dt);
                 if (now - benchStart >= _options.BenchSeconds || bench.IsFull) break;
             }
@@ -121,12 +128,18 @@ public sealed class DesktopHost : IDisposable
                 if (_options.QuitAfter is null || _options.QuitAfter <= now) World.Application.Quit();
             }
             Raylib.EndDrawing();
+            if (World.Time.FrameCount == 1) ReportStartUp();
             World.EndFrame();
 
             if (_options.QuitAfter is { } quit && now >= quit) break;
         }
 
-        if (bench is not null) Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}: {bench.Report()}; static chunks {_scene.StaticChunks}, objects drawn one by one {_scene.LastDynamicDraws}");
+        if (bench is not null)
+        {
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - benchAllocated) / (double)Math.Max(1, bench.Count);
+            Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_options.Multisampling ? "" : " (no MSAA)")}: " +
+                $"{bench.Report()}; {perFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks}, objects drawn one by one {_scene.LastDynamicDraws}");
+        }
         World.Store.Save();
         return 0;
     }
@@ -179,6 +192,14 @@ public sealed class DesktopHost : IDisposable
         {
             World.Log.Error(ex.Message);
         }
+    }
+
+    /// <summary>How long the window took to show its first frame, counted from the start of the process.</summary>
+    private void ReportStartUp()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+        World.Log.Message(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {seconds:F2} s after start"));
     }
 
     private void ApplyFrameRate()

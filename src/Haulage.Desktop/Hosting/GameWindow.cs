@@ -10,10 +10,11 @@ public sealed class GameWindow : IDisposable
 {
     private bool _focused = true;
 
-    public GameWindow(int width, int height, bool fullscreen, bool vsync)
+    public GameWindow(int width, int height, bool fullscreen, bool vsync, bool multisampling)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Haulage");

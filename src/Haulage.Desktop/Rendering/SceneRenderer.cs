@@ -98,12 +98,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorldMatrix;
             var centre = new Vector3(world.M41, world.M42, world.M43);
             var radius = BoundingRadius(world);
-            if (Vector3.Distance(centre, eye) - radius > far || !frustum.IntersectsSphere(centre, radius)) continue;
+            var distance = Vector3.Distance(centre, eye) - radius;
+            if (distance > far || !frustum.IntersectsSphere(centre, radius)) continue;
             SetColor(color);
             var mirrored = world.GetDeterminant() < 0;
             if (mirrored) Rlgl.DisableBackfaceCulling();
             // System.Numerics matrices act on row vectors; Raylib's on column vectors.
-            Raylib.DrawMesh(_shapes.Mesh(r.Shape), _material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(_shapes.Mesh(r.Shape, ShapeLibrary.DetailFor(distance, radius)), _material, Matrix4x4.Transpose(world));
             if (mirrored) Rlgl.EnableBackfaceCulling();
             drawn++;
         }
@@ -111,7 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Radius of a sphere around the unit shape under the matrix (half the longest scaled diagonal).</summary>
-    private static float BoundingRadius(in Matrix4x4 m)
+    public static float BoundingRadius(in Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).Length();
         var y = new Vector3(m.M21, m.M22, m.M23).Length();

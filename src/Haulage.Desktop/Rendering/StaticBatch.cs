@@ -7,12 +7,12 @@ namespace Haulage.Desktop.Rendering;
 /// <summary>
 /// Scenery that never moves, merged into a few large meshes per square chunk of the world (colours kept per
 /// vertex), so the busiest scene costs a handful of draw calls. Rebuilt only when the set of static renderers
-/// changes.
+/// changes. Chunks far from the camera draw with coarser round shapes.
 /// </summary>
 public sealed class StaticBatch : IDisposable
 {
     /// <summary>Side of a chunk in metres: small enough to cull what is behind the camera, large enough to merge.</summary>
-    public const float ChunkSize = 60f;
+    public const float ChunkSize = 80f;
 
     private readonly List<BakedChunk> _chunks = new();
     private readonly HashSet<ShapeRenderer> _baked = new();
@@ -31,57 +31,66 @@ public sealed class StaticBatch : IDisposable
     public void Rebuild(List<ShapeRenderer> statics, ShapeLibrary shapes)
     {
         Release();
-        var building = new Dictionary<(int X, int Z), MeshData>();
+        var building = new Dictionary<(int X, int Z), ChunkBuilder>();
         foreach (var r in statics)
         {
             _baked.Add(r);
             if (r.Color.A == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var key = ((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize));
-            var geometry = shapes.Geometry(r.Shape);
-            if (!building.TryGetValue(key, out var data))
+            var high = shapes.Geometry(r.Shape, ShapeDetail.High);
+            if (!building.TryGetValue(key, out var chunk))
             {
-                data = new MeshData();
-                building.Add(key, data);
+                chunk = new ChunkBuilder();
+                building.Add(key, chunk);
             }
-            else if (data.VertexCount + geometry.VertexCount > GpuMesh.MaxVertices)
+            else if (chunk.High.VertexCount + high.VertexCount > GpuMesh.MaxVertices)
             {
-                Finish(data);
-                data.Clear();
+                Finish(chunk);
             }
-            data.Append(geometry, world, r.Color);
+            chunk.High.Append(high, world, r.Color);
+            // The coarse chunk is drawn from the low-detail distance on; large objects stay fine there.
+            var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(world));
+            chunk.Low.Append(shapes.Geometry(r.Shape, detail), world, r.Color);
         }
-        foreach (var data in building.Values)
-            if (data.VertexCount > 0) Finish(data);
+        foreach (var chunk in building.Values)
+            if (chunk.High.VertexCount > 0) Finish(chunk);
     }
 
     public void Draw(Material material, in Frustum frustum, Vector3 eye, float farClip)
     {
         foreach (var chunk in _chunks)
         {
-            if (DistanceToBox(eye, chunk.Min, chunk.Max) > farClip) continue;
-            if (!frustum.IntersectsBox(chunk.Min, chunk.Max)) continue;
-            Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
+            var distance = DistanceToBox(eye, chunk.Min, chunk.Max);
+            if (distance > farClip || !frustum.IntersectsBox(chunk.Min, chunk.Max)) continue;
+            var mesh = distance > ShapeLibrary.LowDetailDistance ? chunk.Low : chunk.High;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         }
     }
 
     public void Dispose() => Release();
 
-    private void Finish(MeshData data)
+    private void Finish(ChunkBuilder chunk)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in data.Positions)
+        foreach (var p in chunk.High.Positions)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        _chunks.Add(new BakedChunk(GpuMesh.Upload(data), min, max));
+        _chunks.Add(new BakedChunk(GpuMesh.Upload(chunk.High), GpuMesh.Upload(chunk.Low), min, max));
+        chunk.High.Clear();
+        chunk.Low.Clear();
     }
 
     private void Release()
     {
-        foreach (var chunk in _chunks) Raylib.UnloadMesh(chunk.Mesh);
+        foreach (var chunk in _chunks)
+        {
+            Raylib.UnloadMesh(chunk.High);
+            Raylib.UnloadMesh(chunk.Low);
+        }
         _chunks.Clear();
         _baked.Clear();
     }
@@ -89,5 +98,12 @@ public sealed class StaticBatch : IDisposable
     private static float DistanceToBox(Vector3 p, Vector3 min, Vector3 max) =>
         Vector3.Distance(p, Vector3.Clamp(p, min, max));
 
-    private readonly record struct BakedChunk(Mesh Mesh, Vector3 Min, Vector3 Max);
+    private readonly record struct BakedChunk(Mesh High, Mesh Low, Vector3 Min, Vector3 Max);
+
+    /// <summary>The geometry of one chunk being baked, at both levels of detail.</summary>
+    private sealed class ChunkBuilder
+    {
+        public MeshData High { get; } = new();
+        public MeshData Low { get; } = new();
+    }
 }

@@ -10,18 +10,21 @@ namespace Haulage.Desktop.Rendering;
 /// </summary>
 public static class UnitShapes
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
-
-    public static MeshData Build(Shape shape) => shape switch
+    /// <summary>Builds the shape; round shapes get fewer sides at <see cref="ShapeDetail.Low"/> for far away.</summary>
+    public static MeshData Build(Shape shape, ShapeDetail detail = ShapeDetail.High)
     {
-        Shape.Box => Box(),
-        Shape.Cylinder => Cylinder(),
-        Shape.Sphere => Sphere(),
-        Shape.Cone => Cone(),
-        Shape.Plane => Plane(),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape."),
-    };
+        var segments = detail == ShapeDetail.High ? 16 : 8;
+        var rings = detail == ShapeDetail.High ? 8 : 4;
+        return shape switch
+        {
+            Shape.Box => Box(),
+            Shape.Cylinder => Cylinder(segments),
+            Shape.Sphere => Sphere(segments, rings),
+            Shape.Cone => Cone(segments),
+            Shape.Plane => Plane(),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape."),
+        };
+    }
 
     private static MeshData Box()
     {
@@ -52,84 +55,84 @@ public static class UnitShapes
         return m;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var m = new MeshData();
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (p0, n0) = Rim(i);
-            var (p1, n1) = Rim(i + 1);
+            var (p0, n0) = Rim(i, segments);
+            var (p1, n1) = Rim(i + 1, segments);
             var a = m.AddVertex(p0 with { Y = -0.5f }, n0, Color.White);
             var b = m.AddVertex(p1 with { Y = -0.5f }, n1, Color.White);
             var c = m.AddVertex(p1 with { Y = 0.5f }, n1, Color.White);
             var d = m.AddVertex(p0 with { Y = 0.5f }, n0, Color.White);
             m.AddQuad(a, b, c, d);
         }
-        Cap(m, 0.5f);
-        Cap(m, -0.5f);
+        Cap(m, 0.5f, segments);
+        Cap(m, -0.5f, segments);
         return m;
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var m = new MeshData();
         // The side's normal leans up by the slope of a cone of radius 0.5 and height 1.
         var lean = 0.5f;
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (p0, n0) = Rim(i);
-            var (p1, n1) = Rim(i + 1);
-            var (_, nm) = Rim(i + 0.5f);
+            var (p0, n0) = Rim(i, segments);
+            var (p1, n1) = Rim(i + 1, segments);
+            var (_, nm) = Rim(i + 0.5f, segments);
             var a = m.AddVertex(p0 with { Y = -0.5f }, Vector3.Normalize(n0 + Vector3.UnitY * lean), Color.White);
             var b = m.AddVertex(p1 with { Y = -0.5f }, Vector3.Normalize(n1 + Vector3.UnitY * lean), Color.White);
             var tip = m.AddVertex(new Vector3(0, 0.5f, 0), Vector3.Normalize(nm + Vector3.UnitY * lean), Color.White);
             m.AddTriangle(a, b, tip);
         }
-        Cap(m, -0.5f);
+        Cap(m, -0.5f, segments);
         return m;
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(int segments, int rings)
     {
         var m = new MeshData();
-        var columns = Segments + 1;
-        for (var ring = 0; ring <= Rings; ring++)
+        var columns = segments + 1;
+        for (var ring = 0; ring <= rings; ring++)
         {
-            var polar = MathF.PI * ring / Rings;
-            for (var s = 0; s <= Segments; s++)
+            var polar = MathF.PI * ring / rings;
+            for (var s = 0; s <= segments; s++)
             {
-                var azimuth = 2 * MathF.PI * s / Segments;
+                var azimuth = 2 * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
                 m.AddVertex(n * 0.5f, n, Color.White);
             }
         }
-        for (var ring = 0; ring < Rings; ring++)
+        for (var ring = 0; ring < rings; ring++)
         {
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 var a = ring * columns + s;
                 var b = a + 1;
                 var c = a + columns + 1;
                 var d = a + columns;
                 if (ring > 0) m.AddTriangle(a, b, c);
-                if (ring < Rings - 1) m.AddTriangle(a, c, d);
+                if (ring < rings - 1) m.AddTriangle(a, c, d);
             }
         }
         return m;
     }
 
-    private static void Cap(MeshData m, float y)
+    private static void Cap(MeshData m, float y, int segments)
     {
         var n = new Vector3(0, MathF.Sign(y), 0);
         var centre = m.AddVertex(new Vector3(0, y, 0), n, Color.White);
         var first = m.VertexCount;
-        for (var i = 0; i < Segments; i++) m.AddVertex(Rim(i).Position with { Y = y }, n, Color.White);
-        for (var i = 0; i < Segments; i++) m.AddTriangle(centre, first + i, first + (i + 1) % Segments);
+        for (var i = 0; i < segments; i++) m.AddVertex(Rim(i, segments).Position with { Y = y }, n, Color.White);
+        for (var i = 0; i < segments; i++) m.AddTriangle(centre, first + i, first + (i + 1) % segments);
     }
 
-    private static (Vector3 Position, Vector3 Normal) Rim(float i)
+    private static (Vector3 Position, Vector3 Normal) Rim(float i, int segments)
     {
-        var angle = 2 * MathF.PI * i / Segments;
+        var angle = 2 * MathF.PI * i / segments;
         var n = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
         return (n * 0.5f, n);
     }

@@ -77,8 +77,8 @@ public static class IconPainter
                 break;
             case ImageShape.Sound:
                 Speaker(g);
-                g.Ring(-0.05f, 0, 0.32f, 0.44f, -50, 50);
-                g.Ring(-0.05f, 0, 0.6f, 0.72f, -50, 50);
+                g.Ring(0.02f, 0, 0.3f, 0.45f, -50, 50);
+                g.Ring(0.02f, 0, 0.6f, 0.75f, -50, 50);
                 break;
             case ImageShape.SoundOff:
                 Speaker(g);

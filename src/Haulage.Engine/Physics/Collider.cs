@@ -6,14 +6,8 @@ namespace Haulage.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
-
     /// <summary>A trigger reports overlaps and never blocks.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>The body that moves this collider, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }

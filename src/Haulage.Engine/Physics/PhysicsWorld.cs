@@ -37,9 +37,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => _world = world;
 
-    /// <summary>Colliders known to the world, for hosts that draw debug shapes and for tests.</summary>
-    public int ColliderCount => _colliders.Count;
-
     /// <summary>Runs as many 50 Hz steps as the scaled frame time holds.</summary>
     internal void Simulate(float scaledDelta)
     {

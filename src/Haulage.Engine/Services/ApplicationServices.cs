@@ -43,7 +43,7 @@ public sealed class ApplicationServices
         }
         _log.Message($"Opening {uri.AbsoluteUri}");
         try { UrlOpener?.Invoke(uri.AbsoluteUri); }
-        catch (Exception ex) { _log.Error($"Opening '{uri.AbsoluteUri}' failed: {ex.Message}"); }
+        catch (Exception ex) { _log.Warning($"Opening '{uri.AbsoluteUri}' failed: {ex.Message}"); }
     }
 
     /// <summary>Called by the host when its window loses (true) or regains (false) focus.</summary>

@@ -28,8 +28,6 @@ internal sealed class TextLayout
 
     public float MaxLineWidth { get; private set; }
 
-    public int LineCount => _lines.Count;
-
     /// <summary>Where a caret after the last shown character goes (top-left, from the box's top-left, Y down).</summary>
     public float CaretX { get; private set; }
     public float CaretY { get; private set; }

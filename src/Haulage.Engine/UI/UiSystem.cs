@@ -9,6 +9,9 @@ namespace Haulage.Engine.UI;
 /// active, enabled control or pointer-click component on that graphic's object or above it.
 /// <see cref="Click"/>, <see cref="Press"/> and the other host entry points aim at the centre of the target and go
 /// through the same hit test, so a covered or hidden control cannot be worked from a test either.
+/// <para>A host sets <see cref="SetScreenSize"/> (and again on resize), its <see cref="TextMeasurer"/>, and the
+/// pointer of <see cref="World.Input"/> in window pixels before each frame; after the frame's step it draws
+/// <see cref="BuildDrawList"/>. Driving input reads <see cref="PointerCaptured"/> to leave UI taps alone.</para>
 /// </summary>
 public sealed class UiSystem
 {

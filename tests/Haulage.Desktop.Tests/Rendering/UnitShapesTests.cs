@@ -7,13 +7,20 @@ namespace Haulage.Desktop.Tests.Rendering;
 
 public class UnitShapesTests
 {
-    public static TheoryData<Shape> Shapes() => new(Enum.GetValues<Shape>());
+    public static TheoryData<Shape, ShapeDetail> Shapes()
+    {
+        var data = new TheoryData<Shape, ShapeDetail>();
+        foreach (var shape in Enum.GetValues<Shape>())
+            foreach (var detail in Enum.GetValues<ShapeDetail>())
+                data.Add(shape, detail);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_shape_fills_the_unit_cube_with_outward_faces(Shape shape)
+    public void Every_shape_fills_the_unit_cube_with_outward_faces(Shape shape, ShapeDetail detail)
     {
-        var mesh = UnitShapes.Build(shape);
+        var mesh = UnitShapes.Build(shape, detail);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

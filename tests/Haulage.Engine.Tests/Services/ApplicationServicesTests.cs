@@ -40,6 +40,14 @@ public sealed class ApplicationServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_opener_is_reported_and_the_game_goes_on()
+    {
+        _host.World.Application.UrlOpener = _ => throw new InvalidOperationException("no browser");
+        _host.World.Application.OpenUrl("https://example.com/");
+        Assert.True(_host.Log.Contains("no browser", LogLevel.Warning));
+    }
+
+    [Fact]
     public void Focus_notices_are_raised_on_change_only()
     {
         var notices = new List<bool>();
