@@ -67,7 +67,7 @@ internal sealed class AdsInspectorOverlay(World world, GamePlatform platform, Ov
         }
         var u = screenSize.Y / 1080f;
         var box = new Rectangle(20 * u, 20 * u, screenSize.X - 40 * u, screenSize.Y - 40 * u);
-        OverlayKit.Box(box, new Engine.Color(10, 12, 18, 225), 18 * u);
+        OverlayKit.Box(box, new Engine.Color(10, 12, 18, 245), 18 * u);
         var size = 21 * u;
         var line = size * 1.25f;
         Column(_left, box.X + 24 * u, box.Y + 18 * u, size, line, box.Y + box.Height);
@@ -81,7 +81,7 @@ internal sealed class AdsInspectorOverlay(World world, GamePlatform platform, Ov
         foreach (var text in lines)
         {
             if (y + step > bottom) break;
-            var heading = text.Length > 0 && char.IsUpper(text[0]) && text == text.ToUpperInvariant();
+            var heading = text.Length > 0 && text[0] != ' '; // headings start at the margin, entries are indented
             kit.Text(text, x, y, size, heading ? UiStyle.Accent : UiStyle.Text, bold: heading);
             y += step;
         }
@@ -160,7 +160,7 @@ internal sealed class AdsInspectorOverlay(World world, GamePlatform platform, Ov
     private void DescribeAnalytics(List<string> lines)
     {
         var events = platform.Backend.Analytics.RecentEvents;
-        lines.Add($"ANALYTICS (last {AnalyticsShown} of {events.Count})");
+        lines.Add($"ANALYTICS (the last {AnalyticsShown}; {events.Count} kept)");
         for (var i = Math.Max(0, events.Count - AnalyticsShown); i < events.Count; i++)
         {
             var e = events[i];

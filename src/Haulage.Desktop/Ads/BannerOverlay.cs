@@ -81,7 +81,7 @@ internal sealed class BannerOverlay(AdsSimulator ads, OverlayKit kit) : IScreenO
         if (!large)
         {
             var text = new Rectangle(badge.X + badge.Width + 6, r.Y, r.Width - badge.Width - 16, r.Height);
-            kit.Centred("Nice job! This is a test banner.", text, MathF.Min(r.Height * 0.34f, r.Width / 18f), Ink, bold: true);
+            kit.Centred("Nice job! This is a test banner.", text, r.Height * 0.3f, Ink, bold: true);
             return;
         }
         var art = new Rectangle(r.X + r.Width * 0.1f, r.Y + r.Height * 0.2f, r.Width * 0.8f, r.Height * 0.45f);

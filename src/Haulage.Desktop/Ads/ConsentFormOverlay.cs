@@ -35,7 +35,7 @@ internal sealed class ConsentFormOverlay(ConsentSimulator consent, OverlayKit ki
         if (!consent.IsFormShowing) return;
         Raylib.DrawRectangle(0, 0, (int)screenSize.X, (int)screenSize.Y, OverlayKit.Rl(Dim));
         var u = screenSize.Y / 1080f;
-        var card = new Rectangle(screenSize.X * 0.5f - 560 * u, screenSize.Y * 0.5f - 400 * u, 1120 * u, 800 * u);
+        var card = new Rectangle(screenSize.X * 0.5f - 620 * u, screenSize.Y * 0.5f - 400 * u, 1240 * u, 800 * u);
         OverlayKit.Box(card, Card, 30 * u);
         var x = card.X + 64 * u;
         var y = card.Y + 56 * u;
@@ -47,15 +47,15 @@ internal sealed class ConsentFormOverlay(ConsentSimulator consent, OverlayKit ki
         y += 90 * u;
         foreach (var purpose in Purposes)
         {
-            kit.Text(purpose, x + 30 * u, y, 32 * u, Soft);
+            kit.Text(purpose, x + 30 * u, y, 30 * u, Soft, maxWidth: card.Width - 158 * u);
             y += 48 * u;
         }
         y += 30 * u;
-        kit.Text("Your personal data will be processed and information from your device (cookies, unique", x, y, 28 * u, Soft);
+        kit.Text("Your personal data will be processed and information from your device (cookies, unique", x, y, 28 * u, Soft, maxWidth: card.Width - 128 * u);
         y += 40 * u;
-        kit.Text("identifiers and other device data) may be stored by, accessed by and shared with partners.", x, y, 28 * u, Soft);
+        kit.Text("identifiers and other device data) may be stored by, accessed by and shared with partners.", x, y, 28 * u, Soft, maxWidth: card.Width - 128 * u);
         y += 40 * u;
-        kit.Text("You can change your choice at any time in the game's privacy settings.", x, y, 28 * u, Soft);
+        kit.Text("You can change your choice at any time in the game's privacy settings.", x, y, 28 * u, Soft, maxWidth: card.Width - 128 * u);
 
         var buttonWidth = (card.Width - 3 * 64 * u) / 2;
         var buttonY = card.Y + card.Height - 150 * u;

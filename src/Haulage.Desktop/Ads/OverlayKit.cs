@@ -29,16 +29,24 @@ internal sealed class OverlayKit(UiPainter painter)
 
     public float Width(string text, float size, bool bold) => Painter.Fonts.MeasureWidth(text, size, bold);
 
-    /// <summary>One line of text centred in the rectangle.</summary>
+    /// <summary>The font size, no larger than asked, at which the text fits the width.</summary>
+    public float Fit(string text, float size, bool bold, float maxWidth)
+    {
+        var width = Width(text, size, bold);
+        return width <= maxWidth || width <= 0 ? size : size * maxWidth / width;
+    }
+
+    /// <summary>One line of text centred in the rectangle, made smaller when it would not fit.</summary>
     public void Centred(string text, Rectangle r, float size, EngineColor color, bool bold = false, bool shadow = false)
     {
+        size = Fit(text, size, bold, r.Width * 0.94f);
         var x = r.X + (r.Width - Width(text, size, bold)) * 0.5f;
         var y = r.Y + (r.Height - Painter.Fonts.LineHeight(size)) * 0.5f;
         Painter.DrawText(text, new Vector2(x, y), size, bold, color, shadow);
     }
 
-    public void Text(string text, float x, float y, float size, EngineColor color, bool bold = false) =>
-        Painter.DrawText(text, new Vector2(x, y), size, bold, color);
+    public void Text(string text, float x, float y, float size, EngineColor color, bool bold = false, float maxWidth = float.MaxValue) =>
+        Painter.DrawText(text, new Vector2(x, y), Fit(text, size, bold, maxWidth), bold, color);
 
     /// <summary>A rounded button with a caption; brighter while the pointer is over it.</summary>
     public void Button(Rectangle r, string caption, EngineColor face, float size)

@@ -119,8 +119,7 @@ public sealed class Player5 : Component
             case WoodLoadingTag:
                 Brake();
                 HideControls();
-                Truck.Transform.Position = PickPos.Transform.Position;
-                Truck.Transform.Rotation = PickPos.Transform.Rotation;
+                TruckHandling.MoveTo(Truck, PickPos);
                 yelopark[I].SetActive(false);
                 Manager.levlcam[I].SetActive(true);
                 Run(caml3());

@@ -33,10 +33,15 @@ internal static class TruckHandling
     /// </summary>
     public static void Place(GameObject truck, GameObject marker)
     {
-        var transform = truck.Transform;
-        transform.Position = marker.Transform.Position;
-        transform.Rotation = marker.Transform.Rotation;
+        MoveTo(truck, marker);
         truck.SetActive(false);
         truck.SetActive(true);
+    }
+
+    /// <summary>Sets the truck's world position, then its world rotation, to the marker's.</summary>
+    public static void MoveTo(GameObject truck, GameObject marker)
+    {
+        truck.Transform.Position = marker.Transform.Position;
+        truck.Transform.Rotation = marker.Transform.Rotation;
     }
 }

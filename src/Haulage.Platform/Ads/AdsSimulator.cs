@@ -64,8 +64,8 @@ public sealed class AdsSimulator
     public AdReward Reward { get; set; } = new("Reward", 1);
 
     /// <summary>Screen size in density-independent pixels (a phone held in landscape) and pixels per dp.</summary>
-    public int ScreenWidthDp { get; set; } = 800;
-    public int ScreenHeightDp { get; set; } = 360;
+    public int ScreenWidthDp { get; set; } = 915;
+    public int ScreenHeightDp { get; set; } = 412;
     public float Density { get; set; } = 2f;
 
     public bool IsInitialized { get; private set; }

@@ -1,5 +1,6 @@
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Logging;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Flow;
@@ -90,6 +91,11 @@ internal sealed class LevelFixture : IDisposable
             foreach (var e in Host.Log.Entries) if (e.Text == InterstitialRequestLine) n++;
             return n;
         }
+    }
+
+    public void AssertNoErrors()
+    {
+        foreach (var e in Host.Log.Entries) Assert.False(e.Level == LogLevel.Error, e.Text);
     }
 
     public void Enter(string tag) => Enter(Scene.Zone(tag));

@@ -70,6 +70,7 @@ public sealed class LevelPanelTests
         Assert.Equal("gameply", fixture.Host.ActiveScene.Name);
         Assert.Equal(5, MainScene.levelno);
         Assert.True(fixture.Scene.LevelRoot(5).ActiveSelf);
+        fixture.AssertNoErrors();
     }
 
     [Theory]

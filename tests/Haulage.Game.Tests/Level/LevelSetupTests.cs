@@ -56,6 +56,7 @@ public sealed class LevelSetupTests
         Assert.Equal(FixtureScene.Message(level), scene.Typewriter.word);
         Assert.True(scene["rcccamera"].ActiveSelf);
         Assert.False(scene.LevelCamera(level).ActiveSelf);
+        fixture.AssertNoErrors();
     }
 
     [Fact]

@@ -126,6 +126,7 @@ public sealed class ZoneTests
         Assert.True(scene.TruckObject.ActiveSelf);
         Assert.Equal(!arrows, scene["stararow3"].ActiveSelf);
         Assert.Equal(arrows, scene["endarow3"].ActiveSelf);
+        fixture.AssertNoErrors();
     }
 
     [Fact]

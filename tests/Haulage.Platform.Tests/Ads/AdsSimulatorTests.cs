@@ -133,8 +133,8 @@ public sealed class AdsSimulatorTests
     }
 
     [Theory]
-    [InlineData(AdSize.FullWidth, 800, 54)]
-    [InlineData(500, 500, 54)]
+    [InlineData(AdSize.FullWidth, 915, 62)]
+    [InlineData(500, 500, 62)]
     [InlineData(320, 320, 50)]
     public void Adaptive_banner_is_as_wide_as_asked(int width, int expectedWidth, int expectedHeight)
     {
