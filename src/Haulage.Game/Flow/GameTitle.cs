@@ -11,10 +11,10 @@ public static class GameTitle
     public static GameObject Build(Transform parent, Vector2 offset, Vector2? anchor = null)
     {
         var at = anchor ?? UiAnchor.Top;
-        var group = UiFactory.Group(parent, "GameTitle", at, offset, new Vector2(1100, 260));
-        var name = UiFactory.Label(group.Transform, "Name", "HAULAGE", UiAnchor.Top, Vector2.Zero, new Vector2(1100, 170), 150f, bold: true);
+        var group = UiFactory.Group(parent, "GameTitle", at, offset, new Vector2(1100, 230));
+        var name = UiFactory.Label(group.Transform, "Name", "HAULAGE", UiAnchor.Top, Vector2.Zero, new Vector2(1100, 150), 132f, bold: true);
         name.Color = UiStyle.Gold;
-        UiFactory.Label(group.Transform, "Strapline", "Cargo Truck Driver", UiAnchor.Bottom, new Vector2(0, 20), new Vector2(1100, 70), UiStyle.HeadingSize, bold: true);
+        UiFactory.Label(group.Transform, "Strapline", "Cargo Truck Driver", UiAnchor.Bottom, new Vector2(0, 6), new Vector2(1100, 66), UiStyle.HeadingSize, bold: true);
         return group;
     }
 }

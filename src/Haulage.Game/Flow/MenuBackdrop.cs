@@ -14,9 +14,9 @@ public static class MenuBackdrop
     private static readonly Color Asphalt = new(72, 75, 82);
     private static readonly Color LaneWhite = new(235, 235, 230);
     private static readonly Color Trunk = new(110, 78, 52);
-    private static readonly Color Leaves = new(52, 120, 60);
+    private static readonly Color Leaves = new(62, 140, 68);
     private static readonly Color Hill = new(86, 150, 74);
-    private static readonly Color Mountain = new(120, 138, 160);
+    private static readonly Color Mountain = new(150, 168, 196);
 
     public static GameObject Build(World world)
     {
@@ -47,8 +47,8 @@ public static class MenuBackdrop
         for (var n = 0; n < 5; n++)
         {
             var angle = n * 1.3f + 0.8f;
-            var at = new Vector3(MathF.Sin(angle) * 300f, 0, MathF.Cos(angle) * 300f);
-            Part(world, "Mountain", t, Shape.Cone, Mountain, at + new Vector3(0, 45, 0), new Vector3(140, 90, 140));
+            var at = new Vector3(MathF.Sin(angle) * 520f, 0, MathF.Cos(angle) * 520f);
+            Part(world, "Mountain", t, Shape.Cone, Mountain, at + new Vector3(0, 50, 0), new Vector3(260, 100, 260));
         }
 
         var parked = BackdropTruck.Build(world, t, new Color(205, 52, 44), new Color(240, 168, 40));
@@ -60,7 +60,7 @@ public static class MenuBackdrop
         passing.AddComponent<BackdropTraffic>();
 
         var camera = world.CreateObject("BackdropCamera", t);
-        camera.AddComponent<Camera>().FarClipPlane = 900f;
+        camera.AddComponent<Camera>().FarClipPlane = 1000f;
         camera.AddComponent<OrbitCamera>().target = new Vector3(2.1f, 0, 0);
         return root;
     }

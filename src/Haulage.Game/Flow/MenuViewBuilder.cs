@@ -24,12 +24,13 @@ public static class MenuViewBuilder
         menu.MainMenuPanel = view;
 
         BuildTopBar(t, menu, horn, profile);
-        GameTitle.Build(t, new Vector2(70, -170), UiAnchor.TopLeft);
+        GameTitle.Build(t, new Vector2(-220, -175), UiAnchor.TopLeft);
 
-        var panel = UiFactory.Panel(t, "MenuPanel", UiAnchor.Left, new Vector2(160, -80), new Vector2(560, 500)).Transform;
-        UiFactory.PrimaryButton(panel, "Play", "Play", UiAnchor.Top, new Vector2(0, -50), menu.play);
-        UiFactory.SecondaryButton(panel, "Settings", "Settings", UiAnchor.Top, new Vector2(0, -205), menu.setting);
-        UiFactory.SecondaryButton(panel, "Quit", "Quit", UiAnchor.Top, new Vector2(0, -340), menu.exit);
+        var panel = UiFactory.Panel(t, "MenuPanel", UiAnchor.Left, new Vector2(330, -105), new Vector2(560, 450)).Transform;
+        panel.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        UiFactory.PrimaryButton(panel, "Play", "Play", UiAnchor.Top, new Vector2(0, -36), menu.play);
+        UiFactory.SecondaryButton(panel, "Settings", "Settings", UiAnchor.Top, new Vector2(0, -182), menu.setting);
+        UiFactory.SecondaryButton(panel, "Quit", "Quit", UiAnchor.Top, new Vector2(0, -308), menu.exit);
         menu.menupanel = panel.GameObject;
 
         BuildLinks(t, menu);
@@ -60,7 +61,7 @@ public static class MenuViewBuilder
 
     private static void BuildLinks(Transform view, MainScene menu)
     {
-        var links = UiFactory.Group(view, "Links", UiAnchor.BottomLeft, new Vector2(150, 36), new Vector2(760, 160)).Transform;
+        var links = UiFactory.Group(view, "Links", UiAnchor.BottomLeft, new Vector2(40, 36), new Vector2(760, 160)).Transform;
         IconWithCaption(links, "RateUs", ImageShape.Star, "Rate Us", 0, menu.rateus);
         IconWithCaption(links, "Privacy", ImageShape.Info, "Privacy", 190, menu.pp);
         IconWithCaption(links, "MoreGames", ImageShape.Cart, "More Games", 380, menu.more);
@@ -90,17 +91,16 @@ public static class MenuViewBuilder
 
     private static GameObject BuildSettings(Transform view, MainScene menu, AudioSystem audio)
     {
-        var window = FlowWidgets.Window(view, "SettingsPanel", "Settings", new Vector2(1100, 780));
-        var t = window.Transform;
-        audio.Music = SliderRow(t, "Music", ImageShape.Music, "Music", 170, 0.7f);
-        audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 50, 1f);
+        var window = FlowWidgets.Modal(view, "SettingsPanel", "Settings", new Vector2(1100, 760), out var t);
+        audio.Music = SliderRow(t, "Music", ImageShape.Music, "Music", 175, 0.7f);
+        audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 65, 1f);
         audio.Music.OnValueChanged.AddListener(_ => audio.Button(1));
         audio.Sound.OnValueChanged.AddListener(_ => audio.Button(2));
 
-        UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, -65), new Vector2(800, 70), UiStyle.BodySize, bold: true);
+        UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, -40), new Vector2(800, 70), UiStyle.BodySize, bold: true);
         SteeringButton(t, "Steer", ImageShape.SteeringWheel, "Wheel", -220, menu.Steer);
         SteeringButton(t, "Btns", ImageShape.ArrowLeft, "Buttons", 220, menu.Btns);
-        UiFactory.PrimaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 40), menu.save);
+        UiFactory.PrimaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 36), menu.save);
         window.SetActive(false);
         return window;
     }
@@ -114,18 +114,17 @@ public static class MenuViewBuilder
 
     private static void SteeringButton(Transform parent, string name, ImageShape icon, string caption, float x, Action onClick)
     {
-        var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -165), onClick);
+        var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -130), onClick);
         button.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(36, 0);
         UiFactory.Icon(button.Transform, "Icon", icon, UiAnchor.Left, new Vector2(34, 0), 64f);
     }
 
     private static GameObject BuildQuit(Transform view, MainScene menu)
     {
-        var window = FlowWidgets.Window(view, "QuitPanel", "Quit Haulage?", new Vector2(940, 480));
-        var t = window.Transform;
+        var window = FlowWidgets.Modal(view, "QuitPanel", "Quit Haulage?", new Vector2(940, 480), out var t);
         UiFactory.Label(t, "Message", "Your progress is kept for next time.", UiAnchor.Center, new Vector2(0, 10), new Vector2(820, 80), UiStyle.BodySize)
             .Color = UiStyle.TextDim;
-        UiFactory.SecondaryButton(t, "Yes", "Yes", UiAnchor.Bottom, new Vector2(-220, 50), menu.yes);
+        UiFactory.SecondaryButton(t, "Yes", "Yes", UiAnchor.Bottom, new Vector2(-220, 58), menu.yes);
         UiFactory.PrimaryButton(t, "No", "No", UiAnchor.Bottom, new Vector2(220, 50), menu.no);
         window.SetActive(false);
         return window;
@@ -133,8 +132,7 @@ public static class MenuViewBuilder
 
     private static GameObject BuildMode(Transform view, MainScene menu)
     {
-        var window = FlowWidgets.Window(view, "ModePanel", "Select Mode", new Vector2(1200, 700));
-        var t = window.Transform;
+        var window = FlowWidgets.Modal(view, "ModePanel", "Select Mode", new Vector2(1200, 700), out var t);
         FlowWidgets.CardButton(t, "Cargo", ImageShape.Flag, "Cargo Delivery", "Ten missions across the valley", new Vector2(0, 20), new Vector2(860, 280), menu.mode);
         UiFactory.SecondaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 40), menu.modeback);
         window.SetActive(false);
@@ -143,8 +141,7 @@ public static class MenuViewBuilder
 
     private static GameObject BuildLevels(Transform view, MainScene menu)
     {
-        var window = FlowWidgets.Window(view, "LevelPanel", "Select Level", new Vector2(1500, 880));
-        var t = window.Transform;
+        var window = FlowWidgets.Modal(view, "LevelPanel", "Select Level", new Vector2(1500, 880), out var t);
         var grid = UiFactory.Group(t, "Levels", UiAnchor.Center, new Vector2(0, 10), new Vector2(1300, 500)).Transform;
         var buttons = new GameObject[LevelCount];
         for (var k = 0; k < LevelCount; k++)

@@ -25,7 +25,7 @@ public static class SplashScene
             "Welcome to <b>Haulage</b>! Your progress is kept on this computer, and the game shows test adverts " +
             "between screens. Please read our privacy policy and accept it to start driving.",
             UiAnchor.Center, new Vector2(0, 30), new Vector2(1000, 260));
-        UiFactory.SecondaryButton(dialog, "ReadPolicy", "Read Policy", UiAnchor.Bottom, new Vector2(-230, 60), splash.pp);
+        UiFactory.SecondaryButton(dialog, "ReadPolicy", "Read Policy", UiAnchor.Bottom, new Vector2(-230, 68), splash.pp);
         UiFactory.PrimaryButton(dialog, "Accept", "Accept", UiAnchor.Bottom, new Vector2(230, 60), splash.accept);
         privacy.SetActive(false);
 

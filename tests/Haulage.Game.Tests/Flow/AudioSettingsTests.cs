@@ -10,6 +10,7 @@ namespace Haulage.Game.Tests.Flow;
 public sealed class AudioSettingsTests
 {
     private const string Settings = "MenuCanvas/MainMenuPanel/SettingsPanel";
+    private const string SettingsDialog = Settings + "/Dialog";
 
     private static AudioSystem Sliders(World world)
     {
@@ -30,12 +31,12 @@ public sealed class AudioSettingsTests
         using var host = new FlowHost(store => store.SetInt("FirstTimeUser", 1));
         host.Game.Start(GameBuildList.Menu);
         host.Game.RunFrame();
-        var music = host.Get(Settings + "/MusicSlider");
+        var music = host.Get(SettingsDialog + "/MusicSlider");
         Assert.Equal(0.7f, music.GetComponent<Slider>()!.Value);
         Assert.False(host.Game.Store.HasKey("Music00"));
 
         host.Get("MenuCanvas/MainMenuPanel/MenuPanel").SetActive(false);
-        music.Transform.Parent!.GameObject.SetActive(true);
+        host.Get(Settings).SetActive(true);
         Assert.True(host.Game.World.Ui.SetSlider(music, 0.25f));
         host.Game.RunFrame();
         Assert.Equal(1f, host.Game.Store.GetFloat("Music00"));
@@ -45,8 +46,8 @@ public sealed class AudioSettingsTests
 
         host.Game.World.Scenes.LoadScene(GameBuildList.Menu);
         host.Game.RunFrames(2);
-        Assert.Equal(0.25f, host.Get(Settings + "/MusicSlider").GetComponent<Slider>()!.Value);
-        Assert.Equal(1f, host.Get(Settings + "/SoundSlider").GetComponent<Slider>()!.Value);
+        Assert.Equal(0.25f, host.Get(SettingsDialog + "/MusicSlider").GetComponent<Slider>()!.Value);
+        Assert.Equal(1f, host.Get(SettingsDialog + "/SoundSlider").GetComponent<Slider>()!.Value);
     }
 
     [Fact]

@@ -51,12 +51,12 @@ public sealed class MenuAdPlacementTests
         host.Game.RunSeconds(3);
         Assert.True(host.Active(View + "/ModePanel"));
 
-        host.Game.Click(View + "/ModePanel/Cargo");
+        host.Game.Click(View + "/ModePanel/Dialog/Cargo");
         AssertInterstitialAt(host, 1.5);
         host.Game.RunSeconds(2);
         Assert.True(host.Active(View + "/LevelPanel"));
 
-        host.Game.Click(View + "/LevelPanel/Levels/Level1");
+        host.Game.Click(View + "/LevelPanel/Dialog/Levels/Level1");
         AssertInterstitialAt(host, 0.5);
         host.Game.RunSeconds(3);
         Assert.Equal(GameBuildList.Gameplay, host.Scene);
@@ -69,9 +69,9 @@ public sealed class MenuAdPlacementTests
         GameStatics.SetAllSwitches(false);
         host.Game.Click(View + "/MenuPanel/Play");
         host.Game.RunSeconds(4.05);
-        host.Game.Click(View + "/ModePanel/Cargo");
+        host.Game.Click(View + "/ModePanel/Dialog/Cargo");
         host.Game.RunSeconds(3.55);
-        host.Game.Click(View + "/LevelPanel/Levels/Level1");
+        host.Game.Click(View + "/LevelPanel/Dialog/Levels/Level1");
         host.Game.RunUntil(() => host.Scene == GameBuildList.Gameplay || InterstitialShowing(host), 4);
         Assert.Equal(GameBuildList.Gameplay, host.Scene);
     }

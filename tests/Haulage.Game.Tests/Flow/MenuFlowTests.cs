@@ -9,7 +9,7 @@ public sealed class MenuFlowTests
 {
     private const string View = "MenuCanvas/MainMenuPanel";
     private const string Menu = View + "/MenuPanel";
-    private const string Levels = View + "/LevelPanel/Levels";
+    private const string Levels = View + "/LevelPanel/Dialog/Levels";
 
     private static FlowHost OpenMenu(Action<Engine.Storage.KeyValueStore>? seed = null, bool returning = true)
     {
@@ -89,7 +89,7 @@ public sealed class MenuFlowTests
         Assert.False(host.Active(View + "/LoadingPanel"));
         Assert.False(host.Active(Menu));
 
-        host.Game.Click(View + "/ModePanel/Cargo");
+        host.Game.Click(View + "/ModePanel/Dialog/Cargo");
         Assert.True(host.Active(View + "/LoadingPanel"));
         Assert.False(host.Active(View + "/ModePanel"));
         host.Game.RunSeconds(3.45);
@@ -121,8 +121,8 @@ public sealed class MenuFlowTests
     }
 
     [Theory]
-    [InlineData("Settings", "SettingsPanel", "SettingsPanel/Back")]
-    [InlineData("Quit", "QuitPanel", "QuitPanel/No")]
+    [InlineData("Settings", "SettingsPanel", "SettingsPanel/Dialog/Back")]
+    [InlineData("Quit", "QuitPanel", "QuitPanel/Dialog/No")]
     public void Settings_and_quit_open_over_the_menu_and_go_back(string button, string panel, string back)
     {
         using var host = OpenMenu();
@@ -139,7 +139,7 @@ public sealed class MenuFlowTests
     {
         using var host = OpenMenu();
         host.Game.Click(Menu + "/Quit");
-        host.Game.Click(View + "/QuitPanel/Yes");
+        host.Game.Click(View + "/QuitPanel/Dialog/Yes");
         Assert.True(host.Game.World.Application.QuitRequested);
     }
 
