@@ -110,4 +110,39 @@ public sealed class FullScreenAdTests
         f.Host.RunFrames(2);
         Assert.Contains(f.Platform.Backend.Analytics.RecentEvents, e => e.Parameters.Count > 0 && e.Parameters[0].Name == ", adValue.Value = 5");
     }
+
+    [Fact]
+    public void Closing_slot_one_reloads_slot_one_only()
+    {
+        using var f = new AdsFixture(platform: AdsFixture.ConsentGiven, designer: s =>
+            s.Ads._admobManager!._InterstitialAdUnit = [new(), new()]);
+        f.Host.RunSeconds(6);
+        var slot0 = f.Manager._interstitialAd[0];
+        var loads = f.Platform.Ads.Loads.Count;
+
+        f.Manager.ShowInterstitialAd(1);
+        f.Platform.Ads.CloseShowingAd();
+        f.Host.RunSeconds(1);
+
+        Assert.Same(slot0, f.Manager._interstitialAd[0]);
+        Assert.Equal(loads + 1, f.Platform.Ads.Loads.Count);
+        Assert.True(f.Logged("Interstitial ad 1 full screen content closed. "));
+        Assert.True(AdmobManager.IsSlotReady(f.Manager._interstitialAd, 1));
+    }
+
+    [Fact]
+    public void Low_memory_silences_loads_and_shows()
+    {
+        using var f = new AdsFixture(
+            platform: p => p.Device.MemoryMb = 512,
+            designer: s => s.Ads._admobManager!.StopShowingAdsOnLowEndDevices = true);
+        var failures = 0;
+        f.Manager.RequestAndLoadRewardedAd(0);
+        f.Manager.ShowRewardedAd(0, null, () => failures++);
+        f.Facade.ShowBannerAd_Admob(0);
+        Assert.Equal(0, failures);
+        Assert.Empty(f.Platform.Ads.Banners);
+        Assert.DoesNotContain(f.Platform.Ads.Loads, l => l.Format == AdFormat.Rewarded);
+        Assert.Equal(2, f.LogCount("LowRAM so returning without destroy banner"));
+    }
 }

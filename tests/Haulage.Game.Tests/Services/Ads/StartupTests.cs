@@ -173,4 +173,52 @@ public sealed class StartupTests
         Assert.Equal(1, f.Platform.Ads.LoadCount(AdFormat.Interstitial, "ca-app-pub-1/inter-0"));
         Assert.Equal(1, f.Platform.Ads.InitializeCalls);
     }
+
+    [Fact]
+    public void A_second_remote_update_reads_ids_again_and_gathers_consent_again_without_a_second_initialization()
+    {
+        using var f = new AdsFixture(
+            platform: p =>
+            {
+                p.Consent.Region = ConsentRegion.NotRequired;
+                p.Backend.Server.Offline = false;
+            },
+            designer: s =>
+            {
+                s.Ads.TestMode = false;
+                s.Ads._admobManager!._UseRemoteConfig = true;
+            });
+        f.Host.RunSeconds(3);
+        Assert.Equal(1, f.Platform.Consent.UpdateRequests);
+
+        f.Manager.RemoteConfigUpdate();
+        f.Host.RunSeconds(2);
+
+        Assert.Equal(2, f.LogCount("Remote Config AssignRemoteConfigValues assigned"));
+        Assert.Equal(2, f.Platform.Consent.UpdateRequests);
+        Assert.Equal(1, f.Platform.Ads.InitializeCalls);
+    }
+
+    [Fact]
+    public void Gathering_consent_without_a_callback_only_logs()
+    {
+        using var f = new AdsFixture();
+        f.Host.RunSeconds(1);
+        var before = f.Platform.Consent.UpdateRequests;
+        f.Manager._consentController!.GatherConsent(null);
+        Assert.Equal(before, f.Platform.Consent.UpdateRequests);
+        Assert.Equal(2, f.LogCount("Gathering consent."));
+    }
+
+    [Theory]
+    [InlineData("not-required", 0.25, ConsentRegion.NotRequired)]
+    [InlineData("required", null, ConsentRegion.Required)]
+    public void Launch_options_set_the_consent_region_and_the_fill_rate(string region, double? fill, ConsentRegion expected)
+    {
+        using var host = new Haulage.Engine.Hosting.HeadlessHost([]);
+        var platform = GameSetup.Configure(host.World, new LaunchOptions { ConsentRegion = region, AdFill = fill });
+        Assert.Equal(expected, platform.Consent.Region);
+        Assert.Equal(fill ?? 1.0, platform.Ads.Fill);
+        Assert.Equal(fill is null, platform.Ads.TestUnitsAlwaysFill);
+    }
 }
