@@ -197,7 +197,6 @@ public sealed class PhysicsWorld
                 if (!PushOut(body, ref offset)) break;
         }
         if (offset != Vector3.Zero) t.Position += offset;
-        for (var i = 0; i < _ownSolids.Count; i++) _ownSolids[i].UpdateBox();
     }
 
     /// <summary>Pushes the body's solid boxes, moved by <paramref name="offset"/>, out of every solid they overlap.</summary>
@@ -242,10 +241,11 @@ public sealed class PhysicsWorld
     {
         _current.Clear();
         for (var i = 0; i < _moving.Count; i++)
+            if (_moving[i].IsSimulated) _moving[i].UpdateBox();
+        for (var i = 0; i < _moving.Count; i++)
         {
             var a = _moving[i];
-            if (!a.IsSimulated || !a.AttachedRigidbody!.GameObject.ActiveInHierarchy) continue;
-            if (a.AttachedRigidbody.IsKinematic) a.UpdateBox();
+            if (!a.IsSimulated) continue;
             GatherCandidates(a.Box, a);
             for (var j = 0; j < _candidates.Count; j++)
             {

@@ -229,6 +229,21 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(blocks, solid.GetComponent<Events>()!.Collisions.Count == 1);
     }
 
+    [Fact]
+    public void A_trigger_carried_by_a_body_enters_a_solid_in_the_step_it_arrives()
+    {
+        var post = Box("post", new Vector3(0, 0, 3), new Vector3(1, 2, 1));
+        var truck = _host.World.CreateObject("truck");
+        var sensor = truck.AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Size = new Vector3(1, 2, 1);
+        truck.AddComponent<Rigidbody>().Velocity = new Vector3(0, 0, 50);
+        _host.RunFrame(); // one physics step: the sensor moves 1 m, to z 1
+        Assert.Empty(post.GetComponent<Events>()!.Triggers);
+        _host.RunFrame(); // the next ends at z 2, its front face touching the post's at z 2.5
+        Assert.Equal(["truck"], post.GetComponent<Events>()!.Triggers);
+    }
+
     private sealed class Thrower : Component
     {
         public override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("bad zone");
