@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatch _static = new();
     private readonly List<ShapeRenderer> _dynamic = new();
     private readonly List<ShapeRenderer> _statics = new();
+    private readonly HashSet<ShapeRenderer> _moved = new();
     private Material _material;
     private int _seenVersion = -1;
 
@@ -70,6 +71,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Refresh(World world)
     {
+        // A static object that moves anyway is drawn on its own from then on, so the bake stays right.
+        if (_static.CollectMoved(_moved)) _seenVersion = -1;
         if (world.Renderers.Version == _seenVersion) return;
         _seenVersion = world.Renderers.Version;
         _dynamic.Clear();
@@ -79,12 +82,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             foreach (var r in set) Sort(r);
         else
             foreach (var r in world.Renderers.All) Sort(r);
-        if (!_static.Holds(_statics)) _static.Rebuild(_statics, _shapes);
+        if (_static.Holds(_statics)) return;
+        _moved.RemoveWhere(static r => !r.IsAlive());
+        _static.Rebuild(_statics, _shapes);
     }
 
     private void Sort(ShapeRenderer r)
     {
-        if (r.GameObject.IsStatic) _statics.Add(r);
+        if (r.GameObject.IsStatic && !_moved.Contains(r)) _statics.Add(r);
         else _dynamic.Add(r);
     }
 

@@ -16,6 +16,7 @@ public sealed class StaticBatch : IDisposable
 
     private readonly List<BakedChunk> _chunks = new();
     private readonly HashSet<ShapeRenderer> _baked = new();
+    private readonly List<(Engine.Transform Transform, ShapeRenderer Renderer, int Version)> _versions = new();
 
     public int ChunkCount => _chunks.Count;
 
@@ -28,6 +29,22 @@ public sealed class StaticBatch : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Adds the baked renderers whose transform has changed since they were baked to <paramref name="moved"/>;
+    /// true when there was any.
+    /// </summary>
+    public bool CollectMoved(HashSet<ShapeRenderer> moved)
+    {
+        var any = false;
+        foreach (var (transform, renderer, version) in _versions)
+        {
+            if (transform.Version == version) continue;
+            moved.Add(renderer);
+            any = true;
+        }
+        return any;
+    }
+
     public void Rebuild(List<ShapeRenderer> statics, ShapeLibrary shapes)
     {
         Release();
@@ -35,6 +52,7 @@ public sealed class StaticBatch : IDisposable
         foreach (var r in statics)
         {
             _baked.Add(r);
+            _versions.Add((r.Transform, r, r.Transform.Version));
             if (r.Color.A == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var key = ((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize));
@@ -93,6 +111,7 @@ public sealed class StaticBatch : IDisposable
         }
         _chunks.Clear();
         _baked.Clear();
+        _versions.Clear();
     }
 
     private static float DistanceToBox(Vector3 p, Vector3 min, Vector3 max) =>
