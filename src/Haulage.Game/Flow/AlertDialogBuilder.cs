@@ -36,7 +36,7 @@ public static class AlertDialogBuilder
         var frameImage = frame.AddComponent<Image>();
         frameImage.Shape = ImageShape.RoundedRectangle;
         frameImage.CornerRadius = UiStyle.PanelRadius;
-        frameImage.Color = UiStyle.Panel with { A = 245 };
+        frameImage.Color = UiStyle.Panel with { A = 255 };
         frameImage.OutlineColor = UiStyle.PanelOutline;
         frameImage.OutlineThickness = UiStyle.OutlineThickness;
 

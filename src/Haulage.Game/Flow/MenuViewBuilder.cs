@@ -45,18 +45,19 @@ public static class MenuViewBuilder
 
     private static void BuildTopBar(Transform view, MainScene menu, Randomhorn horn, Profile_Controller profile)
     {
-        var player = UiFactory.Panel(view, "Player", UiAnchor.TopLeft, new Vector2(40, -30), new Vector2(600, 130)).Transform;
+        // Below the two top banners, which the ads layer places over the top corners.
+        var player = UiFactory.Panel(view, "Player", UiAnchor.TopRight, new Vector2(-40, -160), new Vector2(600, 130)).Transform;
         var avatar = UiFactory.Group(player, "Avatar", UiAnchor.Left, new Vector2(18, 0), new Vector2(100, 100));
         AvatarArt.Draw(avatar.World, avatar.Transform, 0);
         var name = UiFactory.Label(player, "Name", "Driver", UiAnchor.Left, new Vector2(140, 0), new Vector2(440, 90), UiStyle.HeadingSize, TextAlignment.Left, bold: true);
         profile.nameMainMenu = name;
         profile.MainMenuProfileImg = [avatar];
 
-        var coins = UiFactory.Panel(view, "Coins", UiAnchor.TopRight, new Vector2(-40, -30), new Vector2(380, 130)).Transform;
+        var coins = UiFactory.Panel(view, "Coins", UiAnchor.TopRight, new Vector2(-40, -310), new Vector2(380, 130)).Transform;
         UiFactory.Icon(coins, "Icon", ImageShape.Coin, UiAnchor.Left, new Vector2(24, 0), 84f, UiStyle.Gold);
         menu.COINS = UiFactory.Label(coins, "Value", "0", UiAnchor.Right, new Vector2(-30, 0), new Vector2(250, 90), UiStyle.HeadingSize, TextAlignment.Right, bold: true);
 
-        UiFactory.IconButton(view, "Horn", ImageShape.Horn, UiAnchor.TopRight, new Vector2(-450, -35), onClick: horn.playy);
+        UiFactory.IconButton(view, "Horn", ImageShape.Horn, UiAnchor.TopRight, new Vector2(-480, -315), onClick: horn.playy);
     }
 
     private static void BuildLinks(Transform view, MainScene menu)
