@@ -54,6 +54,7 @@ public sealed class SplashFlowTests
         host.Game.RunFrames(2);
         Assert.NotNull(host.Game.Find("Services/ServiceCanvas/AlertPanel"));
         Assert.True(Haulage.Game.Flow.AlertMessage.Instance.IsAlive());
+        Assert.True(Haulage.Game.Flow.InAppReview.Instance.IsAlive());
     }
 
     [Fact]
