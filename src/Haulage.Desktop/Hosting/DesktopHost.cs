@@ -202,11 +202,21 @@ public sealed class DesktopHost : IDisposable
         World.Log.Message(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {seconds:F2} s after start"));
     }
 
+    /// <summary>
+    /// Paces frames at the game's target rate; by default at the display's refresh rate, so that a screen without
+    /// vsync (a virtual one) does not spin. A benchmark runs unpaced.
+    /// </summary>
     private void ApplyFrameRate()
     {
         var target = World.Time.TargetFrameRate;
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
+        if (_options.BenchSeconds is not null) target = 0;
+        else if (target <= 0)
+        {
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            target = refresh > 0 ? refresh : 60;
+        }
+        Raylib.SetTargetFPS(target);
     }
 }
