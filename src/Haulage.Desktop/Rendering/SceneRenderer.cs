@@ -7,8 +7,9 @@ using Camera = Haulage.Engine.Rendering.Camera;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's shape renderers from its current camera: static scenery from baked chunk meshes, everything
-/// else from the unit meshes with each object's matrix; nothing past the far clip plane or outside the view.
+/// Draws the world's shape renderers from its current camera: static scenery (objects marked static and their
+/// children) from baked chunk meshes, everything else from the unit meshes with each object's matrix; nothing past
+/// the far clip plane or outside the view.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -31,6 +32,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int LastDynamicDraws { get; private set; }
 
     public int StaticChunks => _static.ChunkCount;
+
+    /// <summary>How often the static scenery has been baked so far.</summary>
+    public int StaticBakes { get; private set; }
 
     public void Draw(World world, int width, int height)
     {
@@ -85,12 +89,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_static.Holds(_statics)) return;
         _moved.RemoveWhere(static r => !r.IsAlive());
         _static.Rebuild(_statics, _shapes);
+        StaticBakes++;
     }
 
     private void Sort(ShapeRenderer r)
     {
-        if (r.GameObject.IsStatic && !_moved.Contains(r)) _statics.Add(r);
+        if (IsStaticInHierarchy(r.Transform) && !_moved.Contains(r)) _statics.Add(r);
         else _dynamic.Add(r);
+    }
+
+    /// <summary>An object counts as static when it or an object above it is marked static.</summary>
+    private static bool IsStaticInHierarchy(Engine.Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject.IsStatic) return true;
+        return false;
     }
 
     private int DrawDynamic(in Frustum frustum, Vector3 eye, float far, bool transparent)
