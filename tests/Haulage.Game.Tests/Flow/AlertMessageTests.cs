@@ -73,6 +73,17 @@ public sealed class AlertMessageTests
     }
 
     [Fact]
+    public void An_auto_hiding_alert_right_after_an_ok_alert_still_closes_on_a_tap()
+    {
+        using var bench = WithAlert(out var alert);
+        alert.ShowAlert_Ok("First", "with a button");
+        alert.ShowAlert_AutoHide("Then", "tap me", 10f);
+        bench.Host.RunFrame();
+        bench.Host.Click("Services/AlertPanel");
+        Assert.False(Showing(alert));
+    }
+
+    [Fact]
     public void A_second_auto_hide_counts_its_own_time_from_its_call()
     {
         using var bench = WithAlert(out var alert);
