@@ -48,10 +48,16 @@ public static class MenuViewBuilder
         // Below the two top banners, which the ads layer places over the top corners.
         var player = UiFactory.Panel(view, "Player", UiAnchor.TopRight, new Vector2(-40, -160), new Vector2(600, 130)).Transform;
         var avatar = UiFactory.Group(player, "Avatar", UiAnchor.Left, new Vector2(18, 0), new Vector2(100, 100));
-        AvatarArt.Draw(avatar.World, avatar.Transform, 0);
+        var pictures = new GameObject[AvatarArt.Count];
+        for (var n = 0; n < pictures.Length; n++)
+        {
+            pictures[n] = FlowWidgets.Layer(avatar.Transform, "Avatar" + n);
+            AvatarArt.Draw(avatar.World, pictures[n].Transform, n);
+            pictures[n].SetActive(n == 0);
+        }
         var name = UiFactory.Label(player, "Name", "Driver", UiAnchor.Left, new Vector2(140, 0), new Vector2(440, 90), UiStyle.HeadingSize, TextAlignment.Left, bold: true);
         profile.nameMainMenu = name;
-        profile.MainMenuProfileImg = [avatar];
+        profile.MainMenuProfileImg = pictures;
 
         var coins = UiFactory.Panel(view, "Coins", UiAnchor.TopRight, new Vector2(-40, -310), new Vector2(380, 130)).Transform;
         UiFactory.Icon(coins, "Icon", ImageShape.Coin, UiAnchor.Left, new Vector2(24, 0), 84f, UiStyle.Gold);

@@ -80,7 +80,11 @@ public static class ProfileCanvasBuilder
             var index = n;
             var offset = new Vector2((n % 3 - 1f) * 250f, n < 3 ? 115f : -115f);
             var tile = FlowWidgets.ArtTile(grid, "Avatar" + n, offset, new Vector2(210, 210),
-                art => AvatarArt.Draw(art.GameObject.World, art, index), () => profile.ProfileSelection(index));
+                art => AvatarArt.Draw(art.GameObject.World, art, index), () =>
+                {
+                    profile.ProfileSelection(index);
+                    ShowOnMenu(profile.MainMenuProfileImg, index);
+                });
             tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             highlights[n] = FlowWidgets.SelectionHighlight(tile.Transform);
             previews[n] = PreviewItem(preview, "Avatar" + n, "Driver " + (n + 1), art => AvatarArt.Draw(art.GameObject.World, art, index));
@@ -119,6 +123,12 @@ public static class ProfileCanvasBuilder
         });
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>The main menu's picture follows the driver picked in this session.</summary>
+    private static void ShowOnMenu(GameObject[] pictures, int index)
+    {
+        for (var n = 0; n < pictures.Length; n++) pictures[n].SetActive(n == index);
     }
 
     private static Transform PreviewFrame(Transform screen, string name, Vector2 offset, Vector2 size, string hint)

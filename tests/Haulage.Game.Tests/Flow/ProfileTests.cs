@@ -75,6 +75,17 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void A_chosen_driver_is_stored_and_pictured_on_the_menu()
+    {
+        using var host = FirstRun();
+        host.Get(Canvas + "/AvatarScreen").SetActive(true);
+        host.Game.Click(Canvas + "/AvatarScreen/Avatars/Avatar3");
+        Assert.Equal(3, host.Game.Store.GetInt("Profile"));
+        Assert.True(host.Get("MenuCanvas/MainMenuPanel/Player/Avatar/Avatar3").ActiveSelf);
+        Assert.False(host.Get("MenuCanvas/MainMenuPanel/Player/Avatar/Avatar0").ActiveSelf);
+    }
+
+    [Fact]
     public void Gender_only_moves_the_highlight()
     {
         using var host = FirstRun();
