@@ -55,11 +55,18 @@ public sealed class AlertMessage : Component
 
     public override void OnDisable() => UnregisterCloseEvent();
 
-    public void ShowAlert_Ok(string title, string message) => ShowWithButtons(title, message, yes: false, no: false, ok: true);
+    public void ShowAlert_Ok(string title, string message)
+    {
+        PrepareButtonAlert(title, message, yes: false, no: false, ok: true);
+        ShowAlertPanel();
+    }
 
     public void ShowAlert_YesNo(string title, string message, Action? yes, Action? no)
     {
-        ShowWithButtons(title, message, yes: true, no: true, ok: false, storeCallbacks: true, yesCallback: yes, noCallback: no);
+        PrepareButtonAlert(title, message, yes: true, no: true, ok: false);
+        Yes = yes;
+        No = no;
+        ShowAlertPanel();
     }
 
     public void ShowAlert_AutoHide(string title, string message, float maxDisplayTime)
@@ -91,20 +98,14 @@ public sealed class AlertMessage : Component
         HideAlert();
     }
 
-    private void ShowWithButtons(string title, string message, bool yes, bool no, bool ok,
-        bool storeCallbacks = false, Action? yesCallback = null, Action? noCallback = null)
+    /// <summary>An alert that only its buttons close: the tap-to-close entries go, the texts and buttons are set.</summary>
+    private void PrepareButtonAlert(string title, string message, bool yes, bool no, bool ok)
     {
         showAlertCalled = true;
         UnregisterCloseEvent();
         SetAlertPanelTexts(title, message);
         SetAlertPanelButtons(yes, no, ok);
         ShowTitleRow(title);
-        if (storeCallbacks)
-        {
-            Yes = yesCallback;
-            No = noCallback;
-        }
-        ShowAlertPanel();
     }
 
     private void SetAlertPanelTexts(string title, string message)

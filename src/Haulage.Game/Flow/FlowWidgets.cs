@@ -34,7 +34,7 @@ public static class FlowWidgets
     {
         var cover = UiFactory.FullScreenCover(parent, name, new Color(14, 18, 26, 236));
         var t = cover.Transform;
-        UiFactory.Icon(t, "Truck", ImageShape.Fuel, UiAnchor.Center, new Vector2(0, 190), 150f, UiStyle.Accent);
+        UiFactory.Icon(t, "Icon", ImageShape.Fuel, UiAnchor.Center, new Vector2(0, 190), 150f, UiStyle.Accent);
         var text = UiFactory.Label(t, "Text", "Loading", UiAnchor.Center, new Vector2(0, 60), new Vector2(900, 110), UiStyle.HeadingSize, bold: true);
         text.GameObject.AddComponent<LoadingDots>().label = text;
         if (loadingTime is { } seconds)
