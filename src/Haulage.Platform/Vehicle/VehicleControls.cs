@@ -1,0 +1,102 @@
+using Haulage.Engine;
+using Haulage.Engine.Input;
+
+namespace Haulage.Platform.Vehicle;
+
+/// <summary>
+/// The driving controls, on the object the level shows while the player may drive: the on-screen steering wheel
+/// or touch buttons (whichever mode is chosen), the keyboard (arrows or WASD, space to brake, H for the horn) and
+/// a gamepad. It writes the truck's input every frame; hidden, it writes nothing and lets go of the truck, so a
+/// zone or panel that hides it takes the wheel away from every device.
+/// </summary>
+/// <remarks>
+/// The mobile mode is the package's for the whole run: the menu's and the level's steering handlers call
+/// <see cref="SetMobileMode"/>; it is not stored, so each launch starts in <see cref="DefaultMode"/>.
+/// </remarks>
+public sealed class VehicleControls : Component
+{
+    public const MobileControlMode DefaultMode = MobileControlMode.TouchButtons;
+
+    private MobileControlMode? _shown;
+
+    /// <summary>The mobile control mode every driving-controls object shows.</summary>
+    public static MobileControlMode Mode { get; private set; } = DefaultMode;
+
+    /// <summary>Switches the mobile controls between the steering wheel and the touch buttons.</summary>
+    public static void SetMobileMode(MobileControlMode mode) => Mode = mode;
+
+    public TruckController? Truck { get; set; }
+
+    /// <summary>Shown in steering-wheel mode: the wheel.</summary>
+    public GameObject? WheelGroup { get; set; }
+
+    /// <summary>Shown in touch-button mode: the left and right buttons.</summary>
+    public GameObject? ButtonGroup { get; set; }
+
+    public SteeringWheel? Wheel { get; set; }
+    public HoldButton? Left { get; set; }
+    public HoldButton? Right { get; set; }
+    public HoldButton? Gas { get; set; }
+
+    /// <summary>Brakes while moving forward, reverses from a standstill.</summary>
+    public HoldButton? Brake { get; set; }
+
+    public HoldButton? Horn { get; set; }
+
+    /// <summary>The input of the last frame, from every device together.</summary>
+    public DriveInput Current { get; private set; }
+
+    public override void OnEnable() => ShowMode();
+
+    public override void OnDisable()
+    {
+        Current = DriveInput.None;
+        if (Truck.IsAlive()) Truck!.Drive = DriveInput.None;
+    }
+
+    public override void Update()
+    {
+        if (_shown != Mode) ShowMode();
+        var input = Keyboard(Input).Combine(Gamepad(Input)).Combine(Touch());
+        Current = input;
+        if (Truck.IsAlive()) Truck!.Drive = input;
+    }
+
+    private void ShowMode()
+    {
+        _shown = Mode;
+        WheelGroup?.SetActive(Mode == MobileControlMode.SteeringWheel);
+        ButtonGroup?.SetActive(Mode == MobileControlMode.TouchButtons);
+    }
+
+    private static DriveInput Keyboard(InputState keys) => new()
+    {
+        Throttle = Axis(keys.IsDown(Key.Up) || keys.IsDown(Key.W), keys.IsDown(Key.Down) || keys.IsDown(Key.S)),
+        Steer = Axis(keys.IsDown(Key.Right) || keys.IsDown(Key.D), keys.IsDown(Key.Left) || keys.IsDown(Key.A)),
+        Brake = keys.IsDown(Key.Space) ? 1f : 0f,
+        Horn = keys.IsDown(Key.H),
+    };
+
+    private static DriveInput Gamepad(InputState pad) => new()
+    {
+        Throttle = Math.Clamp(pad.GamepadThrottle, 0f, 1f) - Math.Clamp(pad.GamepadBrake, 0f, 1f),
+        Steer = Math.Clamp(pad.GamepadSteer, -1f, 1f),
+        Brake = pad.GamepadHandbrake ? 1f : 0f,
+        Horn = pad.GamepadHorn,
+    };
+
+    private DriveInput Touch()
+    {
+        var steer = Mode == MobileControlMode.SteeringWheel
+            ? Wheel?.Value ?? 0f
+            : Axis(Right?.Held == true, Left?.Held == true);
+        return new DriveInput
+        {
+            Throttle = Axis(Gas?.Held == true, Brake?.Held == true),
+            Steer = steer,
+            Horn = Horn?.Held == true,
+        };
+    }
+
+    private static float Axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+}
