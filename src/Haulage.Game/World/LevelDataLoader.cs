@@ -1,0 +1,57 @@
+namespace Haulage.Game.Map;
+
+/// <summary>Reads the level data file and checks it, failing with the file and the field that are wrong.</summary>
+public static class LevelDataLoader
+{
+    public const string FileName = "levels.json";
+
+    /// <summary>The shipped file beside the game's assembly.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
+    /// <summary>Markers the truck is placed on; each must stand on a node.</summary>
+    public static readonly IReadOnlyList<string> PlaceNames = ["fuelpark", "PickPos", "turnPos", "turnPos1", "turnPos2", "turnPos3"];
+
+    /// <summary>The cutscene cameras that exist once: eagle, cattle crossing and cement plant.</summary>
+    public static readonly IReadOnlyList<string> CameraNames = ["eglecam", "cowcam", "camra"];
+
+    public static readonly IReadOnlyList<string> SceneryKinds = ["trees", "hill", "fence"];
+
+    public static readonly IReadOnlyList<string> LandmarkKinds =
+    [
+        "depot", "harbour", "airfield", "fuelstation", "toll", "armygate", "lumberdock", "ranch", "cementplant",
+        "poultryfarm", "wheelfactory", "cliff", "cattlecrossing", "market", "dairy", "construction", "garage", "town",
+    ];
+
+    /// <summary>Levels that open with an intro camera.</summary>
+    public static readonly IReadOnlyList<int> IntroLevels = [0, 1, 4, 8];
+
+    public const int MissionCount = 10;
+
+    private static LevelData? s_shipped;
+
+    /// <summary>The shipped level data, read once per run.</summary>
+    public static LevelData Shipped => s_shipped ??= Load(DefaultPath);
+
+    public static LevelData Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelDataException($"{Path.GetFileName(path)}: cannot be read: {ex.Message}");
+        }
+        return Parse(text, Path.GetFileName(path));
+    }
+
+    public static LevelData Parse(string json, string fileName = FileName) => new LevelDataReader(fileName).Read(json);
+
+    /// <summary>The marker a loading zone places the truck on when its cutscene ends, or null.</summary>
+    public static string? TurnPlaceFor(string tag) => tag switch
+    {
+        ZoneTags.Wood => "turnPos",
+        ZoneTags.Cement => "turnPos1",
+        ZoneTags.Crates => "turnPos2",
+        ZoneTags.Wheels => "turnPos3",
+        _ => null,
+    };
+}

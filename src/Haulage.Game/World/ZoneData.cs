@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Haulage.Game.Map;
+
+/// <summary>A tagged trigger zone of a mission at a node of its route, facing along the route.</summary>
+public sealed record ZoneData(string Tag, string Node, Placement Placement, Vector2 Size);
