@@ -1,9 +1,188 @@
+using System.Numerics;
 using Haulage.Engine;
+using Haulage.Engine.Audio;
+using Haulage.Engine.Rendering;
+using Haulage.Game.Audio;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+using Haulage.Game.Map;
+using Haulage.Game.Models;
+using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Scenes;
 
-/// <summary>Builds the scene's objects. Placeholder until the scene is written.</summary>
+/// <summary>
+/// Builds the gameplay scene "gameply": the world of the level data file with its landmarks and actors, the
+/// truck, the follow and cutscene cameras, one root per level, the level's screen, and the level manager and
+/// zone handler wired to all of them. Started directly with a level, that level is played.
+/// </summary>
 public static class GameplayScene
 {
-    public static void Build(World world) => _ = world;
+    public const float FollowFarClip = 420f;
+
+    public static void Build(World world)
+    {
+        var options = world.Services.Find<LaunchOptions>();
+        ApplyStartLevel(world, options);
+        var data = LevelDataLoader.Shipped;
+        var level = Math.Clamp(MainScene.levelno, 0, LevelDataLoader.MissionCount - 1);
+
+        var autopilot = options?.Autoplay == true ? world.CreateObject("Autopilot").AddComponent<Autopilot>() : null;
+        var sceneryRoot = world.CreateObject("World");
+        sceneryRoot.IsStatic = true;
+        var ctx = new WorldContext(world, data, sceneryRoot.Transform);
+        sceneryRoot.AddComponent<Zameen>();
+        SceneryBuilder.Build(ctx.Still, ctx.Scenery, data);
+        RoadBuilder.Build(ctx.Still, ctx.Scenery, data);
+        foreach (var landmark in data.Landmarks) LandmarkBuilder.Build(ctx, landmark);
+        var places = Places(ctx);
+
+        var (truck, controller, parts) = TruckRig.Build(ctx);
+        var follow = world.CreateObject("rcccamera");
+        var camera1 = follow.AddComponent<Camera>();
+        camera1.FieldOfView = 60f;
+        camera1.FarClipPlane = FollowFarClip;
+        follow.AddComponent<FollowCamera>().Target = truck.Transform;
+        var endcam = world.CreateObject("endcam");
+        var endCamera = endcam.AddComponent<Camera>();
+        endCamera.Depth = 2f;
+        endCamera.FarClipPlane = FollowFarClip;
+        endcam.AddComponent<OrbitingCamera>().Target = truck.Transform;
+        endcam.SetActive(false);
+
+        var levelsRoot = world.CreateObject("Levels").Transform;
+        var missions = new MissionObjects[data.Missions.Count];
+        var levelCameras = new GameObject[data.Missions.Count];
+        for (var i = 0; i < data.Missions.Count; i++)
+        {
+            missions[i] = MissionBuilder.Build(ctx.Moving, levelsRoot, data.Missions[i], ctx.Ground, 9f);
+            levelCameras[i] = CameraRig.Create(world, $"levlcam{i}", data.Missions[i].Camera ?? StartShot(data.Missions[i]));
+        }
+        var fuelArrow = MissionBuilder.Arrows(ctx.Moving, missions[2].Root.Transform, "fuelarow", data.Missions[2].Path,
+            data.Missions[2].Zones[0].PathIndex, data.Missions[2].Loading?.PathIndex ?? data.Missions[2].Path.Count - 1, ctx.Ground, MissionBuilder.FuelArrowColor);
+        fuelArrow.SetActive(false);
+        var eglecam = CameraRig.Create(world, "eglecam", data.Cameras["eglecam"]);
+        var cowcam = CameraRig.Create(world, "cowcam", data.Cameras["cowcam"]);
+        cowcam.AddComponent<CutsceneCompanion>().Actor = ctx.Objects["CrossingHerd"];
+        var camra = CameraRig.Create(world, "camra", data.Cameras["camra"]);
+
+        var music = world.CreateObject("music");
+        var musicSource = music.AddComponent<AudioSource>();
+        musicSource.Loop = true;
+        musicSource.Volume = 0.3f;
+        musicSource.PlayOnAwake = false;
+        music.AddComponent<newmusicplayer>().musicClips = [.. GameSounds.MusicTracks];
+        var checkpointSound = world.CreateObject("CheckpointSound").AddComponent<AudioSource>();
+        checkpointSound.PlayOnAwake = false;
+        checkpointSound.Clip = LevelSounds.Checkpoint;
+        world.CreateObject("ArrowBlinker").AddComponent<ArrowShowHide>();
+
+        var managerObject = world.CreateObject("GameManager");
+        var manager = managerObject.AddComponent<Gamemangr5>();
+        var hud = GameplayHud.Build(world, manager, controller, level);
+
+        manager.Truck = truck;
+        manager.strtbtn = hud.strtbtn;
+        manager.GamePlyBtn = hud.GamePlyBtn;
+        manager.completpnl = hud.completpnl;
+        manager.crane = ctx.Objects["crane"];
+        manager.effect = ctx.Objects["effect"];
+        manager.Plne = ctx.Objects["Plne"];
+        manager.texpnl = hud.texpnl;
+        manager.pausepnl = hud.pausepnl;
+        manager.objectpnl = hud.objectpnl;
+        manager.crane1 = parts.Loads[TruckModel.ContainerLoad];
+        manager.bpnl = hud.bpnl;
+        manager.pnlfil = hud.pnlfil;
+        manager.fuelpnl = hud.fuelpnl;
+        manager.endcam = endcam;
+        manager.crne = ctx.Objects["crne"];
+        manager.fuelarow = fuelArrow;
+        manager.man = ctx.Objects["man"];
+        manager.milkcontner = parts.Loads["milkcontner"];
+        manager.barrel = parts.Loads["barrel"];
+        manager.rcccamera = follow;
+        manager.music = music;
+        manager.belt = hud.belt;
+        manager.belt1 = hud.belt1;
+        manager.loadpanl = hud.loadpanl;
+        manager.Levels = Array.ConvertAll(missions, m => m.Root);
+        manager.startpostion = Array.ConvertAll(missions, m => m.Start);
+        manager.levlcam = levelCameras;
+        manager.levlno = hud.levlno;
+        manager.lvltext = hud.lvltext;
+        manager.lvlmsg = data.Missions.Select(m => (string?)m.Message).ToArray();
+        manager.setbelt = hud.setbelt;
+        manager.camera1 = camera1;
+        manager.useSteeringWheel = () => VehicleControls.SetMobileMode(MobileControlMode.SteeringWheel);
+        manager.useTouchButtons = () => VehicleControls.SetMobileMode(MobileControlMode.TouchButtons);
+
+        var player = truck.AddComponent<Player5>();
+        player.greenparkimg = Array.ConvertAll(missions, m => m.Delivery);
+        player.yelopark = Array.ConvertAll(missions, m => m.Loading);
+        player.stararow = Array.ConvertAll(missions, m => m.TowardsLoading);
+        player.endarow = Array.ConvertAll(missions, m => m.TowardsDelivery);
+        player.Truck = truck;
+        player.barrier = ctx.Objects["barrier"];
+        player.circlpnl = hud.circlpnl;
+        player.dockcrane = ctx.Objects["dockcrane"];
+        player.woods = parts.Loads["woods"];
+        player.PickPos = places["PickPos"];
+        player.turnPos = places["turnPos"];
+        player.fuelpark = ctx.Objects["fuelpark"];
+        player.walkcow = ctx.Objects["walkcow"];
+        player.cow = parts.Loads["cow"];
+        player.camra = camra;
+        player.wypont = ctx.Objects["wypont"];
+        player.cement = parts.Loads["cement"];
+        player.turnPos1 = places["turnPos1"];
+        player.egg = parts.Loads["egg"];
+        player.turnPos2 = places["turnPos2"];
+        player.wheel = parts.Loads["wheel"];
+        player.turnPos3 = places["turnPos3"];
+        player.mansalute = ctx.Objects["mansalute"];
+        player.man = ctx.Objects["man"];
+        player.music = music;
+        player.eglecam = eglecam;
+        player.egle1 = ctx.Objects["egle1"];
+        player.eagle = ctx.Objects["eagle"];
+        player.cowcam = cowcam;
+        player.CheckpopintSound = checkpointSound;
+        player.barir = ctx.Objects["barir"].GetComponent<Engine.Animation.Animator>()!;
+
+        autopilot?.Configure(controller, data.Missions[level].Path, hud);
+    }
+
+    /// <summary>A start straight in the gameplay scene plays the level asked for, once; later loads keep the flow's level.</summary>
+    private static void ApplyStartLevel(World world, LaunchOptions? options)
+    {
+        if (options?.Level is not { } level || world.Services.Find<StartLevelApplied>() is not null) return;
+        MainScene.levelno = level;
+        world.Services.Set(new StartLevelApplied());
+    }
+
+    private static Dictionary<string, GameObject> Places(WorldContext ctx)
+    {
+        var markers = ctx.World.CreateObject("Markers").Transform;
+        var result = new Dictionary<string, GameObject>();
+        foreach (var (name, place) in ctx.Data.Places)
+        {
+            var marker = ctx.World.CreateObject(name, markers);
+            marker.Transform.Position = place.At(ctx.Ground.HeightAt(place.Position));
+            marker.Transform.Rotation = place.Rotation;
+            result[name] = marker;
+        }
+        return result;
+    }
+
+    /// <summary>A view over the start for levels whose data gives no camera of their own.</summary>
+    private static CameraShot StartShot(MissionData mission)
+    {
+        var start = mission.Start;
+        var behind = start.Local(0f, -18f);
+        var eye = new Vector3(behind.X, 10f, behind.Y);
+        return new CameraShot([new CameraKey(0f, eye, start.At(1.5f))], 55f);
+    }
+
+    private sealed class StartLevelApplied;
 }

@@ -94,11 +94,26 @@ internal sealed class LevelDataReader(string fileName)
             var points = new List<Vector2>();
             foreach (var (p, j) in Items(Required(item, "points", at), $"{at}.points")) points.Add(Point(p, $"{at}.points[{j}]"));
             if (points.Count < (kind == "fence" ? 2 : 1)) throw Fail($"{at}.points", kind == "fence" ? "a fence needs at least two points" : "needs a point");
+            if (kind == "fence") KeepOffRoads(points, $"{at}.points");
             var radius = Optional(item, "radius") is { } r ? Number(r, $"{at}.radius", 1f, 400f) : 30f;
             var count = Optional(item, "count") is { } c ? (int)Number(c, $"{at}.count", 1f, 200f) : 10;
             result.Add(new SceneryData(kind, points, radius, count));
         }
         return result;
+    }
+
+    /// <summary>A fence across a road would wall the truck in; each run must stay clear of every road.</summary>
+    private void KeepOffRoads(List<Vector2> fence, string at)
+    {
+        for (var j = 0; j < fence.Count - 1; j++)
+            foreach (var road in _roads)
+                foreach (var p in road.Line)
+                {
+                    var ab = fence[j + 1] - fence[j];
+                    var t = Math.Clamp(Vector2.Dot(p - fence[j], ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+                    if (Vector2.Distance(p, fence[j] + ab * t) < road.Width / 2f + 2f)
+                        throw Fail($"{at}[{j + 1}]", $"the fence runs onto '{road.Name}'");
+                }
     }
 
     private Dictionary<string, Placement> ReadPlaces(JsonElement places)
@@ -179,7 +194,8 @@ internal sealed class LevelDataReader(string fileName)
             if (routeIndex < 0) throw Fail($"{zoneAt}.at", $"'{node}' is not on the route after the zone before it");
             lastRouteIndex = routeIndex;
             var size = Optional(zone, "size") is { } s ? Size(s, $"{zoneAt}.size") : new Vector2(16f, 5f);
-            result.Add(new ZoneData(tag, node, new Placement(path[nodeIndex[routeIndex]], HeadingAt(path, nodeIndex[routeIndex])), size));
+            var pathIndex = nodeIndex[routeIndex];
+            result.Add(new ZoneData(tag, node, new Placement(path[pathIndex], HeadingAt(path, pathIndex)), size, pathIndex));
             if (LevelDataLoader.TurnPlaceFor(tag) is { } place && route.IndexOf(_placeNodes[place], routeIndex) < 0)
                 throw Fail($"{zoneAt}.at", $"the route must pass '{_placeNodes[place]}' ({place}) after this zone, where the truck is placed when loading ends");
         }

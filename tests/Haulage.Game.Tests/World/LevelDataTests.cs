@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Haulage.Game.Map;
 
-namespace Haulage.Game.Tests.World;
+namespace Haulage.Game.Tests.Map;
 
 public sealed class LevelDataTests
 {
@@ -38,6 +38,7 @@ public sealed class LevelDataTests
         { "missing marker", f => f["places"]!.AsObject().Remove("turnPos2"), "levels.json: places.turnPos2: is missing" },
         { "missing camera", f => f["cameras"]!.AsObject().Remove("cowcam"), "levels.json: cameras.cowcam: is missing" },
         { "camera keys out of order", f => Mission(f, 0)["camera"]!["keys"]![1]!["t"] = 0, "levels.json: missions[0].camera.keys[1].t: must be later" },
+        { "fence across a road", f => f["scenery"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "fence", "points": [[-20, -200], [20, -200]] }""")), "levels.json: scenery[15].points[1]: the fence runs onto 'Main street'" },
         { "hill too high", f => Road(f, 3)["hill"] = 500, "levels.json: roads[3].hill: 500 is outside 0..60" },
     };
 

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
+
+namespace Haulage.Game.Models;
+
+/// <summary>
+/// Builds models from the engine's primitive shapes. A static kit marks every part static, so the renderer bakes
+/// scenery that never moves; a dynamic kit builds parts that move, switch on and off or animate.
+/// </summary>
+public sealed class ModelKit(World world, bool isStatic)
+{
+    public World World { get; } = world;
+    public bool IsStatic { get; } = isStatic;
+
+    /// <summary>An empty object to hang parts under, at a local position and heading.</summary>
+    public GameObject Group(Transform? parent, string name, Vector3 position, float yaw = 0f)
+    {
+        var obj = World.CreateObject(name, parent);
+        obj.IsStatic = IsStatic;
+        obj.Transform.LocalPosition = position;
+        if (yaw != 0f) obj.Transform.LocalRotation = Transform.FromEuler(new Vector3(0f, yaw, 0f));
+        return obj;
+    }
+
+    /// <summary>A box of the given size centred at the local position; euler angles in degrees.</summary>
+    public GameObject Box(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null) =>
+        Part(parent, name, Shape.Box, color, position, size, euler);
+
+    public GameObject Cylinder(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null) =>
+        Part(parent, name, Shape.Cylinder, color, position, size, euler);
+
+    public GameObject Sphere(Transform parent, string name, Color color, Vector3 position, Vector3 size) =>
+        Part(parent, name, Shape.Sphere, color, position, size, null);
+
+    public GameObject Cone(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null) =>
+        Part(parent, name, Shape.Cone, color, position, size, euler);
+
+    public GameObject Plane(Transform parent, string name, Color color, Vector3 position, Vector2 size, float yaw = 0f) =>
+        Part(parent, name, Shape.Plane, color, position, new Vector3(size.X, 1f, size.Y), yaw == 0f ? null : new Vector3(0f, yaw, 0f));
+
+    /// <summary>A solid box the truck cannot drive through, matching a box part.</summary>
+    public GameObject SolidBox(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null)
+    {
+        var box = Box(parent, name, color, position, size, euler);
+        box.AddComponent<BoxCollider>();
+        return box;
+    }
+
+    /// <summary>An invisible solid block, for the footprint of a model made of round parts.</summary>
+    public void Blocker(Transform parent, Vector3 position, Vector3 size, float yaw = 0f)
+    {
+        var obj = Group(parent, "Blocker", position, yaw);
+        obj.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private GameObject Part(Transform parent, string name, Shape shape, Color color, Vector3 position, Vector3 size, Vector3? euler)
+    {
+        var obj = World.CreateObject(name, parent);
+        obj.IsStatic = IsStatic;
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = size;
+        if (euler is { } e) obj.Transform.LocalRotation = Transform.FromEuler(e);
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        return obj;
+    }
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.Animation;
+using Haulage.Game.Level;
+using Haulage.Game.Models;
+
+namespace Haulage.Game.Map;
+
+/// <summary>
+/// Builds the landmarks where cutscenes play, with their actors: the harbour and its crane, the toll plaza, the
+/// army gate with its guard, the lumber dock, the ranch, the cement plant, the cliff with its eagle and the
+/// cattle crossing. Coordinates are metres east (x) and north (z) of the landmark's node unless a road frame
+/// is used.
+/// </summary>
+public static class CutsceneSetBuilder
+{
+    public static void Build(WorldContext ctx, Transform root, LandmarkData landmark)
+    {
+        switch (landmark.Kind)
+        {
+            case "harbour": Harbour(ctx, root); break;
+            case "toll": Toll(ctx, root, landmark); break;
+            case "armygate": ArmyGate(ctx, root, landmark); break;
+            case "lumberdock": LumberDock(ctx, root); break;
+            case "ranch": Ranch(ctx, root); break;
+            case "cementplant": CementPlant(ctx, root); break;
+            case "cliff": Cliff(ctx, root); break;
+            case "cattlecrossing": CattleCrossing(ctx, root, landmark); break;
+            default: throw new InvalidOperationException($"No builder for landmark kind '{landmark.Kind}'.");
+        }
+    }
+
+    private static void Harbour(WorldContext ctx, Transform root)
+    {
+        var kit = ctx.Still;
+        kit.Plane(root, "Quay", Palette.Concrete, new Vector3(10f, 0.015f, -4f), new Vector2(220f, 36f));
+        for (var x = -90f; x <= 110f; x += 12f)
+            kit.Cylinder(root, "Bollard", Palette.Black, new Vector3(x, 0.4f, -21f), new Vector3(0.6f, 0.8f, 0.6f));
+        Color[] colours = [Palette.Blue, Palette.Red, Palette.Green, Palette.SafetyOrange, new(130, 60, 150)];
+        for (var i = 0; i < 10; i++)
+        {
+            var at = new Vector3(52f + i % 5 * 3.2f, i < 5 ? 0f : 2.6f, -4f + (i % 2) * 0.1f);
+            ContainerModel.Build(kit, root, at, 0f, colours[i % colours.Length]).AddComponent<Engine.Physics.BoxCollider>().Center = new Vector3(0f, 1.3f, 0f);
+        }
+        for (var i = 0; i < 6; i++)
+            ContainerModel.Build(kit, root, new Vector3(52f + i * 3.2f, 0f, 12f), 0f, colours[(i + 2) % colours.Length]);
+        BuildingModel.Shed(kit, root, new Vector3(95f, 0f, 20f), 180f, new Vector3(30f, 10f, 20f), Palette.PlasterBlue, Palette.RoofGrey);
+        var ship = kit.Group(root, "Ship", new Vector3(10f, 0f, -44f), 90f).Transform;
+        kit.Box(ship, "Hull", Palette.Red, new Vector3(0f, 1.5f, 0f), new Vector3(13f, 5f, 70f));
+        kit.Box(ship, "Deck", Palette.SteelDark, new Vector3(0f, 4.1f, 0f), new Vector3(12f, 0.3f, 68f));
+        kit.Box(ship, "Bridge", Palette.White, new Vector3(0f, 8f, -26f), new Vector3(11f, 8f, 8f));
+        kit.Cylinder(ship, "Funnel", Palette.Yellow, new Vector3(0f, 13f, -28f), new Vector3(3f, 4f, 3f));
+        for (var i = 0; i < 4; i++) ContainerModel.Build(kit, ship, new Vector3(0f, 4.25f, -8f + i * 8f), 90f, colours[i]);
+
+        // The intro crane: its animator swings the hanging container ("crne") from the stack onto the truck.
+        var start = ctx.Data.Missions[1].Start;
+        var cranePosition = root.Position + new Vector3(14f, 0f, -14f);
+        var crane = ctx.Moving.Group(null, "crane", cranePosition);
+        const float height = 24f;
+        var hook = CraneModel.Tower(ctx.Moving, crane, height, 30f, Palette.CraneYellow);
+        var hanging = ctx.Moving.Group(hook, "crne", new Vector3(0f, -3.1f, 0f));
+        ContainerModel.Build(ctx.Moving, hanging.Transform, Vector3.Zero, 0f, Palette.Blue);
+        var pick = root.Position + new Vector3(36f, 0f, -6f);
+        ContainerModel.Build(kit, root, pick - root.Position, 0f, Palette.Green).AddComponent<Engine.Physics.BoxCollider>().Center = new Vector3(0f, 1.3f, 0f);
+        var drop = start.At();
+        crane.AddComponent<Animator>().Clip = CutsceneClips.CraneLoad(
+            YawTo(cranePosition, pick), Flat(pick - cranePosition), YawTo(cranePosition, drop), Flat(drop - cranePosition),
+            2.6f + 3.1f - height, 1.45f + 3.1f - height);
+        crane.GetComponent<Animator>()!.Enabled = false;
+        ctx.Objects.Add("crane", crane);
+        ctx.Objects.Add("crne", hanging);
+
+        var effect = ctx.Moving.Group(null, "effect", drop + new Vector3(0f, 2.5f, 0f));
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8f;
+            ctx.Moving.Sphere(effect.Transform, "Spark", i % 2 == 0 ? Palette.Yellow : Palette.White, new Vector3(MathF.Cos(a) * 4f, 1f + i % 3, MathF.Sin(a) * 4f), new Vector3(0.5f, 0.5f, 0.5f));
+        }
+        effect.AddComponent<Animator>().Clip = CutsceneClips.Turn("sparkle", 2f);
+        effect.SetActive(false);
+        ctx.Objects.Add("effect", effect);
+    }
+
+    private static void Toll(WorldContext ctx, Transform root, LandmarkData landmark)
+    {
+        var kit = ctx.Still;
+        var frame = kit.Group(root, "Plaza", Vector3.Zero, landmark.Placement.Yaw).Transform;
+        kit.Box(frame, "Canopy", Palette.White, new Vector3(0f, 6.8f, 0f), new Vector3(26f, 0.6f, 10f));
+        kit.Box(frame, "CanopyBand", Palette.SafetyOrange, new Vector3(0f, 6.8f, 0f), new Vector3(26.2f, 0.3f, 10.2f));
+        kit.Box(frame, "TollSign", Palette.Blue, new Vector3(0f, 8f, 5.1f), new Vector3(8f, 1.8f, 0.2f));
+        kit.Box(frame, "TollSignBack", Palette.Blue, new Vector3(0f, 8f, -5.1f), new Vector3(8f, 1.8f, 0.2f));
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-12f, -4f), (-12f, 4f), (12f, -4f), (12f, 4f)])
+            kit.SolidBox(frame, "Column", Palette.Steel, new Vector3(x, 3.3f, z), new Vector3(0.6f, 6.6f, 0.6f));
+        PropModel.Booth(kit, frame, new Vector3(7.6f, 0f, 0f), 0f);
+        kit.SolidBox(frame, "Island", Palette.Kerb, new Vector3(7.6f, 0.15f, 0f), new Vector3(3f, 0.3f, 9f));
+        var barrier = BarrierModel.Build(ctx.Moving, null, "barrier", landmark.Placement.At(), landmark.Placement.Yaw, 10f);
+        var animator = barrier.AddComponent<Animator>();
+        animator.Clip = CutsceneClips.BarrierLift();
+        animator.Enabled = false;
+        ctx.Objects.Add("barrier", barrier);
+    }
+
+    private static void ArmyGate(WorldContext ctx, Transform root, LandmarkData landmark)
+    {
+        var kit = ctx.Still;
+        var gate = kit.Group(root, "Gate", Vector3.Zero, landmark.Placement.Yaw).Transform;
+        // Facing out of the base: the walls run across the road, the base lies behind (-z).
+        kit.SolidBox(gate, "WallL", Palette.Army, new Vector3(24f, 1.6f, 0f), new Vector3(36f, 3.2f, 0.8f));
+        kit.SolidBox(gate, "WallR", Palette.Army, new Vector3(-24f, 1.6f, 0f), new Vector3(36f, 3.2f, 0.8f));
+        kit.SolidBox(gate, "PierL", Palette.ArmyDark, new Vector3(6.2f, 2.5f, 0f), new Vector3(1.4f, 5f, 1.4f));
+        kit.SolidBox(gate, "PierR", Palette.ArmyDark, new Vector3(-6.2f, 2.5f, 0f), new Vector3(1.4f, 5f, 1.4f));
+        kit.Box(gate, "Arch", Palette.ArmyDark, new Vector3(0f, 5.4f, 0f), new Vector3(14f, 0.8f, 1.2f));
+        PropModel.Booth(kit, gate, new Vector3(9.5f, 0f, -4f), 0f);
+        kit.Box(gate, "FlagPole", Palette.Steel, new Vector3(14f, 5f, -6f), new Vector3(0.2f, 10f, 0.2f));
+        kit.Box(gate, "Flag", Palette.Green, new Vector3(15.2f, 9f, -6f), new Vector3(2.2f, 1.3f, 0.05f));
+        var yard = kit.Group(root, "Base", Vector3.Zero).Transform;
+        BuildingModel.Block(kit, yard, new Vector3(-38f, 0f, 100f), 90f, new Vector3(30f, 6f, 10f), Palette.Army, Palette.ArmyDark);
+        BuildingModel.Block(kit, yard, new Vector3(40f, 0f, 84f), -90f, new Vector3(30f, 6f, 10f), Palette.Army, Palette.ArmyDark);
+        for (var i = 0; i < 3; i++) kit.Cone(yard, "Tent", Palette.ArmyDark, new Vector3(-30f + i * 9f, 2f, 40f), new Vector3(6f, 4f, 6f));
+
+        var road = landmark.Placement;
+        var barrier = BarrierModel.Build(ctx.Moving, null, "barir", road.At(), road.Yaw, 10f);
+        var animator = barrier.AddComponent<Animator>();
+        animator.Clip = CutsceneClips.BarrierLift();
+        animator.Enabled = false;
+        ctx.Objects.Add("barir", barrier);
+        // The guard stands by the booth facing the road; the saluting guard takes his place when the truck comes.
+        var post = road.Local(-8.2f, -1.5f);
+        var man = ManModel.Build(ctx.Moving, null, "man", new Vector3(post.X, 0f, post.Y), road.Yaw - 90f, Palette.Army);
+        ctx.Objects.Add("man", man);
+        var salute = ManModel.Build(ctx.Moving, null, "mansalute", new Vector3(post.X, 0f, post.Y), road.Yaw - 90f, Palette.Army);
+        salute.AddComponent<Animator>().Clip = CutsceneClips.Salute();
+        salute.SetActive(false);
+        ctx.Objects.Add("mansalute", salute);
+    }
+
+    private static void LumberDock(WorldContext ctx, Transform root)
+    {
+        var kit = ctx.Still;
+        kit.Plane(root, "Yard", Palette.Sand, new Vector3(0f, 0.015f, 5f), new Vector2(70f, 46f));
+        kit.Box(root, "Pier", Palette.Wood, new Vector3(10f, 0.4f, 38f), new Vector3(14f, 0.4f, 24f));
+        PropModel.LogPile(kit, root, new Vector3(-30f, 0f, -6f), 0f, 3);
+        PropModel.LogPile(kit, root, new Vector3(-30f, 0f, 10f), 0f, 4);
+        PropModel.LogPile(kit, root, new Vector3(30f, 0f, -8f), 0f, 3);
+        var crane = kit.Group(root, "DockCrane", new Vector3(-16f, 0f, 18f), 200f);
+        CraneModel.Tower(kit, crane, 18f, 16f, Palette.SafetyOrange);
+        var boat = kit.Group(root, "Barge", new Vector3(24f, 0f, 55f)).Transform;
+        kit.Box(boat, "Hull", Palette.SteelDark, new Vector3(0f, 0.6f, 0f), new Vector3(10f, 2f, 26f));
+        PropModel.LogPile(kit, boat, new Vector3(0f, 1.6f, 0f), 0f, 2);
+
+        // The log bundle the crane carries from the pile onto the truck standing at the pick-up spot.
+        var pickUp = ctx.Data.Places["PickPos"];
+        var pile = root.Position + new Vector3(-30f, 3.3f, 10f);
+        var bed = pickUp.At(1.45f);
+        var bundle = ctx.Moving.Group(null, "dockcrane", pile);
+        bundle.Transform.Rotation = pickUp.Rotation;
+        for (var i = 0; i < 5; i++)
+            ctx.Moving.Cylinder(bundle.Transform, "Log", Palette.Wood, new Vector3(-0.8f + i % 3 * 0.8f, 0.4f + i / 3 * 0.7f, 0f), new Vector3(0.75f, 5.4f, 0.75f), new Vector3(90f, 0f, 0f));
+        ctx.Moving.Box(bundle.Transform, "Sling", Palette.Black, new Vector3(0f, 6f, 0f), new Vector3(0.1f, 10f, 0.1f));
+        var animator = bundle.AddComponent<Animator>();
+        animator.Clip = CutsceneClips.Carry("log-bundle", pile, bed, 7f, 9f);
+        animator.Enabled = false;
+        ctx.Objects.Add("dockcrane", bundle);
+    }
+
+    private static void Ranch(WorldContext ctx, Transform root)
+    {
+        var kit = ctx.Still;
+        kit.Plane(root, "Paddock", Palette.Pasture, new Vector3(-10f, 0.01f, 48f), new Vector2(80f, 64f));
+        BuildingModel.Shed(kit, root, new Vector3(-10f, 0f, 52f), 180f, new Vector3(14f, 9f, 20f), Palette.Red, Palette.White);
+        BuildingModel.House(kit, root, new Vector3(8f, 0f, 62f), 180f, new Vector3(10f, 5f, 8f), Palette.White, Palette.Roof);
+        var rotor = PropModel.Windmill(kit, ctx.Moving, root, new Vector3(-62f, 0f, 44f));
+        rotor.AddComponent<Wind>();
+        CowModel.Build(kit, root, new Vector3(12f, 0f, 32f), 70f);
+        CowModel.Build(kit, root, new Vector3(-32f, 0f, 30f), 200f);
+        CowModel.Build(kit, root, new Vector3(-40f, 0f, 66f), 10f);
+
+        // Cattle walking from the barn to the truck while they are loaded.
+        var barn = root.Position + new Vector3(-10f, 0f, 40f);
+        var road = root.Position + new Vector3(2f, 0f, 9f);
+        var herd = ctx.Moving.Group(null, "walkcow", barn);
+        herd.Transform.Rotation = Transform.LookRotation(road - barn);
+        CowModel.Build(ctx.Moving, herd.Transform, Vector3.Zero, 0f);
+        CowModel.Build(ctx.Moving, herd.Transform, new Vector3(1.6f, 0f, -2.6f), 0f);
+        herd.AddComponent<Animator>().Clip = CutsceneClips.Walk("cattle-walk", [barn, road], 6f, loop: false);
+        herd.SetActive(false);
+        ctx.Objects.Add("walkcow", herd);
+    }
+
+    private static void CementPlant(WorldContext ctx, Transform root)
+    {
+        var kit = ctx.Still;
+        kit.Plane(root, "Yard", Palette.Concrete, new Vector3(0f, 0.015f, 30f), new Vector2(70f, 40f));
+        for (var i = 0; i < 3; i++) PropModel.Silo(kit, root, new Vector3(-15f + i * 15f, 0f, 34f), 5f, 20f, Palette.Cement);
+        BuildingModel.Block(kit, root, new Vector3(30f, 0f, 38f), 180f, new Vector3(16f, 10f, 14f), Palette.Concrete, Palette.SafetyOrange);
+        kit.Box(root, "Conveyor", Palette.SteelDark, new Vector3(0f, 13f, 17f), new Vector3(1.6f, 0.6f, 30f), new Vector3(-20f, 0f, 0f));
+        kit.Box(root, "ChuteLegL", Palette.Steel, new Vector3(-6f, 4.5f, 6f), new Vector3(0.5f, 9f, 0.5f));
+        kit.Box(root, "ChuteLegR", Palette.Steel, new Vector3(6f, 4.5f, 6f), new Vector3(0.5f, 9f, 0.5f));
+        kit.Box(root, "Chute", Palette.SafetyOrange, new Vector3(0f, 8.5f, 2f), new Vector3(12.5f, 1f, 2f));
+
+        // The cement bucket that runs down the conveyor only while the truck is being loaded.
+        var top = root.Position + new Vector3(0f, 18.5f, 31f);
+        var bottom = root.Position + new Vector3(0f, 8.2f, 3f);
+        var bucket = ctx.Moving.Group(null, "wypont", top);
+        ctx.Moving.Box(bucket.Transform, "Bucket", Palette.Cement, new Vector3(0f, 0.6f, 0f), new Vector3(1.4f, 1.2f, 1.4f));
+        bucket.AddComponent<Animator>().Clip = CutsceneClips.Walk("cement-bucket", [top, bottom], 2.5f, loop: true);
+        bucket.SetActive(false);
+        ctx.Objects.Add("wypont", bucket);
+    }
+
+    private static void Cliff(WorldContext ctx, Transform root)
+    {
+        var kit = ctx.Still;
+        foreach (var (x, z, w, h) in (ReadOnlySpan<(float, float, float, float)>)[(-28f, -10f, 9f, 16f), (-36f, 15f, 10f, 12f), (-30f, -35f, 11f, 14f), (-45f, 35f, 9f, 9f), (-42f, -60f, 12f, 11f)])
+            kit.SolidBox(root, "SeaRock", Palette.Rock, new Vector3(x, h / 2f, z), new Vector3(w, h, w * 1.3f), new Vector3(0f, x * 3f, 0f));
+        foreach (var (x, z, w, h) in (ReadOnlySpan<(float, float, float, float)>)[(36f, 5f, 14f, 26f), (40f, 30f, 12f, 20f), (34f, -22f, 16f, 22f), (46f, -50f, 14f, 16f), (60f, 55f, 16f, 14f)])
+            kit.SolidBox(root, "CliffFace", Palette.RockDark, new Vector3(x, h / 2f, z), new Vector3(w, h, w * 1.6f), new Vector3(0f, 15f - z * 0.3f, 0f));
+        GuardRail(ctx, root);
+
+        var perch = root.Position + new Vector3(-28f, 16.3f, -10f);
+        var eagle = EagleModel.Build(ctx.Moving, null, "eagle", perch, 60f, spread: false);
+        ctx.Objects.Add("eagle", eagle);
+        var flight = EagleModel.Build(ctx.Moving, null, "egle1", perch, 60f, spread: true);
+        flight.AddComponent<Animator>().Clip = CutsceneClips.EagleFlight(
+            [perch, perch + new Vector3(14f, 7f, 8f), perch + new Vector3(32f, 5f, 24f), perch + new Vector3(16f, 10f, 40f), perch + new Vector3(-10f, 16f, 30f)], 6f);
+        flight.SetActive(false);
+        ctx.Objects.Add("egle1", flight);
+    }
+
+    private static void CattleCrossing(WorldContext ctx, Transform root, LandmarkData landmark)
+    {
+        var kit = ctx.Still;
+        kit.Plane(root, "PastureL", Palette.Pasture, new Vector3(-30f, 0.01f, -10f), new Vector2(50f, 60f));
+        kit.Plane(root, "PastureR", Palette.Pasture, new Vector3(32f, 0.01f, 22f), new Vector2(50f, 60f));
+        var road = landmark.Placement;
+        var sign = road.Local(-7f, -30f);
+        kit.Box(root, "SignPost", Palette.Steel, new Vector3(sign.X, 1.5f, sign.Y) - root.Position, new Vector3(0.15f, 3f, 0.15f));
+        kit.Box(root, "Sign", Palette.Yellow, new Vector3(sign.X, 3f, sign.Y) - root.Position, new Vector3(1.4f, 1.4f, 0.1f), new Vector3(0f, road.Yaw, 45f));
+        CowModel.Build(kit, root, new Vector3(-30f, 0f, -20f), 40f);
+        CowModel.Build(kit, root, new Vector3(-40f, 0f, -5f), 160f);
+        CowModel.Build(kit, root, new Vector3(30f, 0f, 30f), 250f);
+
+        // The herd crosses the road ahead of the stopped truck while the crossing's camera watches.
+        var crossing = road.Local(0f, 12f);
+        var side = road.Local(-22f, 12f) - crossing;
+        var from = new Vector3(crossing.X + side.X, 0f, crossing.Y + side.Y);
+        var to = new Vector3(crossing.X - side.X, 0f, crossing.Y - side.Y);
+        var herd = ctx.Moving.Group(null, "CrossingHerd", from);
+        herd.Transform.Rotation = Transform.LookRotation(to - from);
+        for (var i = 0; i < 5; i++) CowModel.Build(ctx.Moving, herd.Transform, new Vector3(i % 2 * 1.8f - 0.9f, 0f, -i * 2.6f), 0f);
+        herd.AddComponent<Animator>().Clip = CutsceneClips.Walk("herd-crossing", [from, to], 13f, loop: false);
+        herd.SetActive(false);
+        ctx.Objects.Add("CrossingHerd", herd);
+    }
+
+    /// <summary>A steel rail along the sea side of the cliff road near the bend.</summary>
+    private static void GuardRail(WorldContext ctx, Transform root)
+    {
+        var centre = new Vector2(root.Position.X, root.Position.Z);
+        foreach (var road in ctx.Data.Roads)
+        {
+            for (var i = 0; i < road.Line.Count - 1; i++)
+            {
+                var a = road.Line[i];
+                var b = road.Line[i + 1];
+                if (Vector2.Distance(a, centre) > 70f) continue;
+                var along = Vector2.Normalize(b - a);
+                var normal = new Vector2(-along.Y, along.X);
+                if (normal.X > 0f) normal = -normal;
+                var mid = (a + b) / 2f + normal * (road.Width / 2f + 1.4f);
+                var length = Vector2.Distance(a, b);
+                var yaw = MathF.Atan2(along.X, along.Y) * (180f / MathF.PI);
+                ctx.Still.Box(root, "GuardRail", Palette.Steel, new Vector3(mid.X, 0.75f, mid.Y) - root.Position, new Vector3(0.15f, 0.35f, length), new Vector3(0f, yaw, 0f));
+                ctx.Still.Box(root, "RailPost", Palette.SteelDark, new Vector3(mid.X, 0.35f, mid.Y) - root.Position, new Vector3(0.15f, 0.7f, 0.15f));
+            }
+        }
+    }
+
+    private static float YawTo(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}

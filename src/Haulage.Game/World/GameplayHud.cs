@@ -1,0 +1,236 @@
+using System.Globalization;
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.Animation;
+using Haulage.Engine.Audio;
+using Haulage.Engine.UI;
+using Haulage.Game.Audio;
+using Haulage.Game.Level;
+using Haulage.Game.Ui;
+using Haulage.Platform.Vehicle;
+
+namespace Haulage.Game.Map;
+
+/// <summary>
+/// Builds the level's screen in the game's style: the HUD (level number, speed, pause, steering mode, seat
+/// belt), the driving controls, the start button, and the mission, pause, fuel, toll, delivered and completion
+/// panels, each button wired to its level handler.
+/// </summary>
+public static class GameplayHud
+{
+    public static HudObjects Build(World world, Gamemangr5 manager, TruckController truck, int levelIndex)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "GameCanvas").Transform;
+        var buttons = new Dictionary<string, Button>();
+        Button Keep(string handler, Button button)
+        {
+            buttons[handler] = button;
+            return button;
+        }
+
+        // Level badge and speed.
+        var badge = UiFactory.Panel(canvas, "LevelBadge", UiAnchor.TopLeft, new Vector2(40f, -40f), new Vector2(230f, 120f)).Transform;
+        UiFactory.Label(badge, "Caption", "LEVEL", UiAnchor.Top, new Vector2(0f, -10f), new Vector2(200f, 40f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
+        var levlno = UiFactory.Label(badge, "levlno", "", UiAnchor.Bottom, new Vector2(0f, 8f), new Vector2(200f, 70f), UiStyle.HeadingSize, bold: true);
+        var speedPanel = UiFactory.Panel(canvas, "SpeedPanel", UiAnchor.Top, new Vector2(0f, -40f), new Vector2(300f, 100f)).Transform;
+        var speedLabel = UiFactory.Label(speedPanel, "Speed", "0 km/h", UiAnchor.Center, Vector2.Zero, new Vector2(280f, 80f), UiStyle.HeadingSize, bold: true);
+        var speed = speedPanel.GameObject.AddComponent<SpeedReadout>();
+        speed.Truck = truck;
+        speed.Label = speedLabel;
+
+        Keep("pause", UiFactory.IconButton(canvas, "Pause", ImageShape.Pause, UiAnchor.TopRight, new Vector2(-40f, -40f), onClick: manager.pause));
+        Keep("Steer", UiFactory.IconButton(canvas, "Steer", ImageShape.SteeringWheel, UiAnchor.TopRight, new Vector2(-40f, -180f), onClick: manager.Steer));
+        Keep("Btns", UiFactory.IconButton(canvas, "Btns", ImageShape.ArrowRight, UiAnchor.TopRight, new Vector2(-40f, -320f), onClick: manager.Btns));
+
+        // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
+        Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
+        Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
+        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -320f), new Vector2(420f, 80f)).GameObject;
+        UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Center, Vector2.Zero, new Vector2(400f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
+        var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -415f), new Vector2(420f, 40f));
+        var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(420f, 26f), UiStyle.Gold);
+        var setbelt = Filling(strap, CutsceneClips.Fill("belt-strap", 1.2f, loop: true));
+
+        // Driving controls: hidden until the start button; only while shown does any device drive.
+        var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
+        drive.GetComponent<RectTransform>()!.Stretch();
+        var controls = DrivingControls(drive, truck);
+        drive.SetActive(false);
+
+        var start = UiFactory.PrimaryButton(canvas, "strtbtn", "START", UiAnchor.Bottom, new Vector2(0f, 150f));
+        start.OnClick.AddListener(() =>
+        {
+            manager.GamePlyBtn.SetActive(true);
+            start.GameObject.SetActive(false);
+        });
+        Keep("start", start).GameObject.SetActive(false);
+
+        var (objectpnl, lvltext) = MissionPanel(canvas, manager, buttons);
+        var pausepnl = PausePanel(canvas, manager, buttons);
+        var (fuelpnl, pnlfil) = FuelPanel(canvas, manager, buttons);
+        var texpnl = TollPanel(canvas, manager, buttons);
+        var circlpnl = DeliveredBadge(canvas);
+        var completpnl = CompletionPanel(canvas, manager, buttons, levelIndex);
+
+        var bpnl = UiFactory.FullScreenCover(canvas, "bpnl", UiStyle.Cover).GameObject;
+        bpnl.SetActive(false);
+        var loadpanl = UiFactory.FullScreenCover(canvas, "loadpanl", new Color(14, 18, 26)).GameObject;
+        UiFactory.Label(loadpanl.Transform, "Text", "LOADING…", UiAnchor.Center, Vector2.Zero, new Vector2(800f, 120f), UiStyle.TitleSize, bold: true);
+        loadpanl.SetActive(false);
+
+        return new HudObjects
+        {
+            GamePlyBtn = drive, Controls = controls, strtbtn = start.GameObject, objectpnl = objectpnl, lvltext = lvltext, levlno = levlno,
+            pausepnl = pausepnl, fuelpnl = fuelpnl, pnlfil = pnlfil, texpnl = texpnl, completpnl = completpnl, circlpnl = circlpnl,
+            bpnl = bpnl, loadpanl = loadpanl, belt = belt, belt1 = belt1, setbelt = setbelt, Speed = speed, Buttons = buttons,
+        };
+    }
+
+    private static VehicleControls DrivingControls(GameObject drive, TruckController truck)
+    {
+        var t = drive.Transform;
+        var size = UiStyle.DrivingButtonSize;
+        var controls = drive.AddComponent<VehicleControls>();
+        controls.Truck = truck;
+
+        var wheelGroup = UiFactory.Group(t, "Wheel", UiAnchor.BottomLeft, new Vector2(60f, 50f), new Vector2(360f, 360f));
+        var face = wheelGroup.AddComponent<Image>();
+        face.Shape = ImageShape.Circle;
+        face.Color = UiStyle.Secondary;
+        face.OutlineColor = UiStyle.PanelOutline;
+        face.OutlineThickness = 6f;
+        UiFactory.Icon(wheelGroup.Transform, "Icon", ImageShape.SteeringWheel, UiAnchor.Center, Vector2.Zero, 240f);
+        var knob = UiFactory.Icon(wheelGroup.Transform, "Knob", ImageShape.Circle, UiAnchor.Center, new Vector2(0f, 130f), 56f, UiStyle.Accent);
+        var wheel = wheelGroup.AddComponent<SteeringWheel>();
+        var wheelInput = wheelGroup.AddComponent<SteeringWheelInput>();
+        wheelInput.Wheel = wheel;
+        wheelInput.Face = wheelGroup.GetComponent<RectTransform>();
+        wheelInput.Knob = knob.RectTransform;
+        var wheelButton = wheelGroup.AddComponent<Button>();
+        wheelButton.OnPress.AddListener(wheelInput.Press);
+        wheelButton.OnRelease.AddListener(wheelInput.Release);
+
+        var buttonGroup = UiFactory.Group(t, "Buttons", UiAnchor.BottomLeft, new Vector2(60f, 50f), new Vector2(size * 2f + 60f, size));
+        controls.Left = Hold(buttonGroup.Transform, "Left", ImageShape.ArrowLeft, UiAnchor.Left, new Vector2(0f, 0f), size);
+        controls.Right = Hold(buttonGroup.Transform, "Right", ImageShape.ArrowRight, UiAnchor.Right, new Vector2(0f, 0f), size);
+        controls.Gas = Hold(t, "Gas", ImageShape.Pedal, UiAnchor.BottomRight, new Vector2(-60f, 50f), size + 20f, UiStyle.Accent);
+        controls.Brake = Hold(t, "Brake", ImageShape.Brake, UiAnchor.BottomRight, new Vector2(-290f, 50f), size);
+        controls.Horn = Hold(t, "Horn", ImageShape.Horn, UiAnchor.BottomRight, new Vector2(-80f, 280f), 130f);
+        controls.Wheel = wheel;
+        controls.WheelGroup = wheelGroup;
+        controls.ButtonGroup = buttonGroup;
+        return controls;
+    }
+
+    private static HoldButton Hold(Transform parent, string name, ImageShape icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)
+    {
+        var button = UiFactory.IconButton(parent, name, icon, anchor, offset, size, color);
+        var hold = button.GameObject.AddComponent<HoldButton>();
+        button.OnPress.AddListener(hold.Press);
+        button.OnRelease.AddListener(hold.Release);
+        return hold;
+    }
+
+    private static (GameObject Panel, Label Text) MissionPanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons)
+    {
+        var panel = UiFactory.Panel(canvas, "objectpnl", UiAnchor.Center, Vector2.Zero, new Vector2(1200f, 600f)).Transform;
+        UiFactory.Title(panel, "MISSION");
+        var text = UiFactory.Label(panel, "lvltext", "", UiAnchor.Center, new Vector2(0f, 20f), new Vector2(1080f, 300f), UiStyle.BodySize, TextAlignment.Center);
+        text.WordWrap = true;
+        var voice = text.GameObject.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.Volume = 0.5f;
+        text.GameObject.AddComponent<AutoTypeText>().sound = GameSounds.TypingBlip;
+        buttons["ok"] = UiFactory.PrimaryButton(panel, "ok", "OK", UiAnchor.Bottom, new Vector2(0f, 40f), manager.ok);
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, text);
+    }
+
+    private static GameObject PausePanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons)
+    {
+        var cover = UiFactory.FullScreenCover(canvas, "pausepnl", UiStyle.Dim).Transform;
+        var panel = UiFactory.Panel(cover, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(760f, 640f)).Transform;
+        UiFactory.Title(panel, "PAUSED");
+        buttons["Resume"] = UiFactory.PrimaryButton(panel, "Resume", "RESUME", UiAnchor.Center, new Vector2(0f, 60f), manager.Resume);
+        buttons["Restart"] = UiFactory.SecondaryButton(panel, "Restart", "RESTART", UiAnchor.Center, new Vector2(0f, -90f), manager.Restart);
+        buttons["Home"] = UiFactory.SecondaryButton(panel, "Home", "HOME", UiAnchor.Center, new Vector2(0f, -220f), manager.Home);
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+
+    private static (GameObject Panel, GameObject Fill) FuelPanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons)
+    {
+        var panel = UiFactory.Panel(canvas, "fuelpnl", UiAnchor.Center, Vector2.Zero, new Vector2(1000f, 600f)).Transform;
+        UiFactory.Title(panel, "FUEL STATION");
+        UiFactory.Icon(panel, "Pump", ImageShape.Fuel, UiAnchor.Center, new Vector2(-380f, 50f), 130f, UiStyle.Accent);
+        UiFactory.Label(panel, "Hint", "Your tank is nearly empty.", UiAnchor.Center, new Vector2(60f, 100f), new Vector2(700f, 60f), UiStyle.BodySize);
+        var fill = UiFactory.ProgressBar(panel, "Gauge", UiAnchor.Center, new Vector2(60f, 10f), new Vector2(680f, 50f), UiStyle.Positive);
+        Filling(fill, CutsceneClips.Fill("fuel-fill", 2f, loop: false)).Enabled = false;
+        fill.FillAmount = 0.12f;
+        fill.Transform.LocalScale = new Vector3(0.12f, 1f, 1f);
+        buttons["fuelbtn"] = UiFactory.PrimaryButton(panel, "fuelbtn", "FILL UP", UiAnchor.Bottom, new Vector2(-220f, 50f), manager.fuelbtn);
+        buttons["close"] = UiFactory.SecondaryButton(panel, "close", "CLOSE", UiAnchor.Bottom, new Vector2(240f, 58f), manager.close);
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, fill.GameObject);
+    }
+
+    private static GameObject TollPanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons)
+    {
+        var panel = UiFactory.Panel(canvas, "texpnl", UiAnchor.Center, Vector2.Zero, new Vector2(900f, 520f)).Transform;
+        UiFactory.Title(panel, "TOLL PLAZA");
+        UiFactory.Icon(panel, "Coin", ImageShape.Coin, UiAnchor.Center, new Vector2(0f, 70f), 110f, UiStyle.Gold);
+        UiFactory.Label(panel, "Hint", "Pay the toll to lift the barrier.", UiAnchor.Center, new Vector2(0f, -40f), new Vector2(800f, 60f), UiStyle.BodySize);
+        buttons["save"] = UiFactory.PrimaryButton(panel, "save", "PAY TOLL", UiAnchor.Bottom, new Vector2(0f, 40f), manager.save);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject DeliveredBadge(Transform canvas)
+    {
+        var badge = UiFactory.Group(canvas, "circlpnl", UiAnchor.Center, new Vector2(0f, 60f), new Vector2(440f, 440f));
+        var disc = badge.AddComponent<Image>();
+        disc.Shape = ImageShape.Circle;
+        disc.Color = UiStyle.Positive.WithAlpha(0.9f);
+        disc.OutlineColor = UiStyle.Text;
+        disc.OutlineThickness = 8f;
+        UiFactory.Icon(badge.Transform, "Check", ImageShape.Check, UiAnchor.Center, new Vector2(0f, 50f), 180f);
+        UiFactory.Label(badge.Transform, "Text", "DELIVERED", UiAnchor.Center, new Vector2(0f, -110f), new Vector2(400f, 70f), UiStyle.HeadingSize, bold: true);
+        badge.SetActive(false);
+        return badge;
+    }
+
+    private static GameObject CompletionPanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons, int levelIndex)
+    {
+        var cover = UiFactory.FullScreenCover(canvas, "completpnl", UiStyle.Dim).Transform;
+        var panel = UiFactory.Panel(cover, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(1100f, 780f)).Transform;
+        UiFactory.Title(panel, "LEVEL COMPLETE!");
+        UiFactory.Label(panel, "Level", "Level " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Top, new Vector2(0f, -150f), new Vector2(600f, 60f), UiStyle.BodySize).Color = UiStyle.TextDim;
+        var stars = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var star = UiFactory.Icon(panel, "Star", ImageShape.Star, UiAnchor.Center, new Vector2(-180f + i * 180f, 100f + (i == 1 ? 30f : 0f)), i == 1 ? 180f : 140f, UiStyle.Gold);
+            stars[i] = star.GameObject;
+        }
+        var reveal = panel.GameObject.AddComponent<starFxControllerMy>();
+        reveal.starFX = stars;
+        reveal.ea = 3;
+        reveal.delay = 0.35f;
+        var reward = UiFactory.Group(panel, "Reward", UiAnchor.Center, new Vector2(0f, -70f), new Vector2(500f, 100f)).Transform;
+        UiFactory.Icon(reward, "Coin", ImageShape.Coin, UiAnchor.Left, new Vector2(60f, 0f), 90f, UiStyle.Gold);
+        UiFactory.Label(reward, "Coins", "+300 COINS", UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(360f, 90f), UiStyle.HeadingSize, bold: true).Color = UiStyle.Gold;
+        buttons["next"] = UiFactory.PrimaryButton(panel, "next", "NEXT", UiAnchor.Bottom, new Vector2(0f, 170f), manager.next);
+        buttons["completeRestart"] = UiFactory.SecondaryButton(panel, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(-220f, 40f), manager.Restart);
+        buttons["completeHome"] = UiFactory.SecondaryButton(panel, "Home", "HOME", UiAnchor.Bottom, new Vector2(220f, 40f), manager.Home);
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+
+    /// <summary>An animator on the image's object whose clip fills the image through its x scale.</summary>
+    private static Animator Filling(Image image, AnimationClip clip)
+    {
+        image.GameObject.AddComponent<AnimatedFill>().Image = image;
+        var animator = image.GameObject.AddComponent<Animator>();
+        animator.Clip = clip;
+        return animator;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Game.Models;
+
+namespace Haulage.Game.Map;
+
+/// <summary>The countryside: grass, the sea along the south and west coasts, woods, rolling hills and fences.</summary>
+public static class SceneryBuilder
+{
+    /// <summary>Trees keep this far from road centre lines and from landmarks.</summary>
+    private const float RoadClearance = 11f;
+    private const float LandmarkClearance = 55f;
+
+    public static void Build(ModelKit kit, Transform parent, LevelData data)
+    {
+        var scenery = kit.Group(parent, "Scenery", Vector3.Zero).Transform;
+        kit.Plane(scenery, "Ground", Palette.Grass, new Vector3(0f, -0.02f, 0f), new Vector2(2400f, 2400f));
+        Sea(kit, scenery);
+        var clearance = new Clearance(data);
+        var random = new Random(20261229);
+        foreach (var item in data.Scenery)
+        {
+            switch (item.Kind)
+            {
+                case "trees":
+                    Wood(kit, scenery, item, clearance, random);
+                    break;
+                case "hill":
+                    PropModel.Hill(kit, scenery, item.Points[0], item.Radius);
+                    break;
+                case "fence":
+                    for (var i = 0; i < item.Points.Count - 1; i++) FenceModel.Run(kit, scenery, item.Points[i], item.Points[i + 1]);
+                    break;
+            }
+        }
+    }
+
+    private static void Sea(ModelKit kit, Transform parent)
+    {
+        kit.Plane(parent, "SeaSouth", Palette.Water, new Vector3(0f, 0.03f, -1010f), new Vector2(2400f, 800f));
+        kit.Plane(parent, "SeaWest", Palette.Water, new Vector3(-960f, 0.03f, 200f), new Vector2(800f, 1620f));
+        kit.Plane(parent, "SeaNorth", Palette.Water, new Vector3(-405f, 0.03f, 760f), new Vector2(310f, 600f));
+        kit.Plane(parent, "BeachSouth", Palette.Sand, new Vector3(0f, 0.01f, -609f), new Vector2(2400f, 10f));
+        kit.Plane(parent, "BeachWest", Palette.Sand, new Vector3(-564f, 0.01f, 200f), new Vector2(10f, 1620f));
+        kit.Plane(parent, "BeachNorth", Palette.Sand, new Vector3(-405f, 0.01f, 463f), new Vector2(310f, 10f));
+    }
+
+    private static void Wood(ModelKit kit, Transform parent, SceneryData item, Clearance clearance, Random random)
+    {
+        var centre = item.Points[0];
+        var placed = 0;
+        for (var attempt = 0; attempt < item.Count * 4 && placed < item.Count; attempt++)
+        {
+            var angle = random.NextSingle() * MathF.Tau;
+            var distance = MathF.Sqrt(random.NextSingle()) * item.Radius;
+            var p = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
+            if (!clearance.IsFree(p)) continue;
+            var scale = 0.8f + random.NextSingle() * 0.6f;
+            var at = new Vector3(p.X, 0f, p.Y);
+            if (random.Next(3) == 0) TreeModel.Broadleaf(kit, parent, at, scale);
+            else TreeModel.Pine(kit, parent, at, scale);
+            placed++;
+        }
+    }
+
+    /// <summary>Which ground is free of roads, landmarks and sea.</summary>
+    private sealed class Clearance(LevelData data)
+    {
+        public bool IsFree(Vector2 p)
+        {
+            if (p.Y < -595f || p.X < -550f || p.X < -250f && p.Y > 450f) return false;
+            foreach (var landmark in data.Landmarks)
+                if (landmark.Kind != "town" && Vector2.DistanceSquared(landmark.Placement.Position, p) < LandmarkClearance * LandmarkClearance) return false;
+            foreach (var road in data.Roads)
+                foreach (var point in road.Line)
+                    if (Vector2.DistanceSquared(point, p) < RoadClearance * RoadClearance) return false;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Haulage.Engine.Hosting;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+using Haulage.Game.Map;
+using Haulage.Game.Scenes;
+using Haulage.Platform.Vehicle;
+using Xunit.Abstractions;
+
+namespace Haulage.Game.Tests.Map;
+
+public sealed class LevelPlaythroughTests(ITestOutputHelper output) : IDisposable
+{
+    public void Dispose()
+    {
+        MainScene.levelno = 0;
+        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
+    }
+
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Autopilot_plays_the_level_from_set_up_to_its_completion_panel(int level)
+    {
+        using var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Autoplay = true, Level = level });
+        var clock = Stopwatch.StartNew();
+        game.Start(GameBuildList.Gameplay);
+        var built = clock.Elapsed;
+        var completed = game.RunUntil(() => game.FindComponent<Autopilot>()!.Finished, maxSeconds: 420);
+        clock.Stop();
+        var played = game.World.Time.ScaledTime;
+        output.WriteLine($"level {level}: built in {built.TotalMilliseconds:0} ms, {played:0.0} s of play in {clock.Elapsed.TotalMilliseconds:0} ms wall time");
+
+        Assert.True(completed, $"level {level} did not reach its completion panel; truck at {game.Find("Truck")!.Transform.Position}\n{Errors(game)}");
+        Assert.Equal(1, game.Store.GetInt("levelselections" + level));
+        Assert.Equal(300, game.Store.GetInt("coins"));
+        Assert.Equal("", Errors(game));
+    }
+
+    private static string Errors(HeadlessGame game) =>
+        string.Join("\n", game.Log.Entries.Where(e => e.Level == Engine.Logging.LogLevel.Error).Select(e => e.Text));
+}
