@@ -5,7 +5,8 @@ namespace Haulage.Engine.Physics;
 /// <summary>
 /// A body the physics steps move at 50 Hz: velocity, yaw rate, damping and mass on the flat world. A kinematic
 /// body ignores forces and velocity and goes only where <see cref="MovePosition"/> and <see cref="MoveRotation"/>
-/// (or its transform) put it; it still pushes other bodies and enters triggers.
+/// (or its transform) put it; it still pushes other bodies and enters triggers. Deactivating the body's object
+/// stops it.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -48,6 +49,16 @@ public sealed class Rigidbody : Component
     public void MoveRotation(Quaternion rotation) => _targetRotation = rotation;
 
     public override void Awake() => Physics.Register(this);
+
+    /// <summary>A body switched off loses its motion, so switching it back on starts it at rest where it is.</summary>
+    public override void OnDisable()
+    {
+        Velocity = Vector3.Zero;
+        AngularVelocity = 0f;
+        AccumulatedForce = Vector3.Zero;
+        _targetPosition = null;
+        _targetRotation = null;
+    }
 
     public override void OnDestroy() => Physics.Unregister(this);
 

@@ -244,6 +244,38 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(["truck"], post.GetComponent<Events>()!.Triggers);
     }
 
+    [Fact]
+    public void Switching_a_body_off_and_on_leaves_it_at_rest_where_it_is()
+    {
+        var (truck, body) = Truck(Vector3.Zero, new Vector3(0, 0, 10));
+        body.AngularVelocity = 30f;
+        _host.RunFrames(5);
+        var stoppedAt = truck.Transform.Position;
+        truck.SetActive(false);
+        truck.SetActive(true);
+        _host.RunFrames(5);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(0f, body.AngularVelocity);
+        Assert.Equal(stoppedAt, truck.Transform.Position);
+    }
+
+    [Fact]
+    public void Trigger_enters_are_raised_before_the_frame_callbacks_of_the_same_frame()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(6, 4, 6), trigger: true);
+        var order = zone.AddComponent<Order>();
+        Truck(Vector3.Zero, Vector3.Zero);
+        _host.RunFrame();
+        Assert.Equal(["enter", "update"], order.Calls);
+    }
+
+    private sealed class Order : Component
+    {
+        public readonly List<string> Calls = new();
+        public override void OnTriggerEnter(Collider other) => Calls.Add("enter");
+        public override void Update() => Calls.Add("update");
+    }
+
     private sealed class Thrower : Component
     {
         public override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("bad zone");
