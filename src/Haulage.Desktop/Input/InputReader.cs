@@ -28,6 +28,12 @@ public sealed class InputReader
     public void Read(InputState input, Vector2 pointer, bool pointerDown)
     {
         for (var i = 0; i < _keys.Length; i++) input.SetKey(_keys[i], Raylib.IsKeyDown(_raylibKeys[i]));
+        // Holding Backspace keeps deleting, as in any text box: each repeat reads as a fresh press.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.SetKey(Key.Backspace, false);
+            input.SetKey(Key.Backspace, true);
+        }
         input.SetPointer(pointer, pointerDown);
         ReadTyping(input);
         ReadGamepad(input);
