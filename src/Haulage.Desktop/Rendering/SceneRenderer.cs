@@ -8,14 +8,16 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's shape renderers from its current camera: static scenery (objects marked static and their
-/// children) from baked chunk meshes, everything else from the unit meshes with each object's matrix; nothing past
-/// the far clip plane or outside the view.
+/// children) from baked chunk meshes, everything that moves gathered into per-frame batches; nothing past the far clip
+/// plane or outside the view.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly ShapeLibrary _shapes = new();
     private readonly LitShader _shader = new();
     private readonly StaticBatch _static = new();
+    private readonly DynamicBatch _opaque = new();
+    private readonly DynamicBatch _transparent = new();
     private readonly List<ShapeRenderer> _dynamic = new();
     private readonly List<ShapeRenderer> _statics = new();
     private readonly HashSet<ShapeRenderer> _moved = new();
@@ -26,10 +28,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
     }
 
-    /// <summary>Objects drawn one by one in the last frame (for the benchmark's report).</summary>
-    public int LastDynamicDraws { get; private set; }
+    /// <summary>Moving objects drawn in the last frame (for the benchmark's report).</summary>
+    public int LastDynamicObjects { get; private set; }
 
     public int StaticChunks => _static.ChunkCount;
 
@@ -60,16 +63,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathF.PI / 180f, aspect, near, far));
         _shader.SetView(eye, far * SceneLighting.FogStartShare, far);
 
-        SetColor(Engine.Color.White);
         _static.Draw(_material, frustum, eye, far);
-        LastDynamicDraws = DrawDynamic(frustum, eye, far, transparent: false) + DrawDynamic(frustum, eye, far, transparent: true);
+        LastDynamicObjects = BatchDynamic(frustum, eye, far);
+        _opaque.Draw(_material);
+        _transparent.Draw(_material);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
         _static.Dispose();
-        _shapes.Dispose();
+        _opaque.Dispose();
+        _transparent.Dispose();
         _shader.Dispose();
     }
 
@@ -106,27 +111,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    private int DrawDynamic(in Frustum frustum, Vector3 eye, float far, bool transparent)
+    /// <summary>Gathers the moving objects that can be seen into the batches; returns how many there are.</summary>
+    private int BatchDynamic(in Frustum frustum, Vector3 eye, float far)
     {
-        var drawn = 0;
+        _opaque.Begin();
+        _transparent.Begin();
+        var count = 0;
         foreach (var r in _dynamic)
         {
             var color = r.Color;
-            if (color.A == 0 || (color.A < 255) != transparent || !r.IsAlive()) continue;
+            if (color.A == 0 || !r.IsAlive()) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var centre = new Vector3(world.M41, world.M42, world.M43);
             var radius = BoundingRadius(world);
             var distance = Vector3.Distance(centre, eye) - radius;
             if (distance > far || !frustum.IntersectsSphere(centre, radius)) continue;
-            SetColor(color);
-            var mirrored = world.GetDeterminant() < 0;
-            if (mirrored) Rlgl.DisableBackfaceCulling();
-            // System.Numerics matrices act on row vectors; Raylib's on column vectors.
-            Raylib.DrawMesh(_shapes.Mesh(r.Shape, ShapeLibrary.DetailFor(distance, radius)), _material, Matrix4x4.Transpose(world));
-            if (mirrored) Rlgl.EnableBackfaceCulling();
-            drawn++;
+            var batch = color.A < 255 ? _transparent : _opaque;
+            batch.Add(_shapes.Geometry(r.Shape, ShapeLibrary.DetailFor(distance, radius)), world, color);
+            count++;
         }
-        return drawn;
+        return count;
     }
 
     /// <summary>Radius of a sphere around the unit shape under the matrix (half the longest scaled diagonal).</summary>
@@ -137,7 +141,4 @@ public sealed unsafe class SceneRenderer : IDisposable
         var z = new Vector3(m.M31, m.M32, m.M33).Length();
         return 0.5f * MathF.Sqrt(x * x + y * y + z * z);
     }
-
-    private void SetColor(Engine.Color c) =>
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(c);
 }

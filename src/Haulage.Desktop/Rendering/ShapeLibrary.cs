@@ -1,13 +1,11 @@
 using Haulage.Engine.Rendering;
-using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// The unit mesh of every primitive shape at both levels of detail: kept on the CPU for baking and uploaded once
-/// for drawing.
+/// The unit mesh of every primitive shape at both levels of detail, which the batches copy into place.
 /// </summary>
-public sealed class ShapeLibrary : IDisposable
+public sealed class ShapeLibrary
 {
     /// <summary>Beyond this many metres from the camera, round shapes are drawn with their coarse mesh.</summary>
     public const float LowDetailDistance = 70f;
@@ -15,7 +13,6 @@ public sealed class ShapeLibrary : IDisposable
     private static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
     private readonly MeshData[] _data = new MeshData[ShapeCount * 2];
-    private readonly Mesh[] _meshes = new Mesh[ShapeCount * 2];
 
     public ShapeLibrary()
     {
@@ -25,14 +22,11 @@ public sealed class ShapeLibrary : IDisposable
             {
                 var slot = Slot(shape, detail);
                 _data[slot] = UnitShapes.Build(shape, detail);
-                _meshes[slot] = GpuMesh.Upload(_data[slot]);
             }
         }
     }
 
     public MeshData Geometry(Shape shape, ShapeDetail detail) => _data[Slot(shape, detail)];
-
-    public Mesh Mesh(Shape shape, ShapeDetail detail) => _meshes[Slot(shape, detail)];
 
     /// <summary>Objects whose radius is above this share of their distance stay fine: they still look large.</summary>
     public const float LargeShare = 0.08f;
@@ -40,11 +34,6 @@ public sealed class ShapeLibrary : IDisposable
     /// <summary>The detail to draw something of this size at this distance with.</summary>
     public static ShapeDetail DetailFor(float distance, float radius) =>
         distance > LowDetailDistance && radius < distance * LargeShare ? ShapeDetail.Low : ShapeDetail.High;
-
-    public void Dispose()
-    {
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
-    }
 
     private static int Slot(Shape shape, ShapeDetail detail) => (int)shape * 2 + (int)detail;
 }

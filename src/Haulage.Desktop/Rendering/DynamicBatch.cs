@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Rendering;
+
+/// <summary>
+/// Moving objects gathered into a few large meshes each frame: their unit shapes are moved into place on the CPU
+/// and uploaded together, so a frame costs a handful of draw calls however many objects move. The meshes are
+/// created once and only their used part is refreshed.
+/// </summary>
+public sealed unsafe class DynamicBatch : IDisposable
+{
+    /// <summary>Vertices of one page (Raylib's indices are 16-bit) and room for its triangles.</summary>
+    public const int PageVertices = GpuMesh.MaxVertices;
+    public const int PageIndices = PageVertices * 6;
+
+    private readonly List<Page> _pages = new();
+    private int _current;
+
+    /// <summary>Empties the batch for a new frame.</summary>
+    public void Begin()
+    {
+        foreach (var page in _pages) page.Clear();
+        _current = 0;
+    }
+
+    /// <summary>Adds the shape moved by the world matrix, in one colour; a mirroring matrix keeps faces outward.</summary>
+    public void Add(MeshData shape, in Matrix4x4 world, Engine.Color color)
+    {
+        var page = PageWithRoom(shape.VertexCount, shape.Indices.Count);
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var mirrored = world.GetDeterminant() < 0;
+        var first = page.Vertices;
+        var positions = page.Mesh.Vertices + first * 3;
+        var normals = page.Mesh.Normals + first * 3;
+        var colors = page.Mesh.Colors + first * 4;
+        for (var i = 0; i < shape.VertexCount; i++)
+        {
+            var p = Vector3.Transform(shape.Positions[i], world);
+            var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
+            var length = n.Length();
+            n = length > 1e-12f ? n / length : Vector3.UnitY;
+            positions[i * 3] = p.X;
+            positions[i * 3 + 1] = p.Y;
+            positions[i * 3 + 2] = p.Z;
+            normals[i * 3] = n.X;
+            normals[i * 3 + 1] = n.Y;
+            normals[i * 3 + 2] = n.Z;
+            colors[i * 4] = color.R;
+            colors[i * 4 + 1] = color.G;
+            colors[i * 4 + 2] = color.B;
+            colors[i * 4 + 3] = color.A;
+        }
+        var indices = page.Mesh.Indices + page.Indices;
+        var source = shape.Indices;
+        for (var i = 0; i < source.Count; i += 3)
+        {
+            indices[i] = (ushort)(first + source[i]);
+            indices[i + 1] = (ushort)(first + source[mirrored ? i + 2 : i + 1]);
+            indices[i + 2] = (ushort)(first + source[mirrored ? i + 1 : i + 2]);
+        }
+        page.Vertices += shape.VertexCount;
+        page.Indices += source.Count;
+    }
+
+    /// <summary>Uploads what was added and draws it.</summary>
+    public void Draw(Material material)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.Indices == 0) continue;
+            var mesh = page.Mesh;
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, page.Vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, page.Vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, page.Vertices * 4, 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, page.Indices * sizeof(ushort), 0);
+            mesh.TriangleCount = page.Indices / 3;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) Raylib.UnloadMesh(page.Mesh);
+        _pages.Clear();
+    }
+
+    private Page PageWithRoom(int vertices, int indices)
+    {
+        while (_current < _pages.Count && !_pages[_current].HasRoom(vertices, indices)) _current++;
+        if (_current == _pages.Count) _pages.Add(new Page());
+        return _pages[_current];
+    }
+
+    private sealed class Page
+    {
+        public Page()
+        {
+            var mesh = new Mesh(PageVertices, PageIndices / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            Raylib.UploadMesh(ref mesh, true);
+            Mesh = mesh;
+        }
+
+        public Mesh Mesh { get; }
+        public int Vertices { get; set; }
+        public int Indices { get; set; }
+
+        public bool HasRoom(int vertices, int indices) => Vertices + vertices <= PageVertices && Indices + indices <= PageIndices;
+
+        public void Clear()
+        {
+            Vertices = 0;
+            Indices = 0;
+        }
+    }
+}
