@@ -1,7 +1,7 @@
 namespace Haulage.Game.Diagnostics;
 
 /// <summary>How a monkey run ended, with the input log that replays it.</summary>
-public sealed record MonkeyReport(int Seed, int FramesRun, string? Failure, IReadOnlyList<string> InputLog, int Launches, int ScenesVisited)
+public sealed record MonkeyReport(int Seed, int FramesRun, string? Failure, IReadOnlyList<string> InputLog, int Launches, IReadOnlyDictionary<string, int> SceneLoads)
 {
     public bool Passed => Failure is null;
 
@@ -10,7 +10,9 @@ public sealed record MonkeyReport(int Seed, int FramesRun, string? Failure, IRea
     {
         var text = new System.Text.StringBuilder();
         text.Append(System.Globalization.CultureInfo.InvariantCulture,
-            $"monkey seed {Seed}: {(Passed ? "passed" : "FAILED: " + Failure)} after {FramesRun} frames, {Launches} launches, {ScenesVisited} scene loads");
+            $"monkey seed {Seed}: {(Passed ? "passed" : "FAILED: " + Failure)} after {FramesRun} frames, {Launches} launches, scene loads: ");
+        foreach (var (scene, count) in SceneLoads) text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{scene} {count}, ");
+        text.Length -= 2;
         if (!Passed)
         {
             text.AppendLine().Append("input log:");

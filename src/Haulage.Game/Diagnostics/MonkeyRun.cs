@@ -27,7 +27,7 @@ public sealed class MonkeyRun
     private int _releaseKeysAt = -1;
     private int _foregroundAt = -1;
     private int _launches;
-    private int _scenes;
+    private readonly SortedDictionary<string, int> _sceneLoads = new(StringComparer.Ordinal);
     private int _frame;
 
     public MonkeyRun(MonkeyOptions options)
@@ -51,7 +51,7 @@ public sealed class MonkeyRun
             _game?.Dispose();
             if (ownFolder) TryDelete(folder);
         }
-        return new MonkeyReport(_options.Seed, _frame, failure, _inputLog, _launches, _scenes);
+        return new MonkeyReport(_options.Seed, _frame, failure, _inputLog, _launches, _sceneLoads);
     }
 
     private string? Play(string folder)
@@ -141,11 +141,20 @@ public sealed class MonkeyRun
         for (var attempt = 0; attempt < 6 && _targets.Count > 0; attempt++)
         {
             var target = _targets[_random.Next(_targets.Count)];
+            // Players seldom quit: most taps that would close the app are thought better of.
+            if (IsQuitControl(target) && _random.NextDouble() < 0.9) continue;
             if (!game.World.Ui.Click(target.GameObject)) continue;
             Record("tap " + target.GameObject.Transform.GetPath());
             return;
         }
         Record("tap: nothing reachable");
+    }
+
+    private static bool IsQuitControl(Component target)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.Name.Contains("quit", StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 
     private void Slide(HeadlessGame game)
@@ -240,7 +249,7 @@ public sealed class MonkeyRun
         _game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder, Seed = _options.Seed + _launches });
         _launches++;
         _game.World.Log.Written += OnLogWritten;
-        _game.World.Scenes.SceneLoaded += _ => _scenes++;
+        _game.World.Scenes.SceneLoaded += scene => _sceneLoads[scene.Name] = _sceneLoads.GetValueOrDefault(scene.Name) + 1;
         _game.Start(0);
     }
 
