@@ -186,13 +186,14 @@ public sealed class PhysicsWorld
             if (!c.IsTrigger) _ownSolids.Add(c);
         }
 
-        var delta = body.Velocity * dt;
-        var horizontal = new Vector2(delta.X, delta.Z).Length();
+        var horizontal = new Vector2(body.Velocity.X, body.Velocity.Z).Length() * dt;
         var substeps = _ownSolids.Count == 0 ? 1 : Math.Clamp((int)MathF.Ceiling(horizontal / MaxSubstepDistance), 1, MaxSubsteps);
+        var substepTime = dt / substeps;
         var offset = Vector3.Zero;
         for (var s = 0; s < substeps; s++)
         {
-            offset += delta / substeps;
+            // The velocity may have lost its part into a wall in the last substep: the rest slides along it.
+            offset += body.Velocity * substepTime;
             for (var iteration = 0; iteration < SolverIterations; iteration++)
                 if (!PushOut(body, ref offset)) break;
         }
