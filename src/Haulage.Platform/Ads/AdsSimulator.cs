@@ -216,13 +216,6 @@ public sealed class AdsSimulator
 
     internal void Forget(BannerView view) => _banners.Remove(view);
 
-    internal void Forget(FullScreenAd ad)
-    {
-        if (ShowingAd != ad) return;
-        ShowingAd = null;
-        ad.IsShowing = false;
-    }
-
     private AdError? OutcomeFor(string unitId)
     {
         if (LoadError is not null) return LoadError;

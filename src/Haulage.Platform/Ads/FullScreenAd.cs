@@ -41,12 +41,11 @@ public sealed class FullScreenAd
     /// <summary>Shows the ad; the rewarded formats call <paramref name="onUserEarnedReward"/> when the user earns it.</summary>
     public void Show(Action<AdReward>? onUserEarnedReward = null) => _sdk.ShowAd(this, onUserEarnedReward);
 
-    public void Destroy()
-    {
-        if (IsDestroyed) return;
-        IsDestroyed = true;
-        _sdk.Forget(this);
-    }
+    /// <summary>
+    /// Releases the ad: it can no longer be shown. An ad already on screen stays there, as on a phone, until the
+    /// user closes it.
+    /// </summary>
+    public void Destroy() => IsDestroyed = true;
 
     internal void RaisePaid(AdValue? value) => OnAdPaid?.Invoke(value);
     internal void RaiseOpened() => OnAdFullScreenContentOpened?.Invoke();

@@ -94,6 +94,29 @@ public sealed class AdsSimulatorTests
     }
 
     [Fact]
+    public void Destroying_the_ad_on_screen_leaves_it_there_until_the_user_closes_it()
+    {
+        using var f = new PlatformFixture();
+        var ads = f.Platform.Ads;
+        FullScreenAd? loaded = null;
+        ads.LoadAd(AdFormat.Interstitial, TestInterstitial, new AdRequest(), (ad, _) => loaded = ad);
+        f.Host.RunSeconds(1);
+        var closed = 0;
+        loaded!.OnAdFullScreenContentClosed += () => closed++;
+        loaded.Show();
+        f.Host.RunFrames(2);
+
+        loaded.Destroy();
+        Assert.Same(loaded, ads.ShowingAd);
+        Assert.True(ads.CloseShowingAd());
+        f.Host.RunFrames(2);
+
+        Assert.Equal(1, closed);
+        Assert.Null(ads.ShowingAd);
+        Assert.False(loaded.CanShowAd());
+    }
+
+    [Fact]
     public void Ad_expires_after_the_scripted_life()
     {
         using var f = new PlatformFixture();

@@ -51,7 +51,7 @@ public sealed partial class AdmobManager
             SetBlackBackground(true);
             isShowingAppopen = true;
             RaiseFullScreenAdShown();
-            _appOpenAd.Show();
+            PutOnScreen(_appOpenAd);
             HideActiveBannersForAppOpen();
             PrintStatus("Showing app open ad.");
         }
@@ -89,11 +89,19 @@ public sealed partial class AdmobManager
             return;
         }
         PrintStatus("App open ad loaded ");
-        if (_appOpenAd is not null && _appOpenAd != ad) _appOpenAd.Destroy();
-        _appOpenAd = ad;
-        _expireTime = Device.Now + TIMEOUT;
-        RegisterEventHandlers(ad);
-        if (CanShowAppOpenAtStartup && Scenes.ActiveScene.BuildIndex == 0) ShowAppOpenAdIfAvailable();
+        if (_appOpenAd is not null && _appOpenAd == _adOnScreen)
+        {
+            // The ad on screen stays until it closes, and its close loads the next one.
+            ad.Destroy();
+        }
+        else
+        {
+            if (_appOpenAd is not null && _appOpenAd != ad) _appOpenAd.Destroy();
+            _appOpenAd = ad;
+            _expireTime = Device.Now + TIMEOUT;
+            RegisterEventHandlers(ad);
+            if (CanShowAppOpenAtStartup && Scenes.ActiveScene.BuildIndex == 0) ShowAppOpenAdIfAvailable();
+        }
         CanShowAppOpenAtStartup = false;
     }
 
@@ -120,6 +128,7 @@ public sealed partial class AdmobManager
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            LeftScreen(ad);
             isShowingAppopen = false;
             SetBlackBackground(false);
             RaiseFullScreenAdClosed();
@@ -129,6 +138,7 @@ public sealed partial class AdmobManager
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
+            LeftScreen(ad);
             isShowingAppopen = false;
             RaiseFullScreenAdClosed();
             ShowActiveBannersForAppOpen();

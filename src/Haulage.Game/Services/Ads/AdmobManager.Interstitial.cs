@@ -23,7 +23,8 @@ public sealed partial class AdmobManager
             PrintStatus("_interstitialAd " + index + " is Out of bound");
             return;
         }
-        ReplaceAd(_interstitialAd, index, null);
+        // An ad on screen keeps its slot; its close reloads it.
+        if (!TryReplaceAd(_interstitialAd, index, null)) return;
         Sdk.LoadAd(AdFormat.Interstitial, InterstitialAdId[index], CreateAdRequest(), (ad, error) =>
         {
             if (error is not null)
@@ -36,7 +37,12 @@ public sealed partial class AdmobManager
                 PrintStatus("Unexpected error: Interstitial ad  " + index + " load event fired with null ad and null error.");
                 return;
             }
-            ReplaceAd(_interstitialAd, index, ad);
+            if (!TryReplaceAd(_interstitialAd, index, ad))
+            {
+                // An earlier request of the slot arrived while its ad is on screen; that ad's close loads anew.
+                ad.Destroy();
+                return;
+            }
             RegisterInterstitialHandlers(ad, index);
         });
     }
@@ -65,7 +71,7 @@ public sealed partial class AdmobManager
         }
         if (IsSlotReady(_interstitialAd, index))
         {
-            _interstitialAd[index]!.Show();
+            PutOnScreen(_interstitialAd[index]!);
             isShowingInterstitial = true;
             RaiseFullScreenAdShown();
             return;
@@ -86,7 +92,7 @@ public sealed partial class AdmobManager
             PrintStatus("_InterstitialAdUnit is Null");
             return;
         }
-        if (IsSlotLoaded(_interstitialAd, index)) ReplaceAd(_interstitialAd, index, null);
+        if (IsSlotLoaded(_interstitialAd, index)) TryReplaceAd(_interstitialAd, index, null);
     }
 
     private void RegisterInterstitialHandlers(FullScreenAd ad, int index)
@@ -95,6 +101,7 @@ public sealed partial class AdmobManager
         ad.OnAdFullScreenContentOpened += () => isShowingInterstitial = true;
         ad.OnAdFullScreenContentClosed += () =>
         {
+            LeftScreen(ad);
             RequestAndLoadInterstitialAd(index);
             isShowingInterstitial = false;
             RaiseFullScreenAdClosed();
@@ -102,6 +109,7 @@ public sealed partial class AdmobManager
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
+            LeftScreen(ad);
             RequestAndLoadInterstitialAd(index);
             isShowingInterstitial = false;
             RaiseFullScreenAdClosed();

@@ -27,7 +27,8 @@ public sealed partial class AdmobManager
             PrintStatus("Rewarded Ad " + index + " is Out of bound");
             return;
         }
-        ReplaceAd(_rewardedAd, index, null);
+        // An ad on screen keeps its slot; its close reloads it.
+        if (!TryReplaceAd(_rewardedAd, index, null)) return;
         Sdk.LoadAd(AdFormat.Rewarded, RewardedAdId[index], CreateAdRequest(), (ad, error) =>
         {
             if (error is not null)
@@ -40,7 +41,12 @@ public sealed partial class AdmobManager
                 PrintStatus("Unexpected error: Rewarded load event fired with null ad and null error.");
                 return;
             }
-            ReplaceAd(_rewardedAd, index, ad);
+            if (!TryReplaceAd(_rewardedAd, index, ad))
+            {
+                // An earlier request of the slot arrived while its ad is on screen; that ad's close loads anew.
+                ad.Destroy();
+                return;
+            }
             RegisterRewardedHandlers(ad, index);
         });
     }
@@ -69,7 +75,7 @@ public sealed partial class AdmobManager
         }
         if (IsSlotReady(_rewardedAd, index))
         {
-            _rewardedAd[index]!.Show(_ => _reward?.Invoke());
+            PutOnScreen(_rewardedAd[index]!, _ => _reward?.Invoke());
             isShowingRewarded = true;
             RaiseFullScreenAdShown();
             return;
@@ -90,7 +96,7 @@ public sealed partial class AdmobManager
             PrintStatus("_RewardedAdUnit is Null");
             return;
         }
-        if (IsSlotLoaded(_rewardedAd, index)) ReplaceAd(_rewardedAd, index, null);
+        if (IsSlotLoaded(_rewardedAd, index)) TryReplaceAd(_rewardedAd, index, null);
     }
 
     private void RegisterRewardedHandlers(FullScreenAd ad, int index)
@@ -103,6 +109,7 @@ public sealed partial class AdmobManager
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            LeftScreen(ad);
             isShowingRewarded = false;
             RaiseFullScreenAdClosed();
             RequestAndLoadRewardedAd(index);
@@ -110,6 +117,7 @@ public sealed partial class AdmobManager
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
+            LeftScreen(ad);
             isShowingRewarded = false;
             RaiseFullScreenAdClosed();
             RequestAndLoadRewardedAd(index);

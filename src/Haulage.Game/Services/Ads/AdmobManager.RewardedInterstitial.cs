@@ -25,7 +25,8 @@ public sealed partial class AdmobManager
             return;
         }
         if (index < 0 || index >= RewardedInterstitialAdId.Length) return;
-        ReplaceAd(_rewardedInterstitialAd, index, null);
+        // An ad on screen keeps its slot; its close reloads it.
+        if (!TryReplaceAd(_rewardedInterstitialAd, index, null)) return;
         Sdk.LoadAd(AdFormat.RewardedInterstitial, RewardedInterstitialAdId[index], CreateAdRequest(), (ad, error) =>
         {
             if (error is not null)
@@ -38,7 +39,12 @@ public sealed partial class AdmobManager
                 PrintStatus("RewardedInterstital ad failed to load.");
                 return;
             }
-            ReplaceAd(_rewardedInterstitialAd, index, ad);
+            if (!TryReplaceAd(_rewardedInterstitialAd, index, ad))
+            {
+                // An earlier request of the slot arrived while its ad is on screen; that ad's close loads anew.
+                ad.Destroy();
+                return;
+            }
             RegisterRewardedInterstitialHandlers(ad, index);
         });
     }
@@ -69,7 +75,7 @@ public sealed partial class AdmobManager
         }
         if (IsSlotReady(_rewardedInterstitialAd, index))
         {
-            _rewardedInterstitialAd[index]!.Show(_ => _reward?.Invoke());
+            PutOnScreen(_rewardedInterstitialAd[index]!, _ => _reward?.Invoke());
             isShowingRewardedInterstitial = true;
             RaiseFullScreenAdShown();
             var analytics = FirebaseAnalyticsHandler.Instance;
@@ -93,7 +99,7 @@ public sealed partial class AdmobManager
             PrintStatus("_RewardedInterstitalAdUnit is Null");
             return;
         }
-        if (IsSlotLoaded(_rewardedInterstitialAd, index)) ReplaceAd(_rewardedInterstitialAd, index, null);
+        if (IsSlotLoaded(_rewardedInterstitialAd, index)) TryReplaceAd(_rewardedInterstitialAd, index, null);
     }
 
     private void RegisterRewardedInterstitialHandlers(FullScreenAd ad, int index)
@@ -107,6 +113,7 @@ public sealed partial class AdmobManager
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
+            LeftScreen(ad);
             isShowingRewardedInterstitial = false;
             RaiseFullScreenAdClosed();
             RequestAndLoadRewarded_InterstitalAd(index);
@@ -114,6 +121,7 @@ public sealed partial class AdmobManager
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
+            LeftScreen(ad);
             isShowingRewardedInterstitial = false;
             RaiseFullScreenAdClosed();
             RequestAndLoadRewarded_InterstitalAd(index);

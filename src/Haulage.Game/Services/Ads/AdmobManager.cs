@@ -49,6 +49,9 @@ public sealed partial class AdmobManager : Component
     private GamePlatform? _platform;
     private int _appStateSubscriptions;
 
+    // The full-screen ad this manager put on screen that has not closed yet.
+    private FullScreenAd? _adOnScreen;
+
     private AdsSimulator Sdk => Platform.Ads;
     private DeviceSimulator Device => Platform.Device;
     private GamePlatform Platform => _platform ??= World.Services.Get<GamePlatform>();
@@ -91,12 +94,30 @@ public sealed partial class AdmobManager : Component
     private bool AnyFullScreenAdShowing() =>
         isShowingAppopen || isShowingInterstitial || isShowingRewarded || isShowingRewardedInterstitial;
 
-    /// <summary>Destroys the ad a slot holds (if any) before the slot takes another.</summary>
-    private static void ReplaceAd(FullScreenAd?[] slots, int index, FullScreenAd? ad)
+    /// <summary>
+    /// Puts an ad (or nothing) into a slot, destroying the ad it held before. The ad on screen is never destroyed
+    /// or replaced: the call then returns false and changes nothing, and the slot reloads when that ad closes.
+    /// </summary>
+    private bool TryReplaceAd(FullScreenAd?[] slots, int index, FullScreenAd? ad)
     {
         var old = slots[index];
+        if (old is not null && old == _adOnScreen) return false;
         if (old is not null && old != ad) old.Destroy();
         slots[index] = ad;
+        return true;
+    }
+
+    /// <summary>Shows a full-screen ad and remembers it as the one on screen until its closed or failed event.</summary>
+    private void PutOnScreen(FullScreenAd ad, Action<AdReward>? onUserEarnedReward = null)
+    {
+        _adOnScreen = ad;
+        ad.Show(onUserEarnedReward);
+    }
+
+    /// <summary>The ad's closed or failed event: it is off the screen, so its slot may be reloaded.</summary>
+    private void LeftScreen(FullScreenAd ad)
+    {
+        if (_adOnScreen == ad) _adOnScreen = null;
     }
 
     private void PrintStatus(string _string, bool errorLog = false)

@@ -145,4 +145,53 @@ public sealed class FullScreenAdTests
         Assert.DoesNotContain(f.Platform.Ads.Loads, l => l.Format == AdFormat.Rewarded);
         Assert.Equal(2, f.LogCount("LowRAM so returning without destroy banner"));
     }
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.RewardedInterstitial)]
+    public void An_ad_on_screen_survives_reloads_of_its_slot_and_stays_closable(AdFormat format)
+    {
+        using var f = new AdsFixture(platform: AdsFixture.ConsentGiven);
+        var m = f.Manager;
+        var slots = format switch
+        {
+            AdFormat.Interstitial => m._interstitialAd,
+            AdFormat.Rewarded => m._rewardedAd,
+            _ => m._rewardedInterstitialAd,
+        };
+        Action show = format switch
+        {
+            AdFormat.Interstitial => () => m.ShowInterstitialAd(0),
+            AdFormat.Rewarded => () => m.ShowRewardedAd(0, null, null),
+            _ => () => m.ShowRewardedInterstitalAd(0, null, null),
+        };
+        Action load = format switch
+        {
+            AdFormat.Interstitial => () => m.RequestAndLoadInterstitialAd(0),
+            AdFormat.Rewarded => () => m.RequestAndLoadRewardedAd(0),
+            _ => () => m.RequestAndLoadRewarded_InterstitalAd(0),
+        };
+        var closed = 0;
+        AdmobManager.FullScreenAd_Closed += () => closed++;
+        // In test mode the slot is asked for twice; show the first ad before the second one arrives.
+        Assert.True(f.Host.RunUntil(() => AdmobManager.IsSlotReady(slots, 0), 5));
+        show();
+        var onScreen = f.Platform.Ads.ShowingAd;
+        Assert.Equal(format, onScreen?.Format);
+        f.Host.RunSeconds(1);
+        load();
+        f.Host.RunSeconds(1);
+
+        Assert.Same(onScreen, f.Platform.Ads.ShowingAd);
+        Assert.False(onScreen!.IsDestroyed);
+        Assert.True(f.Platform.Ads.CloseShowingAd());
+        f.Host.RunFrames(2);
+        Assert.Equal(1, closed);
+        Assert.False(m.isShowingInterstitial || m.isShowingRewarded || m.isShowingRewardedInterstitial);
+        Assert.True(onScreen.IsDestroyed);
+        f.Host.RunSeconds(1);
+        Assert.True(AdmobManager.IsSlotReady(slots, 0));
+        Assert.NotSame(onScreen, slots[0]);
+    }
 }
