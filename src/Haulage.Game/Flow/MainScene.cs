@@ -6,6 +6,7 @@ using Haulage.Engine.UI;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
+using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Flow;
 
@@ -119,9 +120,9 @@ public sealed class MainScene : Component
         StartCoroutine(loadingcall());
     }
 
-    public void Steer() { }
+    public void Steer() => VehicleControls.SetMobileMode(MobileControlMode.SteeringWheel);
 
-    public void Btns() { }
+    public void Btns() => VehicleControls.SetMobileMode(MobileControlMode.TouchButtons);
 
     public void rateus() => Application.OpenUrl(GameLinks.FromContent(Log).RateUs);
 

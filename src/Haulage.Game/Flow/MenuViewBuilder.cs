@@ -105,8 +105,9 @@ public static class MenuViewBuilder
         audio.Sound.OnValueChanged.AddListener(_ => audio.Button(2));
 
         UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, -40), new Vector2(800, 70), UiStyle.BodySize, bold: true);
-        SteeringButton(t, "Steer", ImageShape.SteeringWheel, "Wheel", -220, menu.Steer);
-        SteeringButton(t, "Btns", ImageShape.ArrowLeft, "Buttons", 220, menu.Btns);
+        var marks = window.AddComponent<SteeringModeMarks>();
+        marks.wheel = SteeringButton(t, "Steer", ImageShape.SteeringWheel, "Wheel", -220, menu.Steer);
+        marks.buttons = SteeringButton(t, "Btns", ImageShape.ArrowLeft, "Buttons", 220, menu.Btns);
         UiFactory.PrimaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 36), menu.save);
         window.SetActive(false);
         return window;
@@ -119,11 +120,13 @@ public static class MenuViewBuilder
         return UiFactory.Slider(parent, name + "Slider", UiAnchor.Center, new Vector2(170, y), value);
     }
 
-    private static void SteeringButton(Transform parent, string name, ImageShape icon, string caption, float x, Action onClick)
+    /// <summary>A steering-mode button; returns the mark that shows while its mode is the chosen one.</summary>
+    private static GameObject SteeringButton(Transform parent, string name, ImageShape icon, string caption, float x, Action onClick)
     {
         var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -130), onClick);
         button.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(36, 0);
         UiFactory.Icon(button.Transform, "Icon", icon, UiAnchor.Left, new Vector2(34, 0), 64f);
+        return FlowWidgets.SelectionHighlight(button.Transform);
     }
 
     private static GameObject BuildQuit(Transform view, MainScene menu)

@@ -2,6 +2,7 @@ using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
+using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Tests.Flow;
 
@@ -187,5 +188,29 @@ public sealed class MenuFlowTests
         MainScene.levelno = level;
         host.Game.World.CreateObject("Marker").AddComponent<LevelLock>();
         for (var n = 1; n <= 10; n++) Assert.Equal("l" + n == key, host.Game.Store.HasKey("l" + n));
+    }
+
+    [Fact]
+    public void The_steering_buttons_set_the_vehicle_mode_and_mark_the_chosen_one()
+    {
+        using var host = OpenMenu();
+        var before = VehicleControls.Mode;
+        try
+        {
+            host.Game.Click(Menu + "/Settings");
+            host.Game.Click(View + "/SettingsPanel/Dialog/Steer");
+            host.Game.RunFrame();
+            Assert.Equal(MobileControlMode.SteeringWheel, VehicleControls.Mode);
+            Assert.True(host.Active(View + "/SettingsPanel/Dialog/Steer/Highlight"));
+            Assert.False(host.Active(View + "/SettingsPanel/Dialog/Btns/Highlight"));
+            host.Game.Click(View + "/SettingsPanel/Dialog/Btns");
+            host.Game.RunFrame();
+            Assert.Equal(MobileControlMode.TouchButtons, VehicleControls.Mode);
+            Assert.True(host.Active(View + "/SettingsPanel/Dialog/Btns/Highlight"));
+        }
+        finally
+        {
+            VehicleControls.SetMobileMode(before);
+        }
     }
 }
