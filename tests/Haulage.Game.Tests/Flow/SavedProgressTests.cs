@@ -4,7 +4,7 @@ using Haulage.Game.Scenes;
 
 namespace Haulage.Game.Tests.Flow;
 
-public sealed class StoreResetNoticeTests
+public sealed class SavedProgressTests
 {
     [Theory]
     [InlineData("this is not a store", true)]
@@ -24,6 +24,26 @@ public sealed class StoreResetNoticeTests
             {
                 Assert.Equal(StoreResetNotice.Title, alert.titleText.Text);
                 Assert.True(alert.okayButton.GameObject.ActiveSelf);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_first_opening_of_the_menu_writes_its_marker_to_disk_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("haulage-flow-").FullName;
+        try
+        {
+            using (var host = new FlowHost(options: new HeadlessOptions { DataDirectory = folder }))
+            {
+                host.Game.Start(GameBuildList.Menu);
+                host.Game.RunFrame();
+                var onDisk = Engine.Storage.KeyValueStore.Open(folder, new Engine.Logging.Log());
+                Assert.True(onDisk.HasKey("FirstTimeUser"));
             }
         }
         finally
