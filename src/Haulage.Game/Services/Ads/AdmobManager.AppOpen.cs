@@ -6,6 +6,7 @@ namespace Haulage.Game.Services.Ads;
 // The app-open ad: loaded at start-up and after every show, shown on return to the foreground, expiring after TIMEOUT.
 public sealed partial class AdmobManager
 {
+    // Designer heading "APPOPEN ADs".
     public readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     public DateTime _expireTime = DateTime.MinValue;
     public FullScreenAd? _appOpenAd;

@@ -5,6 +5,7 @@ namespace Haulage.Game.Services.Ads;
 // Interstitial slots: load, show, reload after every show, destroy.
 public sealed partial class AdmobManager
 {
+    // Designer heading "INTERSTITIAL ADs".
     public FullScreenAd?[] _interstitialAd = [];
     public string[] InterstitialAdId = [];
     public bool isShowingInterstitial;

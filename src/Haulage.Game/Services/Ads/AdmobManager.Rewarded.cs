@@ -5,6 +5,7 @@ namespace Haulage.Game.Services.Ads;
 // Rewarded slots: load, show with a reward callback, reload after every show, destroy.
 public sealed partial class AdmobManager
 {
+    // Designer heading "REWARDED ADs".
     public FullScreenAd?[] _rewardedAd = [];
     public string[] RewardedAdId = [];
     public bool isShowingRewarded;

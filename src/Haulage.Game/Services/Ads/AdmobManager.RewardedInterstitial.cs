@@ -7,6 +7,7 @@ namespace Haulage.Game.Services.Ads;
 // Rewarded-interstitial slots: load, show with a reward callback (and a show event to analytics), reload, destroy.
 public sealed partial class AdmobManager
 {
+    // Designer heading "REWARDED INTERSTITIAL ADs".
     public FullScreenAd?[] _rewardedInterstitialAd = [];
     public string[] RewardedInterstitialAdId = [];
     public bool isShowingRewardedInterstitial;

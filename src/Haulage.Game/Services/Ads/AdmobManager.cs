@@ -33,17 +33,17 @@ public sealed partial class AdmobManager : Component
     public bool _UseRemoteConfig;
     public bool _TestMode = true;
 
-    // LOW DEVICE EXEMPT: if value = false, minimum ram limited check will be neglected.
+    // Designer heading "LOW DEVICE EXEMPT", hint "if value = false,minimum ram limited check will be neglected".
     public bool StopShowingAdsOnLowEndDevices;
 
-    /// <summary>Smallest device memory for ads, in whole gigabytes.</summary>
+    /// <summary>Smallest device memory for ads, in whole gigabytes (hint "1=1GB, 1.5=1.5GB").</summary>
     public int minRamSize_GB = 1;
 
     public float deviceRam;
     public bool lowRam;
     public Dictionary<string, object>? tempdict;
 
-    /// <summary>Warning: keeping it true may cause the match rate to fall.</summary>
+    /// <summary>Hides the showing banners during every full-screen ad (hint "Warning:Keeping it true,may cause Match Rate Fall").</summary>
     public bool HideBannerWhenShowingFullScreenAd;
 
     private GamePlatform? _platform;

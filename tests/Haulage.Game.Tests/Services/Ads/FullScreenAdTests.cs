@@ -101,6 +101,34 @@ public sealed class FullScreenAdTests
             && e.Parameters[0].Value == ", RewardedInterstitial Ad Id = " + AdmobManager.TestRewardedInterstitialId);
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial, ", Formate = AppOpen, _AppOpenAdUnit Id = ", AdmobManager.TestInterstitialId)]
+    [InlineData(AdFormat.Rewarded, ", Formate = Rewarded video, Rewarded Ad Id = ", AdmobManager.TestRewardedId)]
+    [InlineData(AdFormat.RewardedInterstitial, ", Formate = RewardedInterstitial, RewardedInterstitial Ad Id = ", AdmobManager.TestRewardedInterstitialId)]
+    [InlineData(AdFormat.AppOpen, ", Formate = AppOpen, _AppOpen AdId = ", AdmobManager.TestAppOpenId)]
+    public void Each_format_reports_revenue_under_its_own_label(AdFormat format, string label, string unitId)
+    {
+        using var f = Loaded();
+        var m = f.Manager;
+        switch (format)
+        {
+            case AdFormat.Interstitial: m.ShowInterstitialAd(0); break;
+            case AdFormat.Rewarded: m.ShowRewardedAd(0, null, null); break;
+            case AdFormat.RewardedInterstitial: m.ShowRewardedInterstitalAd(0, null, null); break;
+            default:
+                f.Host.World.Application.NotifyFocus(true);
+                f.Host.RunFrames(2);
+                f.Host.World.Application.NotifyFocus(false);
+                break;
+        }
+        f.Host.RunFrames(3);
+
+        Assert.Equal(format, f.Platform.Ads.ShowingAd?.Format);
+        var paid = Assert.Single(f.Platform.Backend.Analytics.RecentEvents, e => e.Name.StartsWith("adValue.CurrencyCode = ", StringComparison.Ordinal));
+        Assert.Equal(("adValue.CurrencyCode = USD", ", adValue.Value = 12500", label + unitId),
+            (paid.Name, paid.Parameters[0].Name, paid.Parameters[0].Value));
+    }
+
     [Fact]
     public void Revenue_above_the_32_bit_range_is_written_as_its_low_bits()
     {

@@ -175,6 +175,71 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void Remote_default_table_lists_every_unit_under_its_keys_in_order()
+    {
+        using var f = new AdsFixture(designer: s =>
+        {
+            s.Ads.TestMode = false;
+            var m = s.Ads._admobManager!;
+            m._UseRemoteConfig = true;
+            m._BannerAdUnit = [new() { ANDROID = " b0a ", IOS = " b0i " }, new() { ANDROID = "b1a", IOS = "b1i" }];
+            m._InterstitialAdUnit = [new() { ANDROID = "ia", IOS = "ii" }];
+            m._RewardedAdUnit = [new() { ANDROID = "ra", IOS = "ri" }];
+            m._RewardedInterstitalAdUnit = [new() { ANDROID = "xa", IOS = "xi" }];
+            m._AppOpenAdUnit = new() { ANDROID = " oa", IOS = "oi " };
+        });
+        var dict = f.Services.Root.GetComponent<Haulage.Game.Services.Firebase.FirebaseRemoteConfigHandler>()!.dict;
+        string[] expected =
+        [
+            "Admob_Banner_ANDROID_0=b0a", "Admob_Banner_IOS_0=b0i", "Admob_Banner_ANDROID_1=b1a", "Admob_Banner_IOS_1=b1i",
+            "Admob_Interstitial_ANDROID_0=ia", "Admob_Interstitial_IOS_0=ii",
+            "Admob_Rewarded_ANDROID_0=ra", "Admob_Rewarded_IOS_0=ri",
+            "Admob_RewardedInterstital_ANDROID_0=xa", "Admob_RewardedInterstital_IOS_0=xi",
+            "Admob_AppOpen_ANDROID=oa", "Admob_AppOpen_IOS=oi",
+        ];
+        Assert.Equal(expected, dict.Select(p => p.Key + "=" + p.Value));
+        Assert.True(AdmobManager.DictUpdated);
+    }
+
+    [Theory]
+    [InlineData("Admob_Banner_ANDROID_0", 0)]
+    [InlineData("Admob_Interstitial_ANDROID_0", 1)]
+    [InlineData("Admob_Rewarded_ANDROID_0", 2)]
+    [InlineData("Admob_RewardedInterstital_ANDROID_0", 3)]
+    [InlineData("Admob_AppOpen_ANDROID", 4)]
+    public void Each_format_reads_its_unit_id_back_under_its_android_key(string key, int format)
+    {
+        const string remoteId = "ca-app-pub-2/remote";
+        using var f = new AdsFixture(
+            platform: p =>
+            {
+                p.Backend.Server.Offline = false;
+                p.Backend.Server.SetValue(key, remoteId);
+            },
+            designer: s =>
+            {
+                s.Ads.TestMode = false;
+                var m = s.Ads._admobManager!;
+                m._UseRemoteConfig = true;
+                m._BannerAdUnit = [new() { ANDROID = "b" }];
+                m._InterstitialAdUnit = [new() { ANDROID = "i" }];
+                m._RewardedAdUnit = [new() { ANDROID = "r" }];
+                m._RewardedInterstitalAdUnit = [new() { ANDROID = "x" }];
+                m._AppOpenAdUnit = new() { ANDROID = "o" };
+            });
+        f.Host.RunSeconds(3);
+
+        var m = f.Manager;
+        string[] ids = [m._BannerAdId[0], m.InterstitialAdId[0], m.RewardedAdId[0], m.RewardedInterstitialAdId[0], m._AppOpenAdId];
+        string[] units = [m._BannerAdUnit[0].ANDROID, m._InterstitialAdUnit[0].ANDROID, m._RewardedAdUnit[0].ANDROID,
+            m._RewardedInterstitalAdUnit[0].ANDROID, m._AppOpenAdUnit!.ANDROID];
+        // Formats in the order banner, interstitial, rewarded, rewarded interstitial, app open.
+        Assert.Equal(format, Array.IndexOf(ids, remoteId));
+        Assert.Equal(format, Array.IndexOf(units, remoteId));
+        Assert.Single(ids, id => id == remoteId);
+    }
+
+    [Fact]
     public void A_second_remote_update_reads_ids_again_and_gathers_consent_again_without_a_second_initialization()
     {
         using var f = new AdsFixture(
