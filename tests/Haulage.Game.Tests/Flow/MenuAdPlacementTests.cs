@@ -62,6 +62,18 @@ public sealed class MenuAdPlacementTests
         Assert.Equal(GameBuildList.Gameplay, host.Scene);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Watch_ad_shows_an_interstitial_at_once_when_its_switch_is_on(bool on)
+    {
+        using var host = ReturningPlayerAtTheMenu();
+        GameStatics.SetAllSwitches(!on);
+        FirebaseInit.isInterstitial = on;
+        host.Game.Click(View + "/Links/ShowAds");
+        Assert.Equal(on, InterstitialShowing(host));
+    }
+
     [Fact]
     public void With_the_switches_off_the_same_path_shows_no_ad()
     {

@@ -47,6 +47,23 @@ public sealed class SplashFlowTests
     }
 
     [Fact]
+    public void With_time_stopped_the_splash_waits_and_its_bar_stands_still()
+    {
+        using var host = new FlowHost(store => store.SetInt("once", 1));
+        host.Game.Start(GameBuildList.Splash);
+        host.Game.RunFrame();
+        host.Game.World.Time.TimeScale = 0f;
+        var percent = host.Get(Loading + "/Percent").GetComponent<Engine.UI.Label>()!;
+        var shown = percent.Text;
+        host.Game.RunSeconds(10);
+        Assert.Equal(GameBuildList.Splash, host.Scene);
+        Assert.Equal(shown, percent.Text);
+        host.Game.World.Time.TimeScale = 1f;
+        host.Game.RunSeconds(4.1);
+        Assert.Equal(GameBuildList.Menu, host.Scene);
+    }
+
+    [Fact]
     public void The_service_canvas_with_the_alert_survives_into_the_splash()
     {
         using var host = new FlowHost();
