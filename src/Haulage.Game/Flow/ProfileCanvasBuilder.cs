@@ -44,10 +44,10 @@ public static class ProfileCanvasBuilder
 
     private static GameObject BuildCountry(Transform canvas, Profile_Controller profile)
     {
-        var screen = FlowWidgets.Window(canvas, "CountryScreen", "Choose Your Country", new Vector2(1660, 900));
+        var screen = FlowWidgets.Window(canvas, "CountryScreen", "Choose Your Country", new Vector2(1580, 880));
         var t = screen.Transform;
-        var grid = UiFactory.Group(t, "Flags", UiAnchor.Center, new Vector2(-290, 10), new Vector2(1000, 420)).Transform;
-        var preview = PreviewFrame(t, "Preview", new Vector2(520, 40), new Vector2(450, 300), "Tap a flag");
+        var grid = UiFactory.Group(t, "Flags", UiAnchor.Center, new Vector2(-260, 10), new Vector2(1000, 420)).Transform;
+        var preview = PreviewFrame(t, "Preview", new Vector2(525, 40), new Vector2(420, 280), "Tap a flag");
         var highlights = new GameObject[FlagArt.Count];
         var previews = new GameObject[FlagArt.Count];
         for (var n = 0; n < FlagArt.Count; n++)
@@ -69,10 +69,10 @@ public static class ProfileCanvasBuilder
 
     private static GameObject BuildAvatar(Transform canvas, Profile_Controller profile)
     {
-        var screen = FlowWidgets.Window(canvas, "AvatarScreen", "Choose Your Driver", new Vector2(1660, 900));
+        var screen = FlowWidgets.Window(canvas, "AvatarScreen", "Choose Your Driver", new Vector2(1580, 880));
         var t = screen.Transform;
-        var grid = UiFactory.Group(t, "Avatars", UiAnchor.Center, new Vector2(-290, 10), new Vector2(1000, 480)).Transform;
-        var preview = PreviewFrame(t, "Preview", new Vector2(520, 40), new Vector2(360, 360), "Tap a driver");
+        var grid = UiFactory.Group(t, "Avatars", UiAnchor.Center, new Vector2(-260, 10), new Vector2(1000, 480)).Transform;
+        var preview = PreviewFrame(t, "Preview", new Vector2(525, 40), new Vector2(340, 340), "Tap a driver");
         var highlights = new GameObject[AvatarArt.Count];
         var previews = new GameObject[AvatarArt.Count];
         for (var n = 0; n < AvatarArt.Count; n++)
