@@ -1,7 +1,7 @@
 namespace Haulage.Game.Diagnostics;
 
 /// <summary>How a monkey run ended, with the input log that replays it.</summary>
-public sealed record MonkeyReport(int Seed, int FramesRun, string? Failure, IReadOnlyList<string> InputLog, int Launches, IReadOnlyDictionary<string, int> SceneLoads)
+public sealed record MonkeyReport(int Seed, int FramesRun, string? Failure, IReadOnlyList<string> InputLog, int Launches, IReadOnlyDictionary<string, int> SceneLoads, int Coins)
 {
     public bool Passed => Failure is null;
 
@@ -13,6 +13,7 @@ public sealed record MonkeyReport(int Seed, int FramesRun, string? Failure, IRea
             $"monkey seed {Seed}: {(Passed ? "passed" : "FAILED: " + Failure)} after {FramesRun} frames, {Launches} launches, scene loads: ");
         foreach (var (scene, count) in SceneLoads) text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{scene} {count}, ");
         text.Length -= 2;
+        text.Append(System.Globalization.CultureInfo.InvariantCulture, $"; {Coins} coins earned");
         if (!Passed)
         {
             text.AppendLine().Append("input log:");

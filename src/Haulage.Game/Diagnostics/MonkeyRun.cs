@@ -42,16 +42,18 @@ public sealed class MonkeyRun
         var folder = _options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "haulage-monkey-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         string? failure = null;
+        var coins = 0;
         try
         {
             failure = Play(folder);
+            coins = _game!.Store.GetInt("coins");
         }
         finally
         {
             _game?.Dispose();
             if (ownFolder) TryDelete(folder);
         }
-        return new MonkeyReport(_options.Seed, _frame, failure, _inputLog, _launches, _sceneLoads);
+        return new MonkeyReport(_options.Seed, _frame, failure, _inputLog, _launches, _sceneLoads, coins);
     }
 
     private string? Play(string folder)
@@ -108,6 +110,12 @@ public sealed class MonkeyRun
             var consent = _random.NextDouble() < 0.7;
             Record($"answer the consent form: {(consent ? "consent" : "decline")}");
             game.Platform.Consent.AnswerForm(consent);
+            return;
+        }
+        // With the autopilot at the wheel the monkey mostly watches, so levels get finished among its taps.
+        if (_game!.Launch.Autoplay && game.ActiveScene.Name == "gameply" && _random.NextDouble() < 0.97)
+        {
+            Record("watch the autopilot");
             return;
         }
         switch (roll)
@@ -246,8 +254,14 @@ public sealed class MonkeyRun
 
     private void Launch(string folder)
     {
-        _game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder, Seed = _options.Seed + _launches });
+        // Every other launch the autopilot drives the levels too, so completions and rewards happen among the taps.
+        var autoplay = _random.NextDouble() < 0.5;
+        var seed = _options.Seed + _launches;
+        _game = new HeadlessGame(
+            new HeadlessOptions { DataDirectory = folder, Seed = seed },
+            new LaunchOptions { DataDirectory = folder, Seed = seed, Autoplay = autoplay });
         _launches++;
+        Record(autoplay ? "launch with the autopilot" : "launch");
         _game.World.Log.Written += OnLogWritten;
         _game.World.Scenes.SceneLoaded += scene => _sceneLoads[scene.Name] = _sceneLoads.GetValueOrDefault(scene.Name) + 1;
         _game.Start(0);
