@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Haulage.Desktop.Hosting;
 using Haulage.Game;
 
 namespace Haulage.Desktop.CommandLine;
@@ -17,7 +18,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder of the saved game, logs and screenshots (default: XDG data home/haulage).", HelpName = "DIR" };
     private readonly Option<string> _window = new("--window") { Description = "Window size, for example 1280x720.", HelpName = "WxH" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
-    private readonly Option<bool> _noMsaa = new("--no-msaa") { Description = "Turn off 4x multisampling (software renderers draw much faster without it)." };
+    private readonly Option<string> _msaa = new("--msaa") { Description = "4x multisampling: auto (on, except for software renderers, which draw twice as fast without it), on or off.", HelpName = "auto|on|off" };
     private readonly Option<string> _scene = new("--scene") { Description = "Scene to start in, by name or build index.", HelpName = "NAME|INDEX" };
     private readonly Option<int?> _level = new("--level") { Description = "Level index to play when starting in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the window, then quit (unless --quit-after is later).", HelpName = "FILE" };
@@ -39,9 +40,10 @@ public sealed class DesktopCommandLine
     {
         _sceneNames = sceneNames;
         _consent.AcceptOnlyFromAmong("required", "not-required");
+        _msaa.AcceptOnlyFromAmong("auto", "on", "off");
         Option[] all =
         [
-            _dataDir, _window, _fullscreen, _noMsaa, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
+            _dataDir, _window, _fullscreen, _msaa, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
             _autoplay, _seed, _offline, _remoteConfig, _debugAds, _consent, _adFill, _backendUnavailable,
         ];
         foreach (var option in all) _root.Options.Add(option);
@@ -122,7 +124,12 @@ public sealed class DesktopCommandLine
             WindowWidth = size.Width,
             WindowHeight = size.Height,
             Fullscreen = r.GetValue(_fullscreen),
-            Multisampling = !r.GetValue(_noMsaa),
+            Multisampling = r.GetValue(_msaa) switch
+            {
+                "on" => Multisampling.On,
+                "off" => Multisampling.Off,
+                _ => Multisampling.Auto,
+            },
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             ScreenshotAfter = after ?? 1.0,
             QuitAfter = quitAfter,

@@ -1,3 +1,4 @@
+using Haulage.Desktop.Hosting;
 using Haulage.Game;
 
 namespace Haulage.Desktop.CommandLine;
@@ -10,8 +11,8 @@ public sealed class DesktopOptions
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
-    /// <summary>4× multisampling of the window's edges; software renderers draw about twice as fast without it.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>4× multisampling of the window's edges (by default on, except for software renderers).</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>PNG written after <see cref="ScreenshotAfter"/> seconds; the run ends after it unless a quit time is given.</summary>
     public string? ScreenshotPath { get; init; }

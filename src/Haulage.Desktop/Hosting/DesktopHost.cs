@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
         Platform = GameSetup.Configure(World, launch);
 
         _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);
+        World.Log.Message($"Renderer: {_window.Renderer ?? "unknown"}; multisampling {(_window.IsMultisampled ? "4x" : "off")}");
         _scene = new SceneRenderer();
         _fonts = new UiFonts();
         if (!_fonts.Regular.IsTrueType) World.Log.Warning("DejaVu Sans was not found: the UI uses Raylib's built-in font.");
@@ -137,8 +138,9 @@ public sealed class DesktopHost : IDisposable
         if (bench is not null)
         {
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - benchAllocated) / (double)Math.Max(1, bench.Count);
-            Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_options.Multisampling ? "" : " (no MSAA)")}: " +
-                $"{bench.Report()}; {perFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), moving objects {_scene.LastDynamicObjects}");
+            Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
+                $"{bench.Report()}; {perFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), moving objects {_scene.LastDynamicObjects}; " +
+                $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         }
         World.Store.Save();
         return 0;

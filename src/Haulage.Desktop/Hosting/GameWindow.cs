@@ -10,18 +10,27 @@ public sealed class GameWindow : IDisposable
 {
     private bool _focused = true;
 
-    public GameWindow(int width, int height, bool fullscreen, bool vsync, bool multisampling)
+    public GameWindow(int width, int height, bool fullscreen, bool vsync, Multisampling multisampling)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, "Haulage");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
+        IsMultisampled = multisampling == Multisampling.On;
+        Open(width, height, vsync, IsMultisampled);
+        Renderer = GraphicsInfo.Renderer();
+        if (multisampling == Multisampling.Auto && !GraphicsInfo.IsSoftware(Renderer))
+        {
+            // A graphics card smooths edges for free: reopen with multisampling. (A software renderer keeps the
+            // first window: it would pay for every sample on the CPU, and a lone virtual screen may not reopen.)
+            Raylib.CloseWindow();
+            Open(width, height, vsync, multisample: true);
+            IsMultisampled = true;
+        }
         if (fullscreen) ToggleFullscreen();
     }
+
+    /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
+    public string? Renderer { get; }
+
+    public bool IsMultisampled { get; }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
@@ -41,4 +50,15 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    private static void Open(int width, int height, bool vsync, bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "Haulage");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+    }
 }

@@ -17,7 +17,7 @@ public class DesktopCommandLineTests
     public void Every_option_reaches_the_launch_and_window_settings()
     {
         var (outcome, _, error) = Parse(
-            "--data-dir", "/tmp/haulage-test", "--window", "1600x900", "--fullscreen", "--no-msaa", "--scene", "gameply", "--level", "4",
+            "--data-dir", "/tmp/haulage-test", "--window", "1600x900", "--fullscreen", "--msaa", "on", "--scene", "gameply", "--level", "4",
             "--screenshot", "shot.png", "--after", "2.5", "--quit-after", "9", "--bench", "30", "--no-scene", "--autoplay",
             "--seed", "42", "--offline", "--remote-config", "https://example.test/rc.json", "--debug-ads",
             "--consent", "not-required", "--ad-fill", "0.25", "--backend-unavailable");
@@ -25,7 +25,7 @@ public class DesktopCommandLineTests
         Assert.Equal("", error);
         var o = Assert.IsType<DesktopOptions>(outcome.Options);
         var l = o.Launch;
-        Assert.Equal(("/tmp/haulage-test", 1600, 900, true, false), (l.DataDirectory, o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Multisampling));
+        Assert.Equal(("/tmp/haulage-test", 1600, 900, true, true), (l.DataDirectory, o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Multisampling == Multisampling.On));
         Assert.Equal(("gameply", 4, 42, true), (l.StartScene, l.Level, l.Seed, l.Autoplay));
         Assert.Equal((Path.GetFullPath("shot.png"), 2.5, 9.0, 30.0, true), (o.ScreenshotPath, o.ScreenshotAfter, o.QuitAfter, o.BenchSeconds, o.SkipScene));
         Assert.Equal((true, "https://example.test/rc.json", true, "not-required", 0.25, true),
@@ -36,7 +36,7 @@ public class DesktopCommandLineTests
     public void No_arguments_start_the_boot_scene_in_the_default_window_and_data_folder()
     {
         var o = Assert.IsType<DesktopOptions>(Parse().Outcome.Options);
-        Assert.Equal((1280, 720, false, true, null), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Multisampling, o.Launch.StartScene));
+        Assert.Equal((1280, 720, false, Multisampling.Auto, null), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Multisampling, o.Launch.StartScene));
         Assert.Equal(DataDirectory.Default(), o.Launch.DataDirectory);
         Assert.EndsWith(Path.Combine("", "haulage"), DataDirectory.Default());
     }
@@ -60,6 +60,7 @@ public class DesktopCommandLineTests
     [InlineData("--ad-fill must be between 0 and 1", "--ad-fill", "NaN")]
     [InlineData("--level must be 0 or more", "--level", "-2")]
     [InlineData("--consent", "--consent", "maybe")]
+    [InlineData("--msaa", "--msaa", "8x")]
     [InlineData("--level", "--level", "two")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir must name a folder", "--data-dir", " ")]

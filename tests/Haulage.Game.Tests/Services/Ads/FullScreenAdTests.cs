@@ -109,6 +109,17 @@ public sealed class FullScreenAdTests
     public void Each_format_reports_revenue_under_its_own_label(AdFormat format, string label, string unitId)
     {
         using var f = Loaded();
+        Show(f, format);
+
+        Assert.Equal(format, f.Platform.Ads.ShowingAd?.Format);
+        var paid = Assert.Single(f.Platform.Backend.Analytics.RecentEvents, e => e.Name.StartsWith("adValue.CurrencyCode = ", StringComparison.Ordinal));
+        Assert.Equal(("adValue.CurrencyCode = USD", ", adValue.Value = 12500", label + unitId),
+            (paid.Name, paid.Parameters[0].Name, paid.Parameters[0].Value));
+    }
+
+    /// <summary>Shows slot 0 of a format through the manager; the app-open ad by leaving the game and coming back.</summary>
+    private static void Show(AdsFixture f, AdFormat format)
+    {
         var m = f.Manager;
         switch (format)
         {
@@ -122,11 +133,65 @@ public sealed class FullScreenAdTests
                 break;
         }
         f.Host.RunFrames(3);
+    }
 
-        Assert.Equal(format, f.Platform.Ads.ShowingAd?.Format);
-        var paid = Assert.Single(f.Platform.Backend.Analytics.RecentEvents, e => e.Name.StartsWith("adValue.CurrencyCode = ", StringComparison.Ordinal));
-        Assert.Equal(("adValue.CurrencyCode = USD", ", adValue.Value = 12500", label + unitId),
-            (paid.Name, paid.Parameters[0].Name, paid.Parameters[0].Value));
+    private const string InternalErrorText = "Code: 0, Message: Internal error., Domain: com.google.android.gms.ads";
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial, false, new[] { "Interstitial ad 0 full screen content closed. " })]
+    [InlineData(AdFormat.Rewarded, false, new[] { "Rewarded ad full screen content opened.", "Rewarded ad full screen content closed." })]
+    [InlineData(AdFormat.RewardedInterstitial, false,
+        new[] { "Rewarded interstitial ad full screen content opened.", "Rewarded interstitial ad full screen content closed." })]
+    [InlineData(AdFormat.AppOpen, false, new[] { "Showing app open ad.", "App open ad full screen content opened.", "App open ad full screen content closed." })]
+    [InlineData(AdFormat.Rewarded, true, new[] { "Rewarded ad failed to open full screen content with error : " + InternalErrorText })]
+    [InlineData(AdFormat.RewardedInterstitial, true,
+        new[] { "Rewarded interstitial ad failed to open full screen content with error : " + InternalErrorText })]
+    [InlineData(AdFormat.AppOpen, true, new[] { "App open ad failed to open full screen content with error : " + InternalErrorText })]
+    public void Each_format_logs_its_open_close_and_failure_lines(AdFormat format, bool showFails, string[] lines)
+    {
+        using var f = Loaded();
+        if (showFails) f.Platform.Ads.ShowError = new AdError(0, "Internal error.");
+        var closed = 0;
+        AdmobManager.FullScreenAd_Closed += () => closed++;
+        Show(f, format);
+        f.Platform.Ads.CloseShowingAd();
+        f.Host.RunFrames(2);
+
+        Assert.All(lines, line => Assert.True(f.Logged(line), line));
+        Assert.Equal(1, closed);
+        Assert.Null(f.Platform.Ads.ShowingAd);
+    }
+
+    private const string NetworkErrorText = "Code: 2, Message: Network error., Domain: com.google.android.gms.ads";
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial, true, "Interstitial ad 0 failed to load an ad with error : " + NetworkErrorText)]
+    [InlineData(AdFormat.Rewarded, true, "Rewarded ad failed to load an ad with error : " + NetworkErrorText)]
+    [InlineData(AdFormat.RewardedInterstitial, true, "RewardedInterstital ad failed to load with error: Network error.")]
+    [InlineData(AdFormat.AppOpen, true, "App open ad failed to load an ad with error : " + NetworkErrorText)]
+    [InlineData(AdFormat.Interstitial, false, "Unexpected error: Interstitial ad  0 load event fired with null ad and null error.")]
+    [InlineData(AdFormat.Rewarded, false, "Unexpected error: Rewarded load event fired with null ad and null error.")]
+    [InlineData(AdFormat.RewardedInterstitial, false, "RewardedInterstital ad failed to load.")]
+    [InlineData(AdFormat.AppOpen, false, "Unexpected error: App open ad load event fired with  null ad and null error.")]
+    public void Each_format_logs_its_own_load_failure_line(AdFormat format, bool withError, string line)
+    {
+        using var f = new AdsFixture(platform: p =>
+        {
+            if (withError) p.Ads.LoadError = AdError.NetworkError;
+            else p.Ads.LoadReturnsNothing = true;
+        });
+        var m = f.Manager;
+        switch (format)
+        {
+            case AdFormat.Interstitial: m.RequestAndLoadInterstitialAd(0); break;
+            case AdFormat.Rewarded: m.RequestAndLoadRewardedAd(0); break;
+            case AdFormat.RewardedInterstitial: m.RequestAndLoadRewarded_InterstitalAd(0); break;
+            default: m.LoadAppOpenAd(); break;
+        }
+        f.Host.RunSeconds(1);
+        Assert.True(f.Logged(line));
+        Assert.False(AdmobManager.IsSlotLoaded(m._interstitialAd, 0) || AdmobManager.IsSlotLoaded(m._rewardedAd, 0)
+            || AdmobManager.IsSlotLoaded(m._rewardedInterstitialAd, 0) || m._appOpenAd is not null);
     }
 
     [Fact]
