@@ -1,6 +1,6 @@
 namespace Haulage.Engine.Logging;
 
-/// <summary>Keeps log lines in memory for tests and the in-game inspector; the oldest lines go past the capacity.</summary>
+/// <summary>Keeps log lines in memory for tests and the in-game inspector; past the capacity the oldest half is dropped.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<LogEntry> _entries = new();
@@ -12,7 +12,8 @@ public sealed class MemoryLogSink : ILogSink
 
     public void Write(in LogEntry entry)
     {
-        if (_entries.Count >= _capacity) _entries.RemoveAt(0);
+        // Past the capacity the older half goes in one step, so a long run never pays a shift per line.
+        if (_entries.Count >= _capacity) _entries.RemoveRange(0, Math.Max(1, _capacity / 2));
         _entries.Add(entry);
     }
 

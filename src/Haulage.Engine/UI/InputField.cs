@@ -9,6 +9,7 @@ namespace Haulage.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable
 {
+    private char _pendingHighSurrogate;
     private string _text = "";
     private Label? _textComponent;
     private Label? _placeholder;
@@ -59,16 +60,34 @@ public sealed class InputField : Selectable
     /// <summary>Appends a typed character if it is printable and the limit allows; true when it was taken.</summary>
     internal bool TypeCharacter(char c)
     {
-        if (char.IsControl(c)) return false;
-        if (CharacterLimit > 0 && _text.Length >= CharacterLimit) return false;
+        // A character outside 16 bits arrives as two halves: keep the first until the second comes, and take the
+        // pair only whole, so the text never holds half a character.
+        if (char.IsHighSurrogate(c))
+        {
+            _pendingHighSurrogate = c;
+            return false;
+        }
+        var high = _pendingHighSurrogate;
+        _pendingHighSurrogate = '\0';
+        if (char.IsLowSurrogate(c))
+        {
+            if (high == '\0' || !Fits(2)) return false;
+            Text = _text + high + c;
+            return true;
+        }
+        if (char.IsControl(c) || !Fits(1)) return false;
         Text = _text + c;
         return true;
     }
 
     internal void Backspace()
     {
-        if (_text.Length > 0) Text = _text[..^1];
+        if (_text.Length == 0) return;
+        var cut = _text.Length >= 2 && char.IsSurrogatePair(_text[^2], _text[^1]) ? 2 : 1;
+        Text = _text[..^cut];
     }
+
+    private bool Fits(int units) => CharacterLimit <= 0 || _text.Length + units <= CharacterLimit;
 
     private void Refresh()
     {

@@ -29,6 +29,9 @@ public sealed class InputFieldTests
     [InlineData(5, "Ann", "ie Bee", 0, "Annie")]
     [InlineData(0, "Ann", null, 1, "An")]
     [InlineData(0, "A", null, 3, "")]
+    [InlineData(0, "A🚚", null, 1, "A")]
+    [InlineData(3, "Ab🚚", null, 0, "Ab")]
+    [InlineData(4, "Ab🚚", null, 0, "Ab🚚")]
     public void Typing_appends_up_to_the_limit_and_backspace_removes(int limit, string typed, string? pasted, int backspaces, string expected)
     {
         using var ui = new UiFixture();

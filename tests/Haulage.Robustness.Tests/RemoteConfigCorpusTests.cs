@@ -1,0 +1,152 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Reflection;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.Logging;
+using Haulage.Game;
+using Haulage.Game.Services.Firebase;
+
+namespace Haulage.Robustness.Tests;
+
+/// <summary>
+/// The game starts on whatever the remote-config source gives: a broken source is a failed fetch with a clear
+/// line, the switches keep their values, and nothing ends in the fault guard.
+/// </summary>
+public sealed class RemoteConfigCorpusTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "haulage-remote-corpus-" + Guid.NewGuid().ToString("N"));
+
+    public RemoteConfigCorpusTests()
+    {
+        Directory.CreateDirectory(_folder);
+        ResetSwitches();
+    }
+
+    public void Dispose()
+    {
+        ResetSwitches();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "malformed JSON", """{ "banner_0": "true", """ },
+        { "not an object", """["banner_0", true]""" },
+        { "a nested value", """{ "banner_0": { "value": true } }""" },
+        { "a null value", """{ "banner_0": null }""" },
+        { "an empty file", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_source_fails_the_fetch_and_leaves_every_switch_off(string name, string content)
+    {
+        var source = Path.Combine(_folder, name.Replace(' ', '-') + ".json");
+        File.WriteAllText(source, content);
+
+        using var game = Boot(source);
+
+        Assert.Equal(0, game.World.FaultCount);
+        Assert.True(game.Log.Contains($"Remote config source '{source}' cannot be used: ", LogLevel.Warning), Dump(game));
+        Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
+    }
+
+    public static TheoryData<string, string> OddValues => new()
+    {
+        { "words where booleans go", """{ "banner_0": "maybe", "Intersitial_ad": "yes" }""" },
+        { "words where numbers go", """{ "levelOneIndex": "first", "levelTwoIndex": "" }""" },
+        { "NaN and infinities", """{ "levelOneIndex": "NaN", "levelTwoIndex": "Infinity", "levelThreeIndex": "-Infinity" }""" },
+        { "numbers too big for 64 bits", """{ "levelOneIndex": "99999999999999999999", "levelTwoIndex": 1e400 }""" },
+        { "numbers where strings go", """{ "banner_0": 1, "banner_1": 0.5 }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddValues))]
+    public void Odd_values_are_reported_without_a_fault_and_the_level_order_stays_usable(string name, string content)
+    {
+        var source = Path.Combine(_folder, name.Replace(' ', '-') + ".json");
+        File.WriteAllText(source, content);
+
+        using var game = Boot(source);
+
+        Assert.Equal(0, game.World.FaultCount);
+        for (var level = 0; level < 10; level++)
+        {
+            var actual = FirebaseInit.GetActualLevelIndex(level);
+            Assert.InRange(actual, 0, 15);
+        }
+    }
+
+    [Fact]
+    public void Unknown_keys_are_ignored_and_the_known_ones_apply()
+    {
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"));
+        var source = Path.Combine(_folder, "unknown.json");
+        File.WriteAllText(source, shipped.Replace("{", """{ "a_key_nobody_reads": "true", "another_one": 42, """, StringComparison.Ordinal));
+
+        using var game = Boot(source);
+
+        Assert.Equal(0, game.World.FaultCount);
+        Assert.All(Switches(), s => Assert.True(s.Value, s.Name));
+    }
+
+    [Fact]
+    public void An_unreachable_server_is_a_failed_fetch()
+    {
+        using var game = Boot("http://127.0.0.1:" + ClosedPort() + "/remote-config.json");
+
+        Assert.Equal(0, game.World.FaultCount);
+        Assert.True(game.Log.Contains("Fetch failed or throttled: ", LogLevel.Error), Dump(game));
+        Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_ends_in_the_time_out_with_the_switches_off()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+
+        using var game = Boot($"http://127.0.0.1:{port}/remote-config.json");
+
+        Assert.Equal(0, game.World.FaultCount);
+        Assert.True(game.Log.Contains(TimedOut, LogLevel.Warning), Dump(game));
+        Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
+    }
+
+    private const string TimedOut = "Firebase fetch timed out or failed.";
+
+    private HeadlessGame Boot(string source)
+    {
+        var game = new HeadlessGame(
+            new HeadlessOptions { DataDirectory = _folder },
+            new LaunchOptions { DataDirectory = _folder, RemoteConfigSource = source });
+        game.Start(0);
+        // Long enough for the first fetch to finish or for the start-up wait to give up.
+        game.RunUntil(() => game.Log.Contains(TimedOut, LogLevel.Warning) || FirebaseInit.isFirebaseReady, 15);
+        game.RunSeconds(1);
+        return game;
+    }
+
+    private static int ClosedPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private static IEnumerable<(string Name, bool Value)> Switches()
+    {
+        foreach (var field in typeof(FirebaseInit).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.FieldType == typeof(bool) && field.Name.StartsWith("is", StringComparison.Ordinal) && field.Name != nameof(FirebaseInit.isFirebaseReady))
+                yield return (field.Name, (bool)field.GetValue(null)!);
+    }
+
+    private static void ResetSwitches()
+    {
+        foreach (var field in typeof(FirebaseInit).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.FieldType == typeof(bool)) field.SetValue(null, false);
+    }
+
+    private static string Dump(HeadlessGame game) => string.Join("\n", game.Log.Entries);
+}
