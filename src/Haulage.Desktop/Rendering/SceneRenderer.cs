@@ -63,9 +63,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathF.PI / 180f, aspect, near, far));
         _shader.SetView(eye, far * SceneLighting.FogStartShare, far);
 
-        _static.Draw(_material, frustum, eye, far);
+        // Moving things (the truck) are mostly near the camera: drawn first, they hide scenery from shading.
         LastDynamicObjects = BatchDynamic(frustum, eye, far);
         _opaque.Draw(_material);
+        _static.Draw(_material, frustum, eye, far);
         _transparent.Draw(_material);
         Raylib.EndMode3D();
     }

@@ -15,6 +15,7 @@ public sealed class StaticBatch : IDisposable
     public const float ChunkSize = 80f;
 
     private readonly List<BakedChunk> _chunks = new();
+    private (int Index, float Distance)[] _inView = [];
     private readonly HashSet<ShapeRenderer> _baked = new();
     private readonly List<(Engine.Transform Transform, ShapeRenderer Renderer, int Version)> _versions = new();
 
@@ -73,16 +74,35 @@ public sealed class StaticBatch : IDisposable
         }
         foreach (var chunk in building.Values)
             if (chunk.High.VertexCount > 0) Finish(chunk);
+        _inView = new (int, float)[_chunks.Count];
     }
 
+    /// <summary>
+    /// Draws the chunks in view, nearest first: what is hidden behind near scenery then fails the depth test
+    /// before it is shaded.
+    /// </summary>
     public void Draw(Material material, in Frustum frustum, Vector3 eye, float farClip)
     {
-        foreach (var chunk in _chunks)
+        var visible = 0;
+        for (var i = 0; i < _chunks.Count; i++)
         {
+            var chunk = _chunks[i];
             var distance = DistanceToBox(eye, chunk.Min, chunk.Max);
             if (distance > farClip || !frustum.IntersectsBox(chunk.Min, chunk.Max)) continue;
-            var mesh = distance > ShapeLibrary.LowDetailDistance ? chunk.Low : chunk.High;
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            // Insertion into the sorted list of this frame's chunks (there are few).
+            var at = visible++;
+            while (at > 0 && _inView[at - 1].Distance > distance)
+            {
+                _inView[at] = _inView[at - 1];
+                at--;
+            }
+            _inView[at] = (i, distance);
+        }
+        for (var v = 0; v < visible; v++)
+        {
+            var (index, distance) = _inView[v];
+            var chunk = _chunks[index];
+            Raylib.DrawMesh(distance > ShapeLibrary.LowDetailDistance ? chunk.Low : chunk.High, material, Matrix4x4.Identity);
         }
     }
 
