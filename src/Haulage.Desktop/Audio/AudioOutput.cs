@@ -20,7 +20,11 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public AudioOutput(Log log)
     {
+        // The missing device is reported once, below, in the game's log rather than by every library on the way.
+        AlsaErrorSilencer.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No audio device: the game runs silent.");
