@@ -9,6 +9,7 @@ using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
+using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Level;
 
@@ -122,6 +123,7 @@ public sealed class Gamemangr5 : Component
     {
         pausepnl.SetActive(true);
         TruckHandling.Brake(Truck);
+        HoldDriving(true);
         Audio.ListenerVolume = 0f;
         AdPlacement.ShowInterstitial(FirebaseInit.isInterstitialpause);
     }
@@ -130,6 +132,7 @@ public sealed class Gamemangr5 : Component
     {
         Audio.ListenerVolume = 1f;
         TruckHandling.Release(Truck);
+        HoldDriving(false);
         pausepnl.SetActive(false);
     }
 
@@ -187,6 +190,16 @@ public sealed class Gamemangr5 : Component
     public void Steer() => useSteeringWheel();
 
     public void Btns() => useTouchButtons();
+
+    /// <summary>
+    /// The driving controls stay shown under the pause panel; holding them keeps the keyboard and gamepad from
+    /// driving the truck while the game is paused.
+    /// </summary>
+    private void HoldDriving(bool held)
+    {
+        var controls = GamePlyBtn.GetComponent<VehicleControls>();
+        if (controls is not null) controls.Held = held;
+    }
 
     private void StartIntro(int i, IEnumerator intro)
     {

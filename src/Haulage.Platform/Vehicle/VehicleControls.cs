@@ -43,6 +43,12 @@ public sealed class VehicleControls : Component
 
     public HoldButton? Horn { get; set; }
 
+    /// <summary>
+    /// Set while the game is paused: the controls stay shown under the pause panel, but no device drives, so the
+    /// keyboard and gamepad cannot move the truck behind the panel.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>The input of the last frame, from every device together.</summary>
     public DriveInput Current { get; private set; }
 
@@ -57,7 +63,7 @@ public sealed class VehicleControls : Component
     public override void Update()
     {
         if (_shown != Mode) ShowMode();
-        var input = Keyboard(Input).Combine(Gamepad(Input)).Combine(Touch());
+        var input = Held ? DriveInput.None : Keyboard(Input).Combine(Gamepad(Input)).Combine(Touch());
         Current = input;
         if (Truck.IsAlive()) Truck!.Drive = input;
     }

@@ -51,16 +51,21 @@ public sealed class TruckDrivingTests : IDisposable
         Assert.True(Controller.SpeedKmh < 1f, $"still {Controller.SpeedKmh:0.0} km/h");
     }
 
-    [Fact]
-    public void Hidden_controls_take_the_wheel_from_every_device()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hidden_or_held_controls_take_the_wheel_from_every_device(bool held)
     {
+        var controls = _controls.GetComponent<VehicleControls>()!;
         Body.LinearDamping = 0.05f;
         _host.World.Input.SetKey(Key.Up, true);
         _host.World.Input.GamepadThrottle = 1f;
-        _controls.SetActive(false);
+        if (held) controls.Held = true;
+        else _controls.SetActive(false);
         _host.RunSeconds(3);
         Assert.Equal(0f, Controller.SpeedKmh, 0.01f);
-        _controls.SetActive(true);
+        if (held) controls.Held = false;
+        else _controls.SetActive(true);
         _host.RunSeconds(3);
         Assert.True(Controller.SpeedKmh > 10f);
     }
