@@ -139,7 +139,7 @@ public sealed class DesktopHost : IDisposable
         {
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - benchAllocated) / (double)Math.Max(1, bench.Count);
             Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
-                $"{bench.Report()}; {perFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), moving objects {_scene.LastDynamicObjects}; " +
+                $"{bench.Report()}; {perFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), moving objects {_scene.LastDynamicObjects}, triangles {_scene.LastTriangles}; " +
                 $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         }
         World.Store.Save();

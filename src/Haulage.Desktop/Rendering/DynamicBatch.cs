@@ -63,9 +63,10 @@ public sealed unsafe class DynamicBatch : IDisposable
         page.Indices += source.Count;
     }
 
-    /// <summary>Uploads what was added and draws it.</summary>
-    public void Draw(Material material)
+    /// <summary>Uploads what was added and draws it; returns the triangles drawn.</summary>
+    public int Draw(Material material)
     {
+        var triangles = 0;
         foreach (var page in _pages)
         {
             if (page.Indices == 0) continue;
@@ -76,7 +77,9 @@ public sealed unsafe class DynamicBatch : IDisposable
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, page.Indices * sizeof(ushort), 0);
             mesh.TriangleCount = page.Indices / 3;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            triangles += mesh.TriangleCount;
         }
+        return triangles;
     }
 
     public void Dispose()

@@ -34,6 +34,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Moving objects drawn in the last frame (for the benchmark's report).</summary>
     public int LastDynamicObjects { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame.</summary>
+    public int LastTriangles { get; private set; }
+
     public int StaticChunks => _static.ChunkCount;
 
     /// <summary>How often the static scenery has been baked so far.</summary>
@@ -65,9 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Moving things (the truck) are mostly near the camera: drawn first, they hide scenery from shading.
         LastDynamicObjects = BatchDynamic(frustum, eye, far);
-        _opaque.Draw(_material);
-        _static.Draw(_material, frustum, eye, far);
-        _transparent.Draw(_material);
+        LastTriangles = _opaque.Draw(_material) + _static.Draw(_material, frustum, eye, far) + _transparent.Draw(_material);
         Raylib.EndMode3D();
     }
 

@@ -81,7 +81,8 @@ public sealed class StaticBatch : IDisposable
     /// Draws the chunks in view, nearest first: what is hidden behind near scenery then fails the depth test
     /// before it is shaded.
     /// </summary>
-    public void Draw(Material material, in Frustum frustum, Vector3 eye, float farClip)
+    /// <returns>The triangles drawn.</returns>
+    public int Draw(Material material, in Frustum frustum, Vector3 eye, float farClip)
     {
         var visible = 0;
         for (var i = 0; i < _chunks.Count; i++)
@@ -98,12 +99,16 @@ public sealed class StaticBatch : IDisposable
             }
             _inView[at] = (i, distance);
         }
+        var triangles = 0;
         for (var v = 0; v < visible; v++)
         {
             var (index, distance) = _inView[v];
             var chunk = _chunks[index];
-            Raylib.DrawMesh(distance > ShapeLibrary.LowDetailDistance ? chunk.Low : chunk.High, material, Matrix4x4.Identity);
+            var mesh = distance > ShapeLibrary.LowDetailDistance ? chunk.Low : chunk.High;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            triangles += mesh.TriangleCount;
         }
+        return triangles;
     }
 
     public void Dispose() => Release();
