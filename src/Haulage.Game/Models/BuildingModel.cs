@@ -17,8 +17,8 @@ public static class BuildingModel
         var rise = MathF.Min(size.X * 0.35f, 3.5f);
         var slope = MathF.Sqrt(half * half + rise * rise) + 0.4f;
         var angle = MathF.Atan2(rise, half) * (180f / MathF.PI);
-        kit.Box(t, "RoofL", roof, new Vector3(-half / 2f, size.Y + rise / 2f, 0f), new Vector3(slope, 0.3f, size.Z + 0.8f), new Vector3(0f, 0f, -angle));
-        kit.Box(t, "RoofR", roof, new Vector3(half / 2f, size.Y + rise / 2f, 0f), new Vector3(slope, 0.3f, size.Z + 0.8f), new Vector3(0f, 0f, angle));
+        kit.Box(t, "RoofL", roof, new Vector3(-half / 2f, size.Y + rise / 2f, 0f), new Vector3(slope, 0.3f, size.Z + 0.8f), new Vector3(0f, 0f, angle));
+        kit.Box(t, "RoofR", roof, new Vector3(half / 2f, size.Y + rise / 2f, 0f), new Vector3(slope, 0.3f, size.Z + 0.8f), new Vector3(0f, 0f, -angle));
         kit.Box(t, "Gable", walls, new Vector3(0f, size.Y + rise * 0.3f, 0f), new Vector3(size.X * 0.55f, rise * 0.6f, size.Z - 0.1f));
         Front(kit, t, size);
         return house;

@@ -64,6 +64,17 @@ public static class PropModel
         return hub;
     }
 
+    /// <summary>A craggy rock: a solid core with two tilted blocks and a grassy cap, roughly w wide and h high.</summary>
+    public static void Rock(ModelKit kit, Transform parent, Vector3 position, float w, float h, float yaw, Color color)
+    {
+        var rock = kit.Group(parent, "Rock", position, yaw).Transform;
+        var light = Color.Lerp(color, Palette.White, 0.18f);
+        kit.SolidBox(rock, "Core", color, new Vector3(0f, h * 0.45f, 0f), new Vector3(w, h * 0.9f, w * 1.2f), new Vector3(0f, 0f, 4f));
+        kit.Box(rock, "Shoulder", light, new Vector3(w * 0.3f, h * 0.35f, w * 0.35f), new Vector3(w * 0.7f, h * 0.7f, w * 0.7f), new Vector3(12f, 35f, -8f));
+        kit.Box(rock, "Crag", light, new Vector3(-w * 0.2f, h * 0.75f, -w * 0.2f), new Vector3(w * 0.6f, h * 0.5f, w * 0.6f), new Vector3(-10f, 20f, 14f));
+        kit.Box(rock, "Cap", Palette.GrassDark, new Vector3(0f, h * 0.9f + 0.1f, 0f), new Vector3(w * 0.9f, 0.4f, w * 1.1f), new Vector3(0f, 0f, 4f));
+    }
+
     /// <summary>A rolling grassy hill: a broad flattened dome, for the skyline only (it is not solid).</summary>
     public static void Hill(ModelKit kit, Transform parent, Vector2 at, float radius)
     {

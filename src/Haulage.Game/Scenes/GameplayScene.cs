@@ -18,7 +18,7 @@ namespace Haulage.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const float FollowFarClip = 420f;
+    public const float FollowFarClip = 400f;
 
     public static void Build(World world)
     {

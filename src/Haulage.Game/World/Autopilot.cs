@@ -12,7 +12,7 @@ namespace Haulage.Game.Map;
 /// </summary>
 public sealed class Autopilot : Component
 {
-    private const float TapDelay = 0.6f;
+    private const float TapDelay = 1.5f;
     private const float CruiseSpeed = 15.5f;
     private const float CornerSpeed = 7f;
     private const float JumpDistance = 12f;

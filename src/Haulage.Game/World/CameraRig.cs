@@ -11,7 +11,7 @@ public static class CameraRig
     /// <summary>Cutscene cameras draw over the follow camera while both are on.</summary>
     public const float CutsceneDepth = 1f;
 
-    public const float FarClip = 520f;
+    public const float FarClip = 400f;
 
     public static GameObject Create(World world, string name, CameraShot shot, float depth = CutsceneDepth)
     {

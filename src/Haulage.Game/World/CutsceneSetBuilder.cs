@@ -110,7 +110,7 @@ public static class CutsceneSetBuilder
         kit.SolidBox(gate, "PierL", Palette.ArmyDark, new Vector3(6.2f, 2.5f, 0f), new Vector3(1.4f, 5f, 1.4f));
         kit.SolidBox(gate, "PierR", Palette.ArmyDark, new Vector3(-6.2f, 2.5f, 0f), new Vector3(1.4f, 5f, 1.4f));
         kit.Box(gate, "Arch", Palette.ArmyDark, new Vector3(0f, 5.4f, 0f), new Vector3(14f, 0.8f, 1.2f));
-        PropModel.Booth(kit, gate, new Vector3(9.5f, 0f, -4f), 0f);
+        PropModel.Booth(kit, gate, new Vector3(9.8f, 0f, 3.5f), 0f);
         kit.Box(gate, "FlagPole", Palette.Steel, new Vector3(14f, 5f, -6f), new Vector3(0.2f, 10f, 0.2f));
         kit.Box(gate, "Flag", Palette.Green, new Vector3(15.2f, 9f, -6f), new Vector3(2.2f, 1.3f, 0.05f));
         var yard = kit.Group(root, "Base", Vector3.Zero).Transform;
@@ -125,7 +125,7 @@ public static class CutsceneSetBuilder
         animator.Enabled = false;
         ctx.Objects.Add("barir", barrier);
         // The guard stands by the booth facing the road; the saluting guard takes his place when the truck comes.
-        var post = road.Local(-8.2f, -1.5f);
+        var post = road.Local(-7.8f, 1.6f);
         var man = ManModel.Build(ctx.Moving, null, "man", new Vector3(post.X, 0f, post.Y), road.Yaw - 90f, Palette.Army);
         ctx.Objects.Add("man", man);
         var salute = ManModel.Build(ctx.Moving, null, "mansalute", new Vector3(post.X, 0f, post.Y), road.Yaw - 90f, Palette.Army);
@@ -212,15 +212,17 @@ public static class CutsceneSetBuilder
     {
         var kit = ctx.Still;
         foreach (var (x, z, w, h) in (ReadOnlySpan<(float, float, float, float)>)[(-28f, -10f, 9f, 16f), (-36f, 15f, 10f, 12f), (-30f, -35f, 11f, 14f), (-45f, 35f, 9f, 9f), (-42f, -60f, 12f, 11f)])
-            kit.SolidBox(root, "SeaRock", Palette.Rock, new Vector3(x, h / 2f, z), new Vector3(w, h, w * 1.3f), new Vector3(0f, x * 3f, 0f));
+            PropModel.Rock(kit, root, new Vector3(x, 0f, z), w, h, x * 3f, Palette.Rock);
         foreach (var (x, z, w, h) in (ReadOnlySpan<(float, float, float, float)>)[(36f, 5f, 14f, 26f), (40f, 30f, 12f, 20f), (34f, -22f, 16f, 22f), (46f, -50f, 14f, 16f), (60f, 55f, 16f, 14f)])
-            kit.SolidBox(root, "CliffFace", Palette.RockDark, new Vector3(x, h / 2f, z), new Vector3(w, h, w * 1.6f), new Vector3(0f, 15f - z * 0.3f, 0f));
+            PropModel.Rock(kit, root, new Vector3(x, 0f, z), w, h, 15f - z * 0.3f, Palette.RockDark);
         GuardRail(ctx, root);
 
-        var perch = root.Position + new Vector3(-28f, 16.3f, -10f);
+        var perch = root.Position + new Vector3(-28f, 14.9f, -10f);
         var eagle = EagleModel.Build(ctx.Moving, null, "eagle", perch, 60f, spread: false);
+        eagle.Transform.LocalScale = new Vector3(2.2f);
         ctx.Objects.Add("eagle", eagle);
         var flight = EagleModel.Build(ctx.Moving, null, "egle1", perch, 60f, spread: true);
+        flight.Transform.LocalScale = new Vector3(2.2f);
         flight.AddComponent<Animator>().Clip = CutsceneClips.EagleFlight(
             [perch, perch + new Vector3(14f, 7f, 8f), perch + new Vector3(32f, 5f, 24f), perch + new Vector3(16f, 10f, 40f), perch + new Vector3(-10f, 16f, 30f)], 6f);
         flight.SetActive(false);

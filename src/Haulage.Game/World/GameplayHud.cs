@@ -45,9 +45,10 @@ public static class GameplayHud
         // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
         Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
         Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
-        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -320f), new Vector2(420f, 80f)).GameObject;
+        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -300f), new Vector2(240f, 40f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
+        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -350f), new Vector2(420f, 80f)).GameObject;
         UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Center, Vector2.Zero, new Vector2(400f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
-        var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -415f), new Vector2(420f, 40f));
+        var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -445f), new Vector2(420f, 40f));
         var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(420f, 26f), UiStyle.Gold);
         var setbelt = Filling(strap, CutsceneClips.Fill("belt-strap", 1.2f, loop: true));
 
@@ -215,7 +216,7 @@ public static class GameplayHud
         reveal.starFX = stars;
         reveal.ea = 3;
         reveal.delay = 0.35f;
-        var reward = UiFactory.Group(panel, "Reward", UiAnchor.Center, new Vector2(0f, -70f), new Vector2(500f, 100f)).Transform;
+        var reward = UiFactory.Group(panel, "Reward", UiAnchor.Center, new Vector2(0f, -30f), new Vector2(500f, 100f)).Transform;
         UiFactory.Icon(reward, "Coin", ImageShape.Coin, UiAnchor.Left, new Vector2(60f, 0f), 90f, UiStyle.Gold);
         UiFactory.Label(reward, "Coins", "+300 COINS", UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(360f, 90f), UiStyle.HeadingSize, bold: true).Color = UiStyle.Gold;
         buttons["next"] = UiFactory.PrimaryButton(panel, "next", "NEXT", UiAnchor.Bottom, new Vector2(0f, 170f), manager.next);

@@ -9,8 +9,8 @@ public sealed class OrbitingCamera : Component
     private float _angle;
 
     public Transform? Target { get; set; }
-    public float Radius { get; set; } = 16f;
-    public float Height { get; set; } = 6f;
+    public float Radius { get; set; } = 20f;
+    public float Height { get; set; } = 11f;
     public float DegreesPerSecond { get; set; } = 14f;
 
     public override void OnEnable()

@@ -41,7 +41,9 @@ public static class RoadBuilder
             var mid = (a + b) / 2f;
             var length = d.Length() + 0.8f;
             kit.Box(group, "Asphalt", Palette.Asphalt, mid + new Vector3(0f, 0.01f, 0f), new Vector3(road.Width, 0.05f, length), new Vector3(pitch, yaw, 0f));
-            kit.Box(group, "Verge", Palette.Kerb, mid, new Vector3(road.Width + 1.2f, 0.03f, length), new Vector3(pitch, yaw, 0f));
+            var side = Vector3.Transform(new Vector3(road.Width / 2f + 0.3f, 0f, 0f), Transform.FromEuler(new Vector3(0f, yaw, 0f)));
+            kit.Box(group, "Verge", Palette.Kerb, mid + side, new Vector3(0.6f, 0.03f, length), new Vector3(pitch, yaw, 0f));
+            kit.Box(group, "Verge", Palette.Kerb, mid - side, new Vector3(0.6f, 0.03f, length), new Vector3(pitch, yaw, 0f));
             if (mid.Y > 0.3f)
                 kit.Box(group, "Bank", Palette.GrassDark, new Vector3(mid.X, mid.Y / 2f - 0.05f, mid.Z), new Vector3(road.Width + 8f, mid.Y, length), new Vector3(0f, yaw, 0f));
             // A dash every other stretch of about six metres.

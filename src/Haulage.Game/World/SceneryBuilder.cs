@@ -14,7 +14,6 @@ public static class SceneryBuilder
     public static void Build(ModelKit kit, Transform parent, LevelData data)
     {
         var scenery = kit.Group(parent, "Scenery", Vector3.Zero).Transform;
-        kit.Plane(scenery, "Ground", Palette.Grass, new Vector3(0f, -0.02f, 0f), new Vector2(2400f, 2400f));
         Sea(kit, scenery);
         var clearance = new Clearance(data);
         var random = new Random(20261229);
@@ -35,11 +34,14 @@ public static class SceneryBuilder
         }
     }
 
+    /// <summary>Land and sea side by side without overlapping, so no pixel of the ground is drawn twice.</summary>
     private static void Sea(ModelKit kit, Transform parent)
     {
-        kit.Plane(parent, "SeaSouth", Palette.Water, new Vector3(0f, 0.03f, -1010f), new Vector2(2400f, 800f));
-        kit.Plane(parent, "SeaWest", Palette.Water, new Vector3(-960f, 0.03f, 200f), new Vector2(800f, 1620f));
-        kit.Plane(parent, "SeaNorth", Palette.Water, new Vector3(-405f, 0.03f, 760f), new Vector2(310f, 600f));
+        kit.Plane(parent, "Land", Palette.Grass, new Vector3(320f, -0.02f, -73.5f), new Vector2(1760f, 1063f));
+        kit.Plane(parent, "LandNorth", Palette.Grass, new Vector3(475f, -0.02f, 829f), new Vector2(1450f, 742f));
+        kit.Plane(parent, "SeaSouth", Palette.Water, new Vector3(200f, -0.02f, -1005f), new Vector2(2800f, 800f));
+        kit.Plane(parent, "SeaWest", Palette.Water, new Vector3(-960f, -0.02f, 297.5f), new Vector2(800f, 1805f));
+        kit.Plane(parent, "SeaNorth", Palette.Water, new Vector3(-405f, -0.02f, 829f), new Vector2(310f, 742f));
         kit.Plane(parent, "BeachSouth", Palette.Sand, new Vector3(0f, 0.01f, -609f), new Vector2(2400f, 10f));
         kit.Plane(parent, "BeachWest", Palette.Sand, new Vector3(-564f, 0.01f, 200f), new Vector2(10f, 1620f));
         kit.Plane(parent, "BeachNorth", Palette.Sand, new Vector3(-405f, 0.01f, 463f), new Vector2(310f, 10f));
