@@ -43,14 +43,14 @@ public sealed class AutoTypeText : Component
     {
         if (!music) yield break;
         var text = word;
-        var pause = new WaitForSeconds(letterPause);
         for (var n = 0; n < text.Length; n++)
         {
             var label = LabelOf();
             label.Text += text[n];
             if (Store.GetInt(MusicKey) == 0 && sound is not null)
                 (GetComponent<AudioSource>() ?? throw new InvalidOperationException($"'{Transform.GetPath()}' has no audio source.")).PlayOneShot(sound);
-            yield return pause;
+            // The pause is read at each letter, so a designer's change applies from the next letter on.
+            yield return new WaitForSeconds(letterPause);
         }
     }
 }

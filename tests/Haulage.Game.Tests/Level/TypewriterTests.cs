@@ -78,6 +78,21 @@ public sealed class TypewriterTests
     }
 
     [Fact]
+    public void A_new_letter_pause_applies_from_the_next_letter()
+    {
+        using var typing = new Typing("abc");
+        typing.Show();
+        typing.Frames(1);
+        typing.Typewriter.letterPause = 0.5f;
+        typing.Frames(20);
+        Assert.Equal("ab", typing.Label.Text);
+        typing.Frames(49);
+        Assert.Equal("ab", typing.Label.Text);
+        typing.Frames(1);
+        Assert.Equal("abc", typing.Label.Text);
+    }
+
+    [Fact]
     public void With_music_off_the_label_is_cleared_and_stays_empty()
     {
         using var typing = new Typing("Deliver it", t => t.music = false);
