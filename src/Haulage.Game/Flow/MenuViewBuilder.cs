@@ -38,7 +38,8 @@ public static class MenuViewBuilder
         menu.exitpnl = BuildQuit(t, menu);
         menu.Modepanel = BuildMode(t, menu);
         menu.levelpanel = BuildLevels(t, menu);
-        var loading = FlowWidgets.LoadingCover(t, "LoadingPanel", 4f);
+        // The mode and level transitions take 3.5 seconds: their bars reach 100% as the next screen shows.
+        var loading = FlowWidgets.LoadingCover(t, "LoadingPanel", 3.5f);
         loading.SetActive(false);
         menu.loadingpanel = loading;
     }

@@ -32,10 +32,13 @@ public sealed class SplashFlowTests
         Assert.False(host.HasErrors, host.Errors);
     }
 
-    [Fact]
-    public void Later_launch_skips_the_panel_and_reaches_the_menu_four_seconds_after_the_splash_starts()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void Later_launch_skips_the_panel_and_reaches_the_menu_four_seconds_after_the_splash_starts(int once)
     {
-        using var host = new FlowHost(store => store.SetInt("once", 1));
+        using var host = new FlowHost(store => store.SetInt("once", once));
         host.Game.Start(GameBuildList.Splash);
         host.Game.RunFrame();
         Assert.False(host.Active(Privacy));
