@@ -104,6 +104,10 @@ public static class MenuViewBuilder
         audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 65, 1f);
         audio.Music.OnValueChanged.AddListener(_ => audio.Button(1));
         audio.Sound.OnValueChanged.AddListener(_ => audio.Button(2));
+        // Each source also follows its slider directly, so a volume restored from the store is heard at once,
+        // not only the volume of the slider that happens to be live.
+        audio.Music.OnValueChanged.AddListener(volume => audio.MusicClip.Volume = volume);
+        audio.Sound.OnValueChanged.AddListener(volume => audio.SoundClip.Volume = volume);
 
         UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, -40), new Vector2(800, 70), UiStyle.BodySize, bold: true);
         var marks = window.AddComponent<SteeringModeMarks>();

@@ -3,6 +3,7 @@ using Haulage.Engine.Input;
 using Haulage.Engine.UI;
 using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
+using Haulage.Game.Services.Firebase;
 using Haulage.Game.Ui;
 using Haulage.Platform.Vehicle;
 
@@ -165,6 +166,25 @@ public sealed class MenuFlowTests
         Assert.False(alert.alertPanel.ActiveSelf);
         Assert.True(host.Active(Menu));
         Assert.False(host.Active(View + "/QuitPanel"));
+    }
+
+    [Fact]
+    public void A_level_button_stores_its_own_slot_whatever_the_remote_level_order()
+    {
+        using var host = OpenMenu(store => store.SetInt("levelselections4", 1));
+        var before = FirebaseInit.levelSixIndex;
+        try
+        {
+            FirebaseInit.levelSixIndex = 8;
+            host.Get(Menu).SetActive(false);
+            host.Get(View + "/LevelPanel").SetActive(true);
+            host.Game.Click(Levels + "/Level6");
+            Assert.Equal(5, MainScene.levelno);
+        }
+        finally
+        {
+            FirebaseInit.levelSixIndex = before;
+        }
     }
 
     [Fact]

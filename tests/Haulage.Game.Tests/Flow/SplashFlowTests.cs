@@ -77,6 +77,27 @@ public sealed class SplashFlowTests
         Assert.True(Haulage.Game.Flow.InAppReview.Instance.IsAlive());
     }
 
+    [Theory]
+    [InlineData("Plugin", true)]
+    [InlineData("Keep", true)]
+    [InlineData("Plain", false)]
+    public void Either_holder_keeps_its_object_with_its_children_across_scene_loads(string name, bool survives)
+    {
+        using var bench = new Bench(world =>
+        {
+            world.CreateObject("Plugin").AddComponent<Haulage.Game.Flow.PluginManager>();
+            world.CreateObject("Keep").AddComponent<Haulage.Game.Flow.KeepOnLoad>();
+            world.CreateObject("Plain");
+            foreach (var root in new[] { "Plugin", "Keep", "Plain" }) world.CreateObject("Child", world.Find(root)!.Transform);
+        });
+        bench.Host.RunFrame();
+        bench.World.Scenes.LoadScene("next");
+        bench.Host.RunFrames(2);
+        Assert.Equal("next", bench.World.Scenes.ActiveScene.Name);
+        Assert.Equal(survives, bench.Host.Find(name) is not null);
+        Assert.Equal(survives, bench.Host.Find(name + "/Child") is not null);
+    }
+
     [Fact]
     public void Privacy_link_opens_the_configured_page()
     {
