@@ -90,6 +90,7 @@ public sealed class DesktopHost : IDisposable
         var benchStart = -1.0;
         var benchAllocated = 0L;
         var screenshotPending = _options.ScreenshotPath is not null;
+        var screenshotFailed = false;
         var lastFrameStart = 0.0;
 
         while (!World.Application.QuitRequested && !_window.CloseRequested)
@@ -125,7 +126,7 @@ public sealed class DesktopHost : IDisposable
             if (screenshotPending && now >= _options.ScreenshotAfter)
             {
                 screenshotPending = false;
-                SaveScreenshot(_options.ScreenshotPath!);
+                screenshotFailed = !SaveScreenshot(_options.ScreenshotPath!);
                 if (_options.QuitAfter is null || _options.QuitAfter <= now) World.Application.Quit();
             }
             Raylib.EndDrawing();
@@ -143,7 +144,8 @@ public sealed class DesktopHost : IDisposable
                 $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
         }
         World.Store.Save();
-        return 0;
+        // A screenshot that was asked for on the command line and not written fails the run.
+        return screenshotPending || screenshotFailed ? 1 : 0;
     }
 
     public void Dispose()
@@ -183,16 +185,19 @@ public sealed class DesktopHost : IDisposable
         if (_window.PollFocusChange() is { } background) World.Application.NotifyFocus(background);
     }
 
-    private void SaveScreenshot(string path)
+    /// <returns>False, with an error line, when the file could not be written.</returns>
+    private bool SaveScreenshot(string path)
     {
         try
         {
             ScreenCapture.Save(path);
             World.Log.Message($"Screenshot saved to {path}");
+            return true;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            World.Log.Error(ex.Message);
+            World.Log.Error($"Screenshot not saved: {ex.Message}");
+            return false;
         }
     }
 

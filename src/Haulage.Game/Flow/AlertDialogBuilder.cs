@@ -88,6 +88,7 @@ public static class AlertDialogBuilder
         alert.noButton = no;
         alert.okayButton = ok;
         alert.canvasRect = panel.RectTransform;
+        canvas.GameObject.AddComponent<AlertEscapeKey>().alert = alert;
         panel.GameObject.SetActive(false);
         return alert;
     }

@@ -28,7 +28,7 @@ public static class FlowWidgets
 
     /// <summary>
     /// A full-screen loading cover: a title, animated dots and, when <paramref name="loadingTime"/> is given, a
-    /// timed bar with its percentage.
+    /// timed bar with its percentage that fills from empty each time the cover is shown.
     /// </summary>
     public static GameObject LoadingCover(Transform parent, string name, float? loadingTime)
     {
@@ -41,7 +41,7 @@ public static class FlowWidgets
         {
             var bar = UiFactory.ProgressBar(t, "Bar", UiAnchor.Center, new Vector2(0, -60));
             var percent = UiFactory.Label(t, "Percent", "0%", UiAnchor.Center, new Vector2(0, -130), new Vector2(400, 70), UiStyle.BodySize, bold: true);
-            var loading = cover.GameObject.AddComponent<FakeLoading>();
+            var loading = cover.GameObject.AddComponent<FreshLoadingBar>();
             loading.progressBar = bar;
             loading.percentageText = percent;
             loading.loadingTime = seconds;

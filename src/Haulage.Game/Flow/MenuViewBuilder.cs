@@ -38,7 +38,8 @@ public static class MenuViewBuilder
         menu.exitpnl = BuildQuit(t, menu);
         menu.Modepanel = BuildMode(t, menu);
         menu.levelpanel = BuildLevels(t, menu);
-        var loading = FlowWidgets.LoadingCover(t, "LoadingPanel", 4f);
+        // The mode and level transitions take 3.5 seconds: their bars reach 100% as the next screen shows.
+        var loading = FlowWidgets.LoadingCover(t, "LoadingPanel", 3.5f);
         loading.SetActive(false);
         menu.loadingpanel = loading;
     }
@@ -103,6 +104,10 @@ public static class MenuViewBuilder
         audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 65, 1f);
         audio.Music.OnValueChanged.AddListener(_ => audio.Button(1));
         audio.Sound.OnValueChanged.AddListener(_ => audio.Button(2));
+        // Each source also follows its slider directly, so a volume restored from the store is heard at once,
+        // not only the volume of the slider that happens to be live.
+        audio.Music.OnValueChanged.AddListener(volume => audio.MusicClip.Volume = volume);
+        audio.Sound.OnValueChanged.AddListener(volume => audio.SoundClip.Volume = volume);
 
         UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, -40), new Vector2(800, 70), UiStyle.BodySize, bold: true);
         var marks = window.AddComponent<SteeringModeMarks>();

@@ -123,17 +123,17 @@ public sealed class Gamemangr5 : Component
     {
         pausepnl.SetActive(true);
         TruckHandling.Brake(Truck);
-        HoldDriving(true);
         Audio.ListenerVolume = 0f;
         AdPlacement.ShowInterstitial(FirebaseInit.isInterstitialpause);
+        HoldDriving(true);
     }
 
     public void Resume()
     {
         Audio.ListenerVolume = 1f;
         TruckHandling.Release(Truck);
-        HoldDriving(false);
         pausepnl.SetActive(false);
+        HoldDriving(false);
     }
 
     public void Restart()

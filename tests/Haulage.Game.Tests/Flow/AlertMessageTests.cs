@@ -142,6 +142,24 @@ public sealed class AlertMessageTests
         Assert.Equal(TextOverflow.Overflow, alert.messageText.Overflow);
     }
 
+    [Theory]
+    [InlineData("ok", 0)]
+    [InlineData("yesno", 1)]
+    [InlineData("autohide", 0)]
+    public void Escape_answers_the_showing_alert_as_its_no_ok_or_a_tap(string kind, int noCalls)
+    {
+        using var bench = WithAlert(out var alert);
+        var yes = 0;
+        var no = 0;
+        if (kind == "ok") alert.ShowAlert_Ok("Note", "Press OK");
+        else if (kind == "yesno") alert.ShowAlert_YesNo("Sure?", "Really?", () => yes++, () => no++);
+        else alert.ShowAlert_AutoHide("Soon", "gone", 10f);
+        bench.World.Input.SetKey(Engine.Input.Key.Escape, true);
+        bench.Host.RunFrame();
+        Assert.False(Showing(alert));
+        Assert.Equal((0, noCalls), (yes, no));
+    }
+
     [Fact]
     public void A_second_alert_service_removes_itself()
     {

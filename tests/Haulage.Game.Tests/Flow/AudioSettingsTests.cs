@@ -51,6 +51,26 @@ public sealed class AudioSettingsTests
     }
 
     [Fact]
+    public void In_the_menu_both_restored_volumes_reach_their_sources()
+    {
+        using var host = new FlowHost(store =>
+        {
+            store.SetInt("FirstTimeUser", 1);
+            store.SetFloat("Music00", 1f);
+            store.SetFloat("Music", 0.25f);
+            store.SetFloat("Sound00", 1f);
+            store.SetFloat("Sound", 0.4f);
+        });
+        host.Game.Start(GameBuildList.Menu);
+        host.Game.RunFrames(2);
+        Assert.Equal(0.25f, host.Get(SettingsDialog + "/MusicSlider").GetComponent<Slider>()!.Value);
+        Assert.Equal(0.25f, host.Get("Music").GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.4f, host.Get("Sounds").GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0.25f, host.Game.Store.GetFloat("Music"));
+        Assert.Equal(0.4f, host.Game.Store.GetFloat("Sound"));
+    }
+
+    [Fact]
     public void Only_the_live_slider_writes_its_keys_and_volume()
     {
         AudioSystem audio = null!;

@@ -1,7 +1,10 @@
 using Haulage.Engine;
 using Haulage.Engine.Input;
+using Haulage.Engine.UI;
 using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
+using Haulage.Game.Services.Firebase;
+using Haulage.Game.Ui;
 using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Tests.Flow;
@@ -108,6 +111,80 @@ public sealed class MenuFlowTests
         host.Game.RunSeconds(0.1);
         Assert.Equal(GameBuildList.Gameplay, host.Scene);
         Assert.Equal(4, MainScene.levelno);
+    }
+
+    [Fact]
+    public void Every_transition_fills_its_loading_bar_from_empty_to_full()
+    {
+        using var host = OpenMenu();
+        var bar = host.Get(View + "/LoadingPanel/Bar/Fill").GetComponent<Image>()!;
+        var percent = host.Get(View + "/LoadingPanel/Percent").GetComponent<Label>()!;
+        void Transition(string button, double seconds, string panel)
+        {
+            host.Game.Click(button);
+            host.Game.RunFrame();
+            Assert.True(bar.FillAmount < 0.05f, $"{button}: {bar.FillAmount}");
+            Assert.Equal("0%", percent.Text);
+            host.Game.RunSeconds(seconds - 0.1);
+            Assert.True(bar.FillAmount > 0.95f, $"{button}: {bar.FillAmount}");
+            host.Game.RunSeconds(0.15);
+            Assert.True(host.Active(panel), panel);
+        }
+        Transition(Menu + "/Play", 4, View + "/ModePanel");
+        host.Game.Click(View + "/ModePanel/Dialog/Back");
+        Transition(Menu + "/Play", 4, View + "/ModePanel");
+        Transition(View + "/ModePanel/Dialog/Cargo", 3.5, View + "/LevelPanel");
+        host.Game.Click(View + "/LevelPanel/Dialog/Back");
+        Transition(View + "/ModePanel/Dialog/Cargo", 3.5, View + "/LevelPanel");
+        Assert.Equal("100%", percent.Text);
+    }
+
+    [Fact]
+    public void Opening_the_menu_restarts_time_and_sound_left_stopped_by_a_level()
+    {
+        using var host = new FlowHost(store => store.SetInt("FirstTimeUser", 1));
+        host.Game.World.Time.TimeScale = 0f;
+        host.Game.World.Audio.ListenerVolume = 0f;
+        host.Game.Start(GameBuildList.Menu);
+        host.Game.RunFrame();
+        Assert.Equal(1f, host.Game.World.Time.TimeScale);
+        Assert.Equal(1f, host.Game.World.Audio.ListenerVolume);
+        host.Game.Click(Menu + "/Play");
+        host.Game.RunSeconds(4.05);
+        Assert.True(host.Active(View + "/ModePanel"));
+    }
+
+    [Fact]
+    public void Escape_with_an_alert_up_closes_the_alert_and_leaves_the_menu_as_it_is()
+    {
+        using var host = OpenMenu();
+        var alert = AlertDialogBuilder.Build(UiFactory.CreateCanvas(host.Game.World, "Services").Transform);
+        host.Game.RunFrame();
+        alert.ShowAlert_Ok("Note", "Press OK");
+        host.Game.World.Input.SetKey(Key.Escape, true);
+        host.Game.RunFrame();
+        Assert.False(alert.alertPanel.ActiveSelf);
+        Assert.True(host.Active(Menu));
+        Assert.False(host.Active(View + "/QuitPanel"));
+    }
+
+    [Fact]
+    public void A_level_button_stores_its_own_slot_whatever_the_remote_level_order()
+    {
+        using var host = OpenMenu(store => store.SetInt("levelselections4", 1));
+        var before = FirebaseInit.levelSixIndex;
+        try
+        {
+            FirebaseInit.levelSixIndex = 8;
+            host.Get(Menu).SetActive(false);
+            host.Get(View + "/LevelPanel").SetActive(true);
+            host.Game.Click(Levels + "/Level6");
+            Assert.Equal(5, MainScene.levelno);
+        }
+        finally
+        {
+            FirebaseInit.levelSixIndex = before;
+        }
     }
 
     [Fact]

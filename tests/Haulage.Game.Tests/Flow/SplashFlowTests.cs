@@ -32,10 +32,13 @@ public sealed class SplashFlowTests
         Assert.False(host.HasErrors, host.Errors);
     }
 
-    [Fact]
-    public void Later_launch_skips_the_panel_and_reaches_the_menu_four_seconds_after_the_splash_starts()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void Later_launch_skips_the_panel_and_reaches_the_menu_four_seconds_after_the_splash_starts(int once)
     {
-        using var host = new FlowHost(store => store.SetInt("once", 1));
+        using var host = new FlowHost(store => store.SetInt("once", once));
         host.Game.Start(GameBuildList.Splash);
         host.Game.RunFrame();
         Assert.False(host.Active(Privacy));
@@ -72,6 +75,27 @@ public sealed class SplashFlowTests
         Assert.NotNull(host.Game.Find("Services/ServiceCanvas/AlertPanel"));
         Assert.True(Haulage.Game.Flow.AlertMessage.Instance.IsAlive());
         Assert.True(Haulage.Game.Flow.InAppReview.Instance.IsAlive());
+    }
+
+    [Theory]
+    [InlineData("Plugin", true)]
+    [InlineData("Keep", true)]
+    [InlineData("Plain", false)]
+    public void Either_holder_keeps_its_object_with_its_children_across_scene_loads(string name, bool survives)
+    {
+        using var bench = new Bench(world =>
+        {
+            world.CreateObject("Plugin").AddComponent<Haulage.Game.Flow.PluginManager>();
+            world.CreateObject("Keep").AddComponent<Haulage.Game.Flow.KeepOnLoad>();
+            world.CreateObject("Plain");
+            foreach (var root in new[] { "Plugin", "Keep", "Plain" }) world.CreateObject("Child", world.Find(root)!.Transform);
+        });
+        bench.Host.RunFrame();
+        bench.World.Scenes.LoadScene("next");
+        bench.Host.RunFrames(2);
+        Assert.Equal("next", bench.World.Scenes.ActiveScene.Name);
+        Assert.Equal(survives, bench.Host.Find(name) is not null);
+        Assert.Equal(survives, bench.Host.Find(name + "/Child") is not null);
     }
 
     [Fact]
