@@ -96,7 +96,8 @@ public sealed class RemoteConfigCorpusTests : IDisposable
         using var game = Boot("http://127.0.0.1:" + ClosedPort() + "/remote-config.json");
 
         Assert.Equal(0, game.World.FaultCount);
-        Assert.True(game.Log.Contains("Fetch failed or throttled: ", LogLevel.Error), Dump(game));
+        // The refusal comes back over a socket in real time, so the start-up wait may give up first: either is clear.
+        Assert.True(game.Log.Contains("Fetch failed or throttled: ", LogLevel.Error) || game.Log.Contains(TimedOut, LogLevel.Warning), Dump(game));
         Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
     }
 
