@@ -26,6 +26,7 @@ public sealed class World
     private readonly List<Component> _deferred = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private int _deferDepth;
+    private bool _destroyedSinceCompact;
 
     public World(WorldOptions options)
     {
@@ -167,7 +168,8 @@ public sealed class World
         Input.EndFrame();
         ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
-        Compact();
+        // Sweeping the object lists costs as much as a quiet frame's work in a big scene; only sweep after destroys.
+        if (_destroyedSinceCompact) Compact();
     }
 
     /// <summary>Destroys every object at once (hosts call it when they shut down, so quit notices go out first).</summary>
@@ -362,6 +364,7 @@ public sealed class World
             c.IsDestroyed = true;
         }
         obj.IsDestroyed = true;
+        _destroyedSinceCompact = true;
         obj.Transform.Parent?.RemoveChild(obj.Transform);
     }
 
@@ -375,11 +378,13 @@ public sealed class World
             catch (Exception ex) { ReportFault(c, nameof(Component.OnDestroy), ex); }
         }
         c.IsDestroyed = true;
+        _destroyedSinceCompact = true;
         c.GameObject.RemoveComponent(c);
     }
 
     private void Compact()
     {
+        _destroyedSinceCompact = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulage.Engine;
-using Haulage.Engine.UI;
 using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Map;

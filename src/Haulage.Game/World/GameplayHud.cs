@@ -55,7 +55,7 @@ public static class GameplayHud
         // Driving controls: hidden until the start button; only while shown does any device drive.
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
         drive.GetComponent<RectTransform>()!.Stretch();
-        var controls = DrivingControls(drive, truck);
+        DrivingControls(drive, truck);
         drive.SetActive(false);
 
         var start = UiFactory.PrimaryButton(canvas, "strtbtn", "START", UiAnchor.Bottom, new Vector2(0f, 150f));
@@ -81,13 +81,13 @@ public static class GameplayHud
 
         return new HudObjects
         {
-            GamePlyBtn = drive, Controls = controls, strtbtn = start.GameObject, objectpnl = objectpnl, lvltext = lvltext, levlno = levlno,
+            GamePlyBtn = drive, strtbtn = start.GameObject, objectpnl = objectpnl, lvltext = lvltext, levlno = levlno,
             pausepnl = pausepnl, fuelpnl = fuelpnl, pnlfil = pnlfil, texpnl = texpnl, completpnl = completpnl, circlpnl = circlpnl,
-            bpnl = bpnl, loadpanl = loadpanl, belt = belt, belt1 = belt1, setbelt = setbelt, Speed = speed, Buttons = buttons,
+            bpnl = bpnl, loadpanl = loadpanl, belt = belt, belt1 = belt1, setbelt = setbelt, Buttons = buttons,
         };
     }
 
-    private static VehicleControls DrivingControls(GameObject drive, TruckController truck)
+    private static void DrivingControls(GameObject drive, TruckController truck)
     {
         var t = drive.Transform;
         var size = UiStyle.DrivingButtonSize;
@@ -120,7 +120,6 @@ public static class GameplayHud
         controls.Wheel = wheel;
         controls.WheelGroup = wheelGroup;
         controls.ButtonGroup = buttonGroup;
-        return controls;
     }
 
     private static HoldButton Hold(Transform parent, string name, ImageShape icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)

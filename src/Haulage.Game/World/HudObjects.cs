@@ -1,7 +1,6 @@
 using Haulage.Engine;
 using Haulage.Engine.Animation;
 using Haulage.Engine.UI;
-using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Map;
 
@@ -9,7 +8,6 @@ namespace Haulage.Game.Map;
 public sealed class HudObjects
 {
     public required GameObject GamePlyBtn { get; init; }
-    public required VehicleControls Controls { get; init; }
     public required GameObject strtbtn { get; init; }
     public required GameObject objectpnl { get; init; }
     public required Label lvltext { get; init; }
@@ -25,7 +23,6 @@ public sealed class HudObjects
     public required GameObject belt { get; init; }
     public required GameObject belt1 { get; init; }
     public required Animator setbelt { get; init; }
-    public required SpeedReadout Speed { get; init; }
 
     /// <summary>Buttons by the level handler they call ("ok", "start", "pause", "Resume", "fuelbtn", "save", "next", ...).</summary>
     public required IReadOnlyDictionary<string, Button> Buttons { get; init; }

@@ -11,6 +11,4 @@ public sealed class SceneObjects
 
     public GameObject this[string name] =>
         _objects.TryGetValue(name, out var obj) ? obj : throw new InvalidOperationException($"The world has no object '{name}'.");
-
-    public bool Contains(string name) => _objects.ContainsKey(name);
 }

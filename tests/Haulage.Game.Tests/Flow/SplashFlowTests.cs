@@ -56,7 +56,7 @@ public sealed class SplashFlowTests
         host.Game.Start(GameBuildList.Splash);
         host.Game.RunFrame();
         host.Game.World.Time.TimeScale = 0f;
-        var percent = host.Get(Loading + "/Percent").GetComponent<Engine.UI.Label>()!;
+        var percent = host.Get(Loading + "/Progress/Percent").GetComponent<Engine.UI.Label>()!;
         var shown = percent.Text;
         host.Game.RunSeconds(10);
         Assert.Equal(GameBuildList.Splash, host.Scene);

@@ -27,7 +27,8 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output) : IDisposabl
         var clock = Stopwatch.StartNew();
         game.Start(GameBuildList.Gameplay);
         var built = clock.Elapsed;
-        var completed = game.RunUntil(() => game.FindComponent<Autopilot>()!.Finished, maxSeconds: 420);
+        var autopilot = game.FindComponent<Autopilot>()!;
+        var completed = game.RunUntil(() => autopilot.Finished, maxSeconds: 420);
         clock.Stop();
         var played = game.World.Time.ScaledTime;
         output.WriteLine($"level {level}: built in {built.TotalMilliseconds:0} ms, {played:0.0} s of play in {clock.Elapsed.TotalMilliseconds:0} ms wall time");

@@ -1,0 +1,65 @@
+using Haulage.Engine.Hosting;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+using Haulage.Game.Map;
+using Haulage.Game.Scenes;
+using Haulage.Platform.Vehicle;
+
+namespace Haulage.Game.Tests.Map;
+
+public sealed class GameplaySceneTests : IDisposable
+{
+    public void Dispose()
+    {
+        MainScene.levelno = 0;
+        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
+    }
+
+    [Theory]
+    [InlineData("GameCanvas/Steer", MobileControlMode.SteeringWheel, true)]
+    [InlineData("GameCanvas/Btns", MobileControlMode.TouchButtons, false)]
+    public void Steering_mode_buttons_switch_the_driving_controls(string button, MobileControlMode mode, bool wheelShown)
+    {
+        using var game = Started(level: 3);
+        game.Click(button);
+        game.Click("GameCanvas/objectpnl/ok");
+        game.Click("GameCanvas/strtbtn");
+        game.RunFrame();
+        Assert.Equal(mode, VehicleControls.Mode);
+        Assert.Equal(wheelShown, game.Find("GameCanvas/GamePlyBtn/Wheel")!.ActiveSelf);
+        Assert.Equal(!wheelShown, game.Find("GameCanvas/GamePlyBtn/Buttons")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_launch_level_is_played_once_and_next_goes_on_to_the_following_level()
+    {
+        using var game = Started(level: 3);
+        Assert.Equal("4", game.FindComponent<Gamemangr5>()!.levlno.Text);
+        Gamemangr5.Instance!.next();
+        game.RunFrames(2);
+        Assert.Equal(4, MainScene.levelno);
+        Assert.Equal("5", game.FindComponent<Gamemangr5>()!.levlno.Text);
+    }
+
+    [Fact]
+    public void Driving_keys_move_the_truck_only_while_the_driving_controls_are_shown()
+    {
+        using var game = Started(level: 3);
+        var truck = game.Find("Truck")!.GetComponent<TruckController>()!;
+        game.World.Input.SetKey(Engine.Input.Key.Up, true);
+        game.RunSeconds(2);
+        Assert.Equal(0f, truck.SpeedKmh, 0.01f);
+        game.Click("GameCanvas/objectpnl/ok");
+        game.Click("GameCanvas/strtbtn");
+        game.RunSeconds(3);
+        Assert.True(truck.SpeedKmh > 10f, $"{truck.SpeedKmh} km/h");
+    }
+
+    private static HeadlessGame Started(int level)
+    {
+        var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = level });
+        game.Start(GameBuildList.Gameplay);
+        game.RunFrames(2);
+        return game;
+    }
+}
