@@ -86,9 +86,7 @@ public sealed class DesktopHost : IDisposable
         World.EndFrame();
 
         var clock = Stopwatch.StartNew();
-        var bench = _options.BenchSeconds is { } seconds ? new FrameTimeRecorder((int)(seconds * 2000) + 16) : null;
-        var benchStart = -1.0;
-        var benchAllocated = 0L;
+        var bench = _options.BenchSeconds is { } seconds ? new FrameBench(seconds, BenchWarmUp) : null;
         var screenshotPending = _options.ScreenshotPath is not null;
         var screenshotFailed = false;
         var lastFrameStart = 0.0;
@@ -98,16 +96,7 @@ public sealed class DesktopHost : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var dt = now - lastFrameStart;
             lastFrameStart = now;
-            if (bench is not null && now >= BenchWarmUp)
-            {
-                if (benchStart < 0)
-                {
-                    benchStart = now;
-                    benchAllocated = GC.GetAllocatedBytesForCurrentThread();
-                }
-                else bench.Add(dt);
-                if (now - benchStart >= _options.BenchSeconds || bench.IsFull) break;
-            }
+            if (bench is not null && !bench.Continue(now, dt)) break;
 
             ApplyFrameRate();
             HandleWindowKeys();
@@ -136,13 +125,7 @@ public sealed class DesktopHost : IDisposable
             if (_options.QuitAfter is { } quit && now >= quit) break;
         }
 
-        if (bench is not null)
-        {
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - benchAllocated) / (double)Math.Max(1, bench.Count);
-            Console.WriteLine($"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
-                $"{bench.Report()}; {perFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), moving objects {_scene.LastDynamicObjects}, triangles {_scene.LastTriangles}; " +
-                $"peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
-        }
+        if (bench is not null) PrintBenchReport(bench);
         World.Store.Save();
         // A screenshot that was asked for on the command line and not written fails the run.
         return screenshotPending || screenshotFailed ? 1 : 0;
@@ -184,6 +167,11 @@ public sealed class DesktopHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
         if (_window.PollFocusChange() is { } background) World.Application.NotifyFocus(background);
     }
+
+    private void PrintBenchReport(FrameBench bench) => Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
+        $"{bench.Report()}; {bench.BytesPerFrame():F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), " +
+        $"moving objects {_scene.LastDynamicObjects}, triangles {_scene.LastTriangles}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
 
     /// <returns>False, with an error line, when the file could not be written.</returns>
     private bool SaveScreenshot(string path)
