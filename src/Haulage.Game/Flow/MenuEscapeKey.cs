@@ -1,12 +1,13 @@
 using Haulage.Engine;
 using Haulage.Engine.Input;
+using Haulage.Game.Services.Ads;
 
 namespace Haulage.Game.Flow;
 
 /// <summary>
 /// Escape on the desktop does what the open panel's back or no button does; on the main menu it asks to quit.
-/// Nothing happens while a transition's loading panel is up, while the profile canvas is shown, or while an alert
-/// is up (the alert answers that press itself).
+/// Nothing happens while a transition's loading panel is up, while the profile canvas is shown, while a full-screen
+/// ad covers the screen, or while an alert is up (the alert answers that press itself).
 /// </summary>
 public sealed class MenuEscapeKey : Component
 {
@@ -15,13 +16,18 @@ public sealed class MenuEscapeKey : Component
     public override void Update()
     {
         if (!Input.WasPressed(Key.Escape)) return;
-        if (menu.loadingpanel.ActiveSelf || !menu.MainMenuPanel.ActiveSelf || AlertShowing()) return;
+        if (menu.loadingpanel.ActiveSelf || !menu.MainMenuPanel.ActiveSelf || FullScreenAdShowing() || AlertShowing()) return;
         if (menu.settingpannel.ActiveSelf) menu.save();
         else if (menu.exitpnl.ActiveSelf) menu.no();
         else if (menu.levelpanel.ActiveSelf) menu.LVLback();
         else if (menu.Modepanel.ActiveSelf) menu.modeback();
         else if (menu.menupanel.ActiveSelf) menu.exit();
     }
+
+    // The ads facade covers the screen with its black image for as long as a full-screen ad is up.
+    private static bool FullScreenAdShowing() =>
+        AdsController.Instance.IsAlive() && AdsController.Instance.BlackBackgroundImage.IsAlive() &&
+        AdsController.Instance.BlackBackgroundImage.ActiveInHierarchy;
 
     private static bool AlertShowing() => AlertMessage.Instance.IsAlive() && AlertMessage.Instance.alertPanel.ActiveInHierarchy;
 }

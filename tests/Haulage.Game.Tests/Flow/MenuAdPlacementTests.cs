@@ -75,6 +75,31 @@ public sealed class MenuAdPlacementTests
     }
 
     [Fact]
+    public void Escape_leaves_the_menu_alone_while_a_full_screen_ad_is_up()
+    {
+        using var host = ReturningPlayerAtTheMenu();
+        FirebaseInit.isInterstitial = true;
+        host.Game.Click(View + "/Links/ShowAds");
+        host.Game.RunFrame();
+        Assert.True(InterstitialShowing(host));
+        PressEscape(host);
+        Assert.False(host.Active(View + "/QuitPanel"));
+
+        host.Game.Platform.Ads.CloseShowingAd();
+        host.Game.RunFrames(2);
+        PressEscape(host);
+        Assert.True(host.Active(View + "/QuitPanel"));
+    }
+
+    private static void PressEscape(FlowHost host)
+    {
+        host.Game.World.Input.SetKey(Engine.Input.Key.Escape, true);
+        host.Game.RunFrame();
+        host.Game.World.Input.SetKey(Engine.Input.Key.Escape, false);
+        host.Game.RunFrame();
+    }
+
+    [Fact]
     public void With_the_switches_off_the_same_path_shows_no_ad()
     {
         using var host = ReturningPlayerAtTheMenu();
