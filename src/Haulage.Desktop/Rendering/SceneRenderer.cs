@@ -8,8 +8,8 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's shape renderers from its current camera: static scenery (objects marked static and their
-/// children) from baked chunk meshes, everything that moves gathered into per-frame batches; nothing past the far clip
-/// plane or outside the view.
+/// children) from baked chunk meshes, everything that moves gathered into per-frame batches; nothing past the far
+/// clip plane or outside the view.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
