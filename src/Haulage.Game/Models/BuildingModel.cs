@@ -42,7 +42,7 @@ public static class BuildingModel
         var shed = kit.Group(parent, "Shed", position, yaw);
         var t = shed.Transform;
         kit.SolidBox(t, "Walls", walls, new Vector3(0f, size.Y / 2f, 0f), size);
-        kit.Cylinder(t, "Roof", roof, new Vector3(0f, size.Y, 0f), new Vector3(size.X + 0.4f, size.Z + 0.4f, size.X * 0.45f), new Vector3(90f, 0f, 0f));
+        kit.Cylinder(t, "Roof", roof, new Vector3(0f, size.Y, 0f), new Vector3(size.X - 0.1f, size.Z - 0.1f, size.X * 0.45f), new Vector3(90f, 0f, 0f));
         kit.Box(t, "Door", Palette.SteelDark, new Vector3(0f, size.Y * 0.35f, size.Z / 2f + 0.05f), new Vector3(size.X * 0.4f, size.Y * 0.7f, 0.1f));
         return shed;
     }

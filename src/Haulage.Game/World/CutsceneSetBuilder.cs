@@ -217,12 +217,12 @@ public static class CutsceneSetBuilder
             PropModel.Rock(kit, root, new Vector3(x, 0f, z), w, h, 15f - z * 0.3f, Palette.RockDark);
         GuardRail(ctx, root);
 
-        var perch = root.Position + new Vector3(-28f, 14.9f, -10f);
+        var perch = root.Position + new Vector3(-28f, 16.9f, -10f);
         var eagle = EagleModel.Build(ctx.Moving, null, "eagle", perch, 60f, spread: false);
-        eagle.Transform.LocalScale = new Vector3(2.2f);
+        eagle.Transform.LocalScale = new Vector3(2.6f);
         ctx.Objects.Add("eagle", eagle);
         var flight = EagleModel.Build(ctx.Moving, null, "egle1", perch, 60f, spread: true);
-        flight.Transform.LocalScale = new Vector3(2.2f);
+        flight.Transform.LocalScale = new Vector3(2.6f);
         flight.AddComponent<Animator>().Clip = CutsceneClips.EagleFlight(
             [perch, perch + new Vector3(14f, 7f, 8f), perch + new Vector3(32f, 5f, 24f), perch + new Vector3(16f, 10f, 40f), perch + new Vector3(-10f, 16f, 30f)], 6f);
         flight.SetActive(false);

@@ -72,8 +72,12 @@ public static class RoadBuilder
         var side = Vector3.Transform(new Vector3(road.Width / 2f + 0.3f, 0f, 0f), Transform.FromEuler(new Vector3(0f, yaw, 0f)));
         kit.Box(group, "Verge", Palette.Kerb, mid + side, new Vector3(0.6f, 0.03f, length), euler);
         kit.Box(group, "Verge", Palette.Kerb, mid - side, new Vector3(0.6f, 0.03f, length), euler);
+        // Under a raised piece, an embankment tilted with the road, so its top follows the road without steps.
         if (mid.Y > 0.3f)
-            kit.Box(group, "Bank", Palette.GrassDark, new Vector3(mid.X, mid.Y / 2f - 0.05f, mid.Z), new Vector3(road.Width + 8f, mid.Y, length), new Vector3(0f, yaw, 0f));
+        {
+            var depth = mid.Y + 1f;
+            kit.Box(group, "Bank", Palette.GrassDark, mid - new Vector3(0f, depth / 2f + 0.04f, 0f), new Vector3(road.Width + 8f, depth, length), euler);
+        }
         // A dash at the start of every twelve metres of road.
         var first = MathF.Ceiling(along / DashSpacing) * DashSpacing - along;
         for (var s = first; s + MarkLength <= flat; s += DashSpacing)

@@ -13,8 +13,8 @@ public sealed class FollowCamera : Component
 
     public Transform? Target { get; set; }
     public float Distance { get; set; } = 12f;
-    public float Height { get; set; } = 5f;
-    public float LookHeight { get; set; } = 1.8f;
+    public float Height { get; set; } = 6f;
+    public float LookHeight { get; set; } = 2.4f;
     public float LookAhead { get; set; } = 4f;
 
     /// <summary>How quickly the camera swings behind the truck, per second.</summary>
