@@ -45,6 +45,12 @@ public static class SceneryBuilder
         kit.Plane(parent, "BeachSouth", Palette.Sand, new Vector3(0f, 0.01f, -609f), new Vector2(2400f, 10f));
         kit.Plane(parent, "BeachWest", Palette.Sand, new Vector3(-564f, 0.01f, 200f), new Vector2(10f, 1620f));
         kit.Plane(parent, "BeachNorth", Palette.Sand, new Vector3(-405f, 0.01f, 463f), new Vector2(310f, 10f));
+        // The shore and the far edges of the land hold the truck on dry ground.
+        kit.Blocker(parent, new Vector3(200f, 1f, -612f), new Vector3(2800f, 2f, 2f));
+        kit.Blocker(parent, new Vector3(-567f, 1f, 297.5f), new Vector3(2f, 2f, 1805f));
+        kit.Blocker(parent, new Vector3(-405f, 1f, 466f), new Vector3(310f, 2f, 2f));
+        kit.Blocker(parent, new Vector3(1150f, 1f, 300f), new Vector3(2f, 2f, 1800f));
+        kit.Blocker(parent, new Vector3(475f, 1f, 1150f), new Vector3(1450f, 2f, 2f));
     }
 
     private static void Wood(ModelKit kit, Transform parent, SceneryData item, Clearance clearance, Random random)

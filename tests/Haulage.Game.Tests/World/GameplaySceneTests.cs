@@ -30,6 +30,26 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(!wheelShown, game.Find("GameCanvas/GamePlyBtn/Buttons")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, true, null)]
+    [InlineData(1, true, "Plne")]
+    [InlineData(2, false, null)]
+    [InlineData(4, true, null)]
+    [InlineData(6, false, "Truck/Chassis/milkcontner")]
+    [InlineData(8, true, "Truck/Chassis/barrel")]
+    [InlineData(9, false, null)]
+    public void Set_up_shows_the_intro_or_the_message_and_the_level_extras(int level, bool intro, string? extra)
+    {
+        using var game = Started(level);
+        Assert.Equal(intro, game.Find($"levlcam{level}")!.ActiveSelf);
+        Assert.Equal(!intro, game.Find("rcccamera")!.ActiveSelf);
+        Assert.Equal(!intro, game.Find("GameCanvas/objectpnl")!.ActiveSelf);
+        Assert.True(game.Find($"Levels/Level{level}")!.ActiveSelf);
+        Assert.Equal((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), game.FindComponent<Gamemangr5>()!.levlno.Text);
+        if (extra is not null) Assert.True(game.Find(extra)!.ActiveSelf, extra);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error);
+    }
+
     [Fact]
     public void The_launch_level_is_played_once_and_next_goes_on_to_the_following_level()
     {
