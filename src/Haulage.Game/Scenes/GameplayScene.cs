@@ -80,6 +80,10 @@ public static class GameplayScene
         var managerObject = world.CreateObject("GameManager");
         var manager = managerObject.AddComponent<Gamemangr5>();
         var hud = GameplayHud.Build(world, manager, controller, level);
+        var pauseKey = managerObject.AddComponent<PauseKey>();
+        pauseKey.Manager = manager;
+        pauseKey.PausePanel = hud.pausepnl;
+        pauseKey.Blocking = [hud.completpnl, hud.loadpanl];
 
         manager.Truck = truck;
         manager.strtbtn = hud.strtbtn;

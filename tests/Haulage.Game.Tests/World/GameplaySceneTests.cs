@@ -75,6 +75,28 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(truck.SpeedKmh > 10f, $"{truck.SpeedKmh} km/h");
     }
 
+    [Fact]
+    public void Escape_pauses_and_resumes_but_not_over_the_completion_panel()
+    {
+        using var game = Started(level: 3);
+        var pause = game.Find("GameCanvas/pausepnl")!;
+        PressEscape(game);
+        Assert.True(pause.ActiveSelf);
+        PressEscape(game);
+        Assert.False(pause.ActiveSelf);
+        game.Find("GameCanvas/completpnl")!.SetActive(true);
+        PressEscape(game);
+        Assert.False(pause.ActiveSelf);
+    }
+
+    private static void PressEscape(HeadlessGame game)
+    {
+        game.World.Input.SetKey(Engine.Input.Key.Escape, true);
+        game.RunFrame();
+        game.World.Input.SetKey(Engine.Input.Key.Escape, false);
+        game.RunFrame();
+    }
+
     private static HeadlessGame Started(int level)
     {
         var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = level });
