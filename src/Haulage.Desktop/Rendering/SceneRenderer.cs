@@ -77,6 +77,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _static.Dispose();
         _opaque.Dispose();
         _transparent.Dispose();
+        // The material's shader is the lit shader's own; only its map array is the material's.
+        Raylib.MemFree(_material.Maps);
         _shader.Dispose();
     }
 

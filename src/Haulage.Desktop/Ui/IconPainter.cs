@@ -104,9 +104,13 @@ public static class IconPainter
                 Arrow(g, 0, 1);
                 break;
             case ImageShape.Horn:
-                g.Rect(-0.85f, -0.2f, -0.45f, 0.2f);
-                g.Quad(-0.45f, -0.2f, 0.45f, -0.7f, 0.45f, 0.7f, -0.45f, 0.2f);
-                g.Ring(0.35f, 0, 0.55f, 0.66f, -40, 40);
+                // An air horn: mouthpiece, a long thin tube and a wide bell to the right.
+                g.Circle(-0.82f, 0, 0.14f);
+                g.Rect(-0.8f, -0.08f, 0.05f, 0.08f);
+                g.Quad(0.05f, -0.08f, 0.62f, -0.55f, 0.62f, 0.55f, 0.05f, 0.08f);
+                dark.Rect(0.58f, -0.5f, 0.66f, 0.5f);
+                g.Line(-0.45f, -0.08f, -0.25f, -0.38f, 0.1f);
+                g.Line(-0.25f, -0.38f, 0.2f, -0.38f, 0.1f);
                 break;
             case ImageShape.Check:
                 g.Line(-0.65f, 0.02f, -0.2f, 0.5f, 0.24f);
