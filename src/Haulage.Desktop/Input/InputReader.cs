@@ -27,7 +27,7 @@ public sealed class InputReader
     /// <summary>Reads the devices into <paramref name="input"/>; a pointer taken by an overlay reads as released.</summary>
     public void Read(InputState input, Vector2 pointer, bool pointerDown)
     {
-        for (var i = 0; i < _keys.Length; i++) input.SetKey(_keys[i], Raylib.IsKeyDown(_raylibKeys[i]));
+        for (var i = 0; i < _keys.Length; i++) input.SetKey(_keys[i], Raylib.IsKeyDown(_raylibKeys[i]) || AlsoDown(_keys[i]));
         // Holding Backspace keeps deleting, as in any text box: each repeat reads as a fresh press.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
@@ -38,6 +38,14 @@ public sealed class InputReader
         ReadTyping(input);
         ReadGamepad(input);
     }
+
+    /// <summary>Second ways to the same key: the keypad's Enter, and the gamepad's Start button as Escape (pause).</summary>
+    private static bool AlsoDown(Key key) => key switch
+    {
+        Key.Enter => Raylib.IsKeyDown(KeyboardKey.KpEnter),
+        Key.Escape => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight),
+        _ => false,
+    };
 
     private static void ReadTyping(InputState input)
     {
