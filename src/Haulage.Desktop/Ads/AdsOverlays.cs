@@ -13,6 +13,6 @@ public static class AdsOverlays
         host.Overlays.Add(new AdTestPanelOverlay(host.World, kit));
         host.Overlays.Add(new FullScreenAdOverlay(ads, kit));
         host.Overlays.Add(new ConsentFormOverlay(host.Platform.Consent, kit));
-        host.Overlays.Add(new AdsInspectorOverlay(host.World, host.Platform, kit));
+        host.Overlays.Add(new AdsOverviewOverlay(host.World, host.Platform, kit));
     }
 }

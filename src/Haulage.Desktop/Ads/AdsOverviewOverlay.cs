@@ -17,7 +17,7 @@ namespace Haulage.Desktop.Ads;
 /// consent status, every remote-config key with its default, fetched and active value and the throttle end, the
 /// sixteen remote switches, and the last analytics events with their validity. Its text is rebuilt twice a second.
 /// </summary>
-internal sealed class AdsInspectorOverlay(World world, GamePlatform platform, OverlayKit kit) : IScreenOverlay
+internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, OverlayKit kit) : IScreenOverlay
 {
     public const int OverlayLayer = 500;
     public const Key ToggleKey = Key.F3;

@@ -4,7 +4,7 @@ using Haulage.Platform.Backend;
 namespace Haulage.Game.Services.Firebase;
 
 /// <summary>What the operator's inspector shows of the back-end: remote-config keys, fetch state, switches, recent events.</summary>
-public static class BackendInspection
+public static class BackendOverview
 {
     /// <summary>Every remote-config key with its default, last fetched and active text (null where it has none).</summary>
     public static IReadOnlyList<RemoteConfigEntry> RemoteConfigEntries(World world) => BackendAccess.Of(world).RemoteConfig.DescribeEntries();
