@@ -168,10 +168,15 @@ public sealed class DesktopHost : IDisposable
         if (_window.PollFocusChange() is { } background) World.Application.NotifyFocus(background);
     }
 
-    private void PrintBenchReport(FrameBench bench) => Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
-        $"{bench.Report()}; {bench.BytesPerFrame():F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), " +
-        $"moving objects {_scene.LastDynamicObjects}, triangles {_scene.LastTriangles}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+    private void PrintBenchReport(FrameBench bench)
+    {
+        // Read before the report is built: building it allocates.
+        var bytesPerFrame = bench.BytesPerFrame();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
+            $"{bench.Report()}; {bytesPerFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), " +
+            $"moving objects {_scene.LastDynamicObjects}, triangles {_scene.LastTriangles}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+    }
 
     /// <returns>False, with an error line, when the file could not be written.</returns>
     private bool SaveScreenshot(string path)
