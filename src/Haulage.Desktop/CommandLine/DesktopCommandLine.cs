@@ -3,7 +3,9 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Haulage.Desktop.Hosting;
+using Haulage.Engine.Storage;
 using Haulage.Game;
+using Haulage.Game.Map;
 
 namespace Haulage.Desktop.CommandLine;
 
@@ -85,7 +87,8 @@ public sealed class DesktopCommandLine
             problems.Add($"Unknown scene '{scene}'. Scenes: {DescribeScenes()}.");
 
         var level = r.GetValue(_level);
-        if (level is < 0) problems.Add("--level must be 0 or more.");
+        if (level is < 0 or >= LevelDataLoader.MissionCount)
+            problems.Add($"--level must be a level index from 0 to {LevelDataLoader.MissionCount - 1}.");
 
         var screenshot = r.GetValue(_screenshot);
         var after = r.GetValue(_after);
@@ -109,7 +112,7 @@ public sealed class DesktopCommandLine
         {
             Launch = new LaunchOptions
             {
-                DataDirectory = Path.GetFullPath(dataDir is null or "" ? DataDirectory.Default() : dataDir),
+                DataDirectory = DataFolder.Resolve(dataDir) ?? Path.GetFullPath(DataFolder.FolderName),
                 Seed = r.GetValue(_seed) ?? new LaunchOptions().Seed,
                 StartScene = scene,
                 Level = level,

@@ -43,7 +43,7 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         var launch = options.Launch;
-        _dataDirectory = launch.DataDirectory ?? DataDirectory.Default();
+        _dataDirectory = launch.DataDirectory ?? DataFolder.Resolve() ?? Path.GetFullPath(DataFolder.FolderName);
         Directory.CreateDirectory(_dataDirectory);
 
         var wantsShowcase = launch.StartScene == Showcase.ShowcaseScene.Name;

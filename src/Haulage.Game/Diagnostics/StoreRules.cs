@@ -1,4 +1,5 @@
 using Haulage.Engine.Storage;
+using Haulage.Game.Map;
 
 namespace Haulage.Game.Diagnostics;
 
@@ -8,7 +9,6 @@ namespace Haulage.Game.Diagnostics;
 /// </summary>
 public static class StoreRules
 {
-    public const int LevelCount = 10;
     private static readonly string[] CompletionKeys = BuildKeys();
 
     /// <summary>Null when the store keeps the rules, else what it breaks.</summary>
@@ -27,8 +27,8 @@ public static class StoreRules
 
     private static string[] BuildKeys()
     {
-        var keys = new string[LevelCount];
-        for (var n = 0; n < LevelCount; n++) keys[n] = "levelselections" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var keys = new string[LevelDataLoader.MissionCount];
+        for (var n = 0; n < LevelDataLoader.MissionCount; n++) keys[n] = "levelselections" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return keys;
     }
 }

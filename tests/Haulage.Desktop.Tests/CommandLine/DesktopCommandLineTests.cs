@@ -1,3 +1,4 @@
+using Haulage.Engine.Storage;
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
 
@@ -37,8 +38,8 @@ public class DesktopCommandLineTests
     {
         var o = Assert.IsType<DesktopOptions>(Parse().Outcome.Options);
         Assert.Equal((1280, 720, false, Multisampling.Auto, null), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Multisampling, o.Launch.StartScene));
-        Assert.Equal(DataDirectory.Default(), o.Launch.DataDirectory);
-        Assert.EndsWith(Path.Combine("", "haulage"), DataDirectory.Default());
+        Assert.Equal(DataFolder.Resolve(), o.Launch.DataDirectory);
+        Assert.EndsWith(Path.Combine("", "haulage"), o.Launch.DataDirectory);
     }
 
     [Theory]
@@ -58,7 +59,8 @@ public class DesktopCommandLineTests
     [InlineData("--bench must be", "--bench", "-1")]
     [InlineData("--ad-fill must be between 0 and 1", "--ad-fill", "1.5")]
     [InlineData("--ad-fill must be between 0 and 1", "--ad-fill", "NaN")]
-    [InlineData("--level must be 0 or more", "--level", "-2")]
+    [InlineData("--level must be a level index from 0 to 9", "--level", "-2")]
+    [InlineData("--level must be a level index from 0 to 9", "--level", "10")]
     [InlineData("--consent", "--consent", "maybe")]
     [InlineData("--msaa", "--msaa", "8x")]
     [InlineData("--level", "--level", "two")]
