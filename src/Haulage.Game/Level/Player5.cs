@@ -36,6 +36,13 @@ public sealed class Player5 : Component
         CrateLoadingTag, WheelLoadingTag, RefuelTag, TollTag, CementLoadingTag, CheckpointTag,
     ];
 
+    /// <summary>Zones where cargo goes on the truck.</summary>
+    public static bool IsLoadingTag(string tag) =>
+        tag is WoodLoadingTag or CattleLoadingTag or CrateLoadingTag or WheelLoadingTag or CementLoadingTag;
+
+    /// <summary>Zones that end a level.</summary>
+    public static bool EndsLevel(string tag) => tag is CompleteTag or FuelTag;
+
     public GameObject[] greenparkimg = [];
     public GameObject[] yelopark = [];
     public GameObject[] stararow = [];
