@@ -159,7 +159,7 @@ public sealed class Player5 : Component
             case TollTag:
                 Brake();
                 DisableZone(zone);
-                AnimatorOf(barrier).Enabled = true;
+                LevelAnimators.Of(barrier).Enabled = true;
                 HideControls();
                 Manager.texpnl.SetActive(true);
                 break;
@@ -200,9 +200,6 @@ public sealed class Player5 : Component
     private static void DisableZone(GameObject zone) =>
         (zone.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"Zone '{zone.Transform.GetPath()}' has no box collider.")).Enabled = false;
 
-    private static Animator AnimatorOf(GameObject obj) =>
-        obj.GetComponent<Animator>() ?? throw new InvalidOperationException($"'{obj.Transform.GetPath()}' has no animator.");
-
     /// <summary>Level completion at the delivery bay: 9.5 seconds to the completion panel, then the reward.</summary>
     private IEnumerator cmlet()
     {
@@ -225,7 +222,7 @@ public sealed class Player5 : Component
     private IEnumerator caml3()
     {
         yield return new WaitForSeconds(5f);
-        AnimatorOf(dockcrane).Enabled = true;
+        LevelAnimators.Of(dockcrane).Enabled = true;
         yield return new WaitForSeconds(9f);
         Manager.bpnl.SetActive(true);
         Manager.levlcam[I].SetActive(false);
