@@ -67,8 +67,6 @@ public abstract class Component : EngineObject
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllCoroutines() => World.Routines.StopAll(this);
-
     /// <summary>Destroys an object or component at the end of the frame.</summary>
     public void Destroy(EngineObject target) => World.Destroy(target);
 

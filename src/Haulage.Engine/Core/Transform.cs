@@ -98,13 +98,6 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Sets position and rotation in world space at once.</summary>
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
-
     /// <summary>Turns the transform so that its forward axis points at the target.</summary>
     public void LookAt(Vector3 target)
     {
@@ -165,9 +158,6 @@ public sealed class Transform
         if (Parent is null) return GameObject.Name;
         return Parent.GetPath() + "/" + GameObject.Name;
     }
-
-    /// <summary>Index of this transform among its parent's children.</summary>
-    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children.IndexOf(this);
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
 

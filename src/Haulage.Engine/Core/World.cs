@@ -96,14 +96,6 @@ public sealed class World
         obj.SurvivesSceneLoads = true;
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
-        return null;
-    }
-
     /// <summary>Appends every active object with the tag.</summary>
     public void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {

@@ -81,14 +81,14 @@ public class HeadlessHost : IDisposable
     /// <summary>Clicks the button at the path through the UI's event path; fails loudly when it cannot.</summary>
     public void Click(string path)
     {
-        var target = Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+        var target = FindOrThrow(path);
         if (!World.Ui.Click(target)) throw new InvalidOperationException($"'{path}' cannot be clicked now.");
     }
 
     /// <summary>The text of the label, rich label or input field at the path (or, failing those, of the first label under it).</summary>
     public string ReadLabel(string path)
     {
-        var target = Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+        var target = FindOrThrow(path);
         if (target.GetComponent<UI.InputField>() is { } field) return field.Text;
         var label = target.GetComponent<UI.Label>() ?? target.GetComponentInChildren<UI.Label>(includeInactive: true);
         return label?.Text ?? throw new InvalidOperationException($"'{path}' has no label.");

@@ -11,7 +11,6 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
-    private readonly bool[] _released = new bool[KeyCount];
     private readonly List<char> _typed = new();
 
     public Vector2 PointerPosition { get; set; }
@@ -34,14 +33,12 @@ public sealed class InputState
 
     public bool IsDown(Key key) => _down[(int)key];
     public bool WasPressed(Key key) => _pressed[(int)key];
-    public bool WasReleased(Key key) => _released[(int)key];
 
-    /// <summary>Sets a key's held state; pressing and releasing are derived from the change.</summary>
+    /// <summary>Sets a key's held state; a press is derived from the change.</summary>
     public void SetKey(Key key, bool down)
     {
         var i = (int)key;
         if (down && !_down[i]) _pressed[i] = true;
-        if (!down && _down[i]) _released[i] = true;
         _down[i] = down;
     }
 
@@ -60,7 +57,6 @@ public sealed class InputState
     public void EndFrame()
     {
         Array.Clear(_pressed);
-        Array.Clear(_released);
         PointerPressed = false;
         PointerReleased = false;
         _typed.Clear();

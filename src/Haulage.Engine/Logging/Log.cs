@@ -41,6 +41,4 @@ public sealed class Log
             if ((level is null || e.Level == level) && e.Text.Contains(text, StringComparison.Ordinal)) return true;
         return false;
     }
-
-    public void ClearCaptured() => _memory.Clear();
 }

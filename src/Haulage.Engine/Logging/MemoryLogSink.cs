@@ -16,6 +16,4 @@ public sealed class MemoryLogSink : ILogSink
         if (_entries.Count >= _capacity) _entries.RemoveRange(0, Math.Max(1, _capacity / 2));
         _entries.Add(entry);
     }
-
-    public void Clear() => _entries.Clear();
 }

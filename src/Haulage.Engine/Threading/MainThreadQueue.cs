@@ -11,7 +11,5 @@ public sealed class MainThreadQueue
 
     public void Post(Action work) => _queue.Enqueue(work);
 
-    public int PendingCount => _queue.Count;
-
     internal bool TryTake(out Action work) => _queue.TryDequeue(out work!);
 }

@@ -160,7 +160,7 @@ public sealed class Gamemangr5 : Component
     /// <summary>Fills the tank: on level index 2 the truck drives on, on every other level the level completes.</summary>
     public void fuelbtn()
     {
-        AnimatorOf(pnlfil).Enabled = true;
+        LevelAnimators.Of(pnlfil).Enabled = true;
         StartCoroutine(LevelIndex == 2 ? fule1() : fule());
     }
 
@@ -223,9 +223,6 @@ public sealed class Gamemangr5 : Component
         ShowMessage(i);
     }
 
-    private static Animator AnimatorOf(GameObject obj) =>
-        obj.GetComponent<Animator>() ?? throw new InvalidOperationException($"'{obj.Transform.GetPath()}' has no animator.");
-
     private IEnumerator Levl1()
     {
         yield return new WaitForSeconds(15f);
@@ -235,7 +232,7 @@ public sealed class Gamemangr5 : Component
     private IEnumerator Levl2()
     {
         yield return new WaitForSeconds(5f);
-        AnimatorOf(crane).Enabled = true;
+        LevelAnimators.Of(crane).Enabled = true;
         yield return new WaitForSeconds(15f);
         effect.SetActive(true);
         yield return new WaitForSeconds(4f);

@@ -36,6 +36,13 @@ public sealed class Player5 : Component
         CrateLoadingTag, WheelLoadingTag, RefuelTag, TollTag, CementLoadingTag, CheckpointTag,
     ];
 
+    /// <summary>Zones where cargo goes on the truck.</summary>
+    public static bool IsLoadingTag(string tag) =>
+        tag is WoodLoadingTag or CattleLoadingTag or CrateLoadingTag or WheelLoadingTag or CementLoadingTag;
+
+    /// <summary>Zones that end a level.</summary>
+    public static bool EndsLevel(string tag) => tag is CompleteTag or FuelTag;
+
     public GameObject[] greenparkimg = [];
     public GameObject[] yelopark = [];
     public GameObject[] stararow = [];
@@ -152,7 +159,7 @@ public sealed class Player5 : Component
             case TollTag:
                 Brake();
                 DisableZone(zone);
-                AnimatorOf(barrier).Enabled = true;
+                LevelAnimators.Of(barrier).Enabled = true;
                 HideControls();
                 Manager.texpnl.SetActive(true);
                 break;
@@ -193,9 +200,6 @@ public sealed class Player5 : Component
     private static void DisableZone(GameObject zone) =>
         (zone.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"Zone '{zone.Transform.GetPath()}' has no box collider.")).Enabled = false;
 
-    private static Animator AnimatorOf(GameObject obj) =>
-        obj.GetComponent<Animator>() ?? throw new InvalidOperationException($"'{obj.Transform.GetPath()}' has no animator.");
-
     /// <summary>Level completion at the delivery bay: 9.5 seconds to the completion panel, then the reward.</summary>
     private IEnumerator cmlet()
     {
@@ -218,7 +222,7 @@ public sealed class Player5 : Component
     private IEnumerator caml3()
     {
         yield return new WaitForSeconds(5f);
-        AnimatorOf(dockcrane).Enabled = true;
+        LevelAnimators.Of(dockcrane).Enabled = true;
         yield return new WaitForSeconds(9f);
         Manager.bpnl.SetActive(true);
         Manager.levlcam[I].SetActive(false);

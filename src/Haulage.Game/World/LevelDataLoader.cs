@@ -1,3 +1,5 @@
+using Haulage.Game.Level;
+
 namespace Haulage.Game.Map;
 
 /// <summary>Reads the level data file and checks it, failing with the file and the field that are wrong.</summary>
@@ -48,10 +50,10 @@ public static class LevelDataLoader
     /// <summary>The marker a loading zone places the truck on when its cutscene ends, or null.</summary>
     public static string? TurnPlaceFor(string tag) => tag switch
     {
-        ZoneTags.Wood => "turnPos",
-        ZoneTags.Cement => "turnPos1",
-        ZoneTags.Crates => "turnPos2",
-        ZoneTags.Wheels => "turnPos3",
+        Player5.WoodLoadingTag => "turnPos",
+        Player5.CementLoadingTag => "turnPos1",
+        Player5.CrateLoadingTag => "turnPos2",
+        Player5.WheelLoadingTag => "turnPos3",
         _ => null,
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Map;
 
@@ -172,7 +173,7 @@ internal sealed class LevelDataReader(string fileName)
             nodeIndex[j] = path.Count - 1;
         }
         var zones = ReadZones(Required(item, "zones", at), $"{at}.zones", route, nodeIndex, path);
-        var needsCamera = LevelDataLoader.IntroLevels.Contains(index) || zones.Exists(z => z.Tag is ZoneTags.Wood or ZoneTags.Cattle);
+        var needsCamera = LevelDataLoader.IntroLevels.Contains(index) || zones.Exists(z => z.Tag is Player5.WoodLoadingTag or Player5.CattleLoadingTag);
         CameraShot? camera = null;
         if (Optional(item, "camera") is { } shot) camera = ReadShot(shot, $"{at}.camera");
         else if (needsCamera) throw Fail($"{at}.camera", "is missing: this level's intro or loading cutscene films through it");
@@ -188,7 +189,7 @@ internal sealed class LevelDataReader(string fileName)
         {
             var zoneAt = $"{at}[{j}]";
             var tag = Text(Required(zone, "tag", zoneAt), $"{zoneAt}.tag");
-            if (!ZoneTags.All.Contains(tag)) throw Fail($"{zoneAt}.tag", $"'{tag}' is not a zone tag ({string.Join(", ", ZoneTags.All)})");
+            if (!Player5.ZoneTags.Contains(tag)) throw Fail($"{zoneAt}.tag", $"'{tag}' is not a zone tag ({string.Join(", ", Player5.ZoneTags)})");
             var node = NodeName(Required(zone, "at", zoneAt), $"{zoneAt}.at");
             var routeIndex = route.IndexOf(node, lastRouteIndex);
             if (routeIndex < 0) throw Fail($"{zoneAt}.at", $"'{node}' is not on the route after the zone before it");
@@ -200,7 +201,7 @@ internal sealed class LevelDataReader(string fileName)
                 throw Fail($"{zoneAt}.at", $"the route must pass '{_placeNodes[place]}' ({place}) after this zone, where the truck is placed when loading ends");
         }
         if (result.Count == 0) throw Fail(at, "needs at least the zone that ends the level");
-        if (!ZoneTags.EndsLevel(result[^1].Tag)) throw Fail($"{at}[{result.Count - 1}].tag", $"the last zone must end the level ('{ZoneTags.Complete}' or '{ZoneTags.Fuel}')");
+        if (!Player5.EndsLevel(result[^1].Tag)) throw Fail($"{at}[{result.Count - 1}].tag", $"the last zone must end the level ('{Player5.CompleteTag}' or '{Player5.FuelTag}')");
         return result;
     }
 

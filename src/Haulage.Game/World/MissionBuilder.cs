@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.Physics;
 using Haulage.Game.Models;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Map;
 
@@ -74,7 +75,7 @@ public static class MissionBuilder
         collider.IsTrigger = true;
         collider.Size = new Vector3(zone.Size.X, ZoneHeight, zone.Size.Y);
         collider.Center = new Vector3(0f, ZoneHeight / 2f - 1f, 0f);
-        if (zone.Tag == ZoneTags.Checkpoint) CheckpointModel.Dress(kit, obj.Transform, roadWidth);
+        if (zone.Tag == Player5.CheckpointTag) CheckpointModel.Dress(kit, obj.Transform, roadWidth);
         return obj;
     }
 

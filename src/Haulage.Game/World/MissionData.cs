@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Map;
 
@@ -18,7 +19,7 @@ public sealed record MissionData(
         get
         {
             foreach (var z in Zones)
-                if (ZoneTags.IsLoading(z.Tag)) return z;
+                if (Player5.IsLoadingTag(z.Tag)) return z;
             return null;
         }
     }

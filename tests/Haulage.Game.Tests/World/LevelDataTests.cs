@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Haulage.Game.Map;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Tests.Map;
 
@@ -15,7 +16,7 @@ public sealed class LevelDataTests
         var used = new HashSet<string>();
         foreach (var m in data.Missions)
             foreach (var z in m.Zones) used.Add(z.Tag);
-        Assert.Equal(ZoneTags.All.Order(), used.Order());
+        Assert.Equal(Player5.ZoneTags.Order(), used.Order());
         Assert.Contains(data.Roads, r => r.Hill > 0f);
     }
 

@@ -50,16 +50,7 @@ public sealed partial class AdmobManager
 
     public void ShowInterstitialAd(int index)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_InterstitialAdUnit.Length == 0)
-        {
-            PrintStatus("_InterstitialAdUnit is Null");
-            return;
-        }
+        if (Unserved(_InterstitialAdUnit.Length, "_InterstitialAdUnit is Null")) return;
         if (AnyFullScreenAdShowing())
         {
             PrintStatus("AnyFullScreenAdShowing == true");
@@ -83,16 +74,7 @@ public sealed partial class AdmobManager
 
     public void DestroyInterstitialAd(int index)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_InterstitialAdUnit.Length == 0)
-        {
-            PrintStatus("_InterstitialAdUnit is Null");
-            return;
-        }
+        if (Unserved(_InterstitialAdUnit.Length, "_InterstitialAdUnit is Null")) return;
         if (IsSlotLoaded(_interstitialAd, index)) TryReplaceAd(_interstitialAd, index, null);
     }
 

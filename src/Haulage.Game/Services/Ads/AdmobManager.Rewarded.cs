@@ -13,16 +13,7 @@ public sealed partial class AdmobManager
 
     public void RequestAndLoadRewardedAd(int index)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedAdUnit is Null");
-            return;
-        }
+        if (Unserved(_RewardedAdUnit.Length, "_RewardedAdUnit is Null")) return;
         if (index < 0 || index >= RewardedAdId.Length)
         {
             PrintStatus("Rewarded Ad " + index + " is Out of bound");
@@ -54,16 +45,7 @@ public sealed partial class AdmobManager
 
     public void ShowRewardedAd(int index, Action? _reward, Action? _failed)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedAdUnit is Null");
-            return;
-        }
+        if (Unserved(_RewardedAdUnit.Length, "_RewardedAdUnit is Null")) return;
         if (AnyFullScreenAdShowing())
         {
             PrintStatus("AnyFullScreenAdShowing == true");
@@ -87,16 +69,7 @@ public sealed partial class AdmobManager
 
     public void DestroyRewardedlAd(int index)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedAdUnit is Null");
-            return;
-        }
+        if (Unserved(_RewardedAdUnit.Length, "_RewardedAdUnit is Null")) return;
         if (IsSlotLoaded(_rewardedAd, index)) TryReplaceAd(_rewardedAd, index, null);
     }
 

@@ -15,16 +15,7 @@ public sealed partial class AdmobManager
 
     public void RequestAndLoadRewarded_InterstitalAd(int index)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedInterstitalAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedInterstitalAdUnit is Null");
-            return;
-        }
+        if (Unserved(_RewardedInterstitalAdUnit.Length, "_RewardedInterstitalAdUnit is Null")) return;
         if (index < 0 || index >= RewardedInterstitialAdId.Length) return;
         // An ad on screen keeps its slot; its close reloads it.
         if (!TryReplaceAd(_rewardedInterstitialAd, index, null)) return;
@@ -52,16 +43,7 @@ public sealed partial class AdmobManager
 
     public void ShowRewardedInterstitalAd(int index, Action? _reward, Action? _failed)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedInterstitalAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedInterstitalAdUnit is Null");
-            return;
-        }
+        if (Unserved(_RewardedInterstitalAdUnit.Length, "_RewardedInterstitalAdUnit is Null")) return;
         if (AnyFullScreenAdShowing())
         {
             PrintStatus("AnyFullScreenAdShowing == true");
@@ -90,16 +72,7 @@ public sealed partial class AdmobManager
 
     public void DestroyRewarded_InterstitalAd(int index)
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedInterstitalAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedInterstitalAdUnit is Null");
-            return;
-        }
+        if (Unserved(_RewardedInterstitalAdUnit.Length, "_RewardedInterstitalAdUnit is Null")) return;
         if (IsSlotLoaded(_rewardedInterstitialAd, index)) TryReplaceAd(_rewardedInterstitialAd, index, null);
     }
 

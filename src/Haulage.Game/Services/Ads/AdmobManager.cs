@@ -120,6 +120,22 @@ public sealed partial class AdmobManager : Component
         if (_adOnScreen == ad) _adOnScreen = null;
     }
 
+    /// <summary>True, with the reason logged, when a slot format cannot be worked: low memory or no units set.</summary>
+    private bool Unserved(int unitCount, string noUnitsMessage)
+    {
+        if (lowRam)
+        {
+            PrintStatus(LowRamMessage);
+            return true;
+        }
+        if (unitCount == 0)
+        {
+            PrintStatus(noUnitsMessage);
+            return true;
+        }
+        return false;
+    }
+
     private void PrintStatus(string _string, bool errorLog = false)
     {
         _ = errorLog;
