@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
     private readonly int _startIndex;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
+    private string? _sceneToReport;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -82,6 +83,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs until the game or the player quits, or the command line's time is up; returns the exit code.</summary>
     public int Run()
     {
+        World.Scenes.SceneLoaded += scene => _sceneToReport = scene.Name;
         World.Scenes.LoadScene(_startIndex);
         World.EndFrame();
 
@@ -119,7 +121,7 @@ public sealed class DesktopHost : IDisposable
                 if (_options.QuitAfter is null || _options.QuitAfter <= now) World.Application.Quit();
             }
             Raylib.EndDrawing();
-            if (World.Time.FrameCount == 1) ReportStartUp();
+            if (_sceneToReport is not null) ReportSceneDrawn();
             World.EndFrame();
 
             if (_options.QuitAfter is { } quit && now >= quit) break;
@@ -194,12 +196,16 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>How long the window took to show its first frame, counted from the start of the process.</summary>
-    private void ReportStartUp()
+    /// <summary>How long the window took to show its first frame, and each newly loaded scene, counted from the start of the process.</summary>
+    private void ReportSceneDrawn()
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var seconds = (DateTime.UtcNow - started).TotalSeconds;
-        World.Log.Message(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {seconds:F2} s after start"));
+        var line = World.Time.FrameCount == 1
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {seconds:F2} s after start")
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene '{_sceneToReport}' first drawn {seconds:F2} s after start");
+        World.Log.Message(line);
+        _sceneToReport = null;
     }
 
     /// <summary>
