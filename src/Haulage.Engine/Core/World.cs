@@ -347,13 +347,7 @@ public sealed class World
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsDestroyed) continue;
-            if (c.Awakened)
-            {
-                try { c.OnDestroy(); }
-                catch (Exception ex) { ReportFault(c, nameof(Component.OnDestroy), ex); }
-            }
-            c.IsDestroyed = true;
+            if (!c.IsDestroyed) MarkDestroyed(c);
         }
         obj.IsDestroyed = true;
         _destroyedSinceCompact = true;
@@ -364,14 +358,20 @@ public sealed class World
     {
         NotifyDisabled(c);
         Routines.StopAll(c);
+        MarkDestroyed(c);
+        _destroyedSinceCompact = true;
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Tells an awakened component it is being destroyed, then marks it so.</summary>
+    private void MarkDestroyed(Component c)
+    {
         if (c.Awakened)
         {
             try { c.OnDestroy(); }
             catch (Exception ex) { ReportFault(c, nameof(Component.OnDestroy), ex); }
         }
         c.IsDestroyed = true;
-        _destroyedSinceCompact = true;
-        c.GameObject.RemoveComponent(c);
     }
 
     private void Compact()
