@@ -1,4 +1,7 @@
 using Haulage.Engine.Storage;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
+using Haulage.Game.Map;
 
 namespace Haulage.Game.Diagnostics;
 
@@ -8,14 +11,13 @@ namespace Haulage.Game.Diagnostics;
 /// </summary>
 public static class StoreRules
 {
-    public const int LevelCount = 10;
     private static readonly string[] CompletionKeys = BuildKeys();
 
     /// <summary>Null when the store keeps the rules, else what it breaks.</summary>
     public static string? Check(KeyValueStore store)
     {
-        var coins = store.GetInt("coins");
-        if (coins < 0 || coins % 300 != 0) return $"\"coins\" holds {coins}, not a non-negative multiple of 300";
+        var coins = store.GetInt(LevelCompletion.CoinsKey);
+        if (coins < 0 || coins % LevelCompletion.Reward != 0) return $"\"coins\" holds {coins}, not a non-negative multiple of 300";
         foreach (var key in CompletionKeys)
         {
             if (!store.HasKey(key)) continue;
@@ -27,8 +29,8 @@ public static class StoreRules
 
     private static string[] BuildKeys()
     {
-        var keys = new string[LevelCount];
-        for (var n = 0; n < LevelCount; n++) keys[n] = "levelselections" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var keys = new string[LevelDataLoader.MissionCount];
+        for (var n = 0; n < keys.Length; n++) keys[n] = LevelKeys.Completed(n);
         return keys;
     }
 }
