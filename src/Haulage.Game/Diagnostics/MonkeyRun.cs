@@ -4,6 +4,7 @@ using Haulage.Engine.Hosting;
 using Haulage.Engine.Input;
 using Haulage.Engine.Logging;
 using Haulage.Engine.UI;
+using Haulage.Game.Level;
 
 namespace Haulage.Game.Diagnostics;
 
@@ -46,7 +47,7 @@ public sealed class MonkeyRun
         try
         {
             failure = Play(folder);
-            coins = _game!.Store.GetInt("coins");
+            coins = _game!.Store.GetInt(LevelCompletion.CoinsKey);
         }
         finally
         {

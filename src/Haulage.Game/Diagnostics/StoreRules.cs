@@ -1,4 +1,6 @@
 using Haulage.Engine.Storage;
+using Haulage.Game.Flow;
+using Haulage.Game.Level;
 using Haulage.Game.Map;
 
 namespace Haulage.Game.Diagnostics;
@@ -14,8 +16,8 @@ public static class StoreRules
     /// <summary>Null when the store keeps the rules, else what it breaks.</summary>
     public static string? Check(KeyValueStore store)
     {
-        var coins = store.GetInt("coins");
-        if (coins < 0 || coins % 300 != 0) return $"\"coins\" holds {coins}, not a non-negative multiple of 300";
+        var coins = store.GetInt(LevelCompletion.CoinsKey);
+        if (coins < 0 || coins % LevelCompletion.Reward != 0) return $"\"coins\" holds {coins}, not a non-negative multiple of 300";
         foreach (var key in CompletionKeys)
         {
             if (!store.HasKey(key)) continue;
@@ -28,7 +30,7 @@ public static class StoreRules
     private static string[] BuildKeys()
     {
         var keys = new string[LevelDataLoader.MissionCount];
-        for (var n = 0; n < LevelDataLoader.MissionCount; n++) keys[n] = "levelselections" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (var n = 0; n < keys.Length; n++) keys[n] = LevelKeys.Completed(n);
         return keys;
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Haulage.Engine;
 using Haulage.Engine.Routines;
 using Haulage.Engine.UI;
+using Haulage.Game.Level;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
@@ -61,7 +62,7 @@ public sealed class MainScene : Component
             if (Store.GetInt(LevelKeys.Completed(a)) == 1 && a + 1 < Levels.Length)
                 Levels[a + 1].Transform.GetChild(0).GameObject.SetActive(false);
         }
-        COINS.Text = Store.GetInt("coins").ToString(CultureInfo.InvariantCulture);
+        COINS.Text = Store.GetInt(LevelCompletion.CoinsKey).ToString(CultureInfo.InvariantCulture);
     }
 
     public void play() => StartCoroutine(loadingcall1());

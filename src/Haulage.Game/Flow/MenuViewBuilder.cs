@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.UI;
+using Haulage.Game.Map;
 using Haulage.Game.Ui;
 
 namespace Haulage.Game.Flow;
@@ -12,7 +13,8 @@ namespace Haulage.Game.Flow;
 /// </summary>
 public static class MenuViewBuilder
 {
-    public const int LevelCount = 10;
+    /// <summary>One level button per mission of the level data.</summary>
+    public const int LevelCount = LevelDataLoader.MissionCount;
 
     private static readonly Color LevelOpen = new(60, 150, 96);
     private static readonly Color LockCover = new(16, 20, 28, 215);

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Haulage.Engine.Storage;
+using Haulage.Game.Flow;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
 
@@ -13,13 +13,9 @@ internal static class LevelCompletion
 {
     public const int Reward = 300;
     public const string CoinsKey = "coins";
-    public const string UnlockKeyPrefix = "levelselections";
-
-    public static string UnlockKey(int levelIndex) => UnlockKeyPrefix + levelIndex.ToString(CultureInfo.InvariantCulture);
-
     public static void Award(KeyValueStore store, int levelIndex)
     {
-        store.SetInt(UnlockKey(levelIndex), 1);
+        store.SetInt(LevelKeys.Completed(levelIndex), 1);
         store.SetInt(CoinsKey, store.GetInt(CoinsKey) + Reward);
         // Saved after the coins too, so a game killed right after the completion panel keeps its reward.
         store.Save();
