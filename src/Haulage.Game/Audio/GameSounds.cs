@@ -10,8 +10,8 @@ public static class GameSounds
 {
     private static readonly Lazy<AudioClip[]> Tracks = new(() =>
     [
-        Clip("Open Road", MusicComposer.Render(new MusicStyle("Open Road", 96f, 50, [0, 7, 9, 5], [false, false, true, false], 8, true, 3))),
-        Clip("Evening Haul", MusicComposer.Render(new MusicStyle("Evening Haul", 80f, 53, [9, 5, 0, 7], [true, false, false, false], 8, true, 8))),
+        Track(new MusicStyle("Open Road", 96f, 50, [0, 7, 9, 5], [false, false, true, false], 8, true, 3)),
+        Track(new MusicStyle("Evening Haul", 80f, 53, [9, 5, 0, 7], [true, false, false, false], 8, true, 8)),
     ]);
 
     private static readonly Lazy<AudioClip[]> HornClips = new(() =>
@@ -33,6 +33,8 @@ public static class GameSounds
 
     /// <summary>The short letter sound of the typewriter messages.</summary>
     public static AudioClip TypingBlip => BlipClip.Value;
+
+    private static AudioClip Track(MusicStyle style) => Clip(style.Name, MusicComposer.Render(style));
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, Synth.SampleRate);
 }
