@@ -178,7 +178,7 @@ internal sealed class LevelDataReader(string fileName)
         if (Optional(item, "camera") is { } shot) camera = ReadShot(shot, $"{at}.camera");
         else if (needsCamera) throw Fail($"{at}.camera", "is missing: this level's intro or loading cutscene films through it");
         var start = new Placement(path[0], Placement.YawTowards(path[0], path[1]));
-        return new MissionData(index, message, start, route, path, zones, camera);
+        return new MissionData(index, message, start, path, zones, camera);
     }
 
     private List<ZoneData> ReadZones(JsonElement zones, string at, List<string> route, int[] nodeIndex, List<Vector2> path)
@@ -196,7 +196,7 @@ internal sealed class LevelDataReader(string fileName)
             lastRouteIndex = routeIndex;
             var size = Optional(zone, "size") is { } s ? Size(s, $"{zoneAt}.size") : new Vector2(16f, 5f);
             var pathIndex = nodeIndex[routeIndex];
-            result.Add(new ZoneData(tag, node, new Placement(path[pathIndex], HeadingAt(path, pathIndex)), size, pathIndex));
+            result.Add(new ZoneData(tag, new Placement(path[pathIndex], HeadingAt(path, pathIndex)), size, pathIndex));
             if (LevelDataLoader.TurnPlaceFor(tag) is { } place && route.IndexOf(_placeNodes[place], routeIndex) < 0)
                 throw Fail($"{zoneAt}.at", $"the route must pass '{_placeNodes[place]}' ({place}) after this zone, where the truck is placed when loading ends");
         }

@@ -3,12 +3,11 @@ using Haulage.Game.Level;
 
 namespace Haulage.Game.Map;
 
-/// <summary>One level: its message, route through the road nodes, zones in order and cutscene camera.</summary>
+/// <summary>One level: its message, start, path along the roads of its route, zones in order and cutscene camera.</summary>
 public sealed record MissionData(
     int Index,
     string Message,
     Placement Start,
-    IReadOnlyList<string> Route,
     IReadOnlyList<Vector2> Path,
     IReadOnlyList<ZoneData> Zones,
     CameraShot? Camera)
