@@ -128,7 +128,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         if (bench is not null) PrintBenchReport(bench);
-        World.Store.Save();
+        // The store writes itself out on the quit notice that Dispose sends.
         // A screenshot that was asked for on the command line and not written fails the run.
         return screenshotPending || screenshotFailed ? 1 : 0;
     }
