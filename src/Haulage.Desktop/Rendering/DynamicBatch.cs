@@ -31,25 +31,16 @@ public sealed unsafe class DynamicBatch : IDisposable
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var mirrored = world.GetDeterminant() < 0;
         var first = page.Vertices;
-        var positions = page.Mesh.Vertices + first * 3;
-        var normals = page.Mesh.Normals + first * 3;
-        var colors = page.Mesh.Colors + first * 4;
+        var positions = new Span<float>(page.Mesh.Vertices + first * 3, shape.VertexCount * 3);
+        var normals = new Span<float>(page.Mesh.Normals + first * 3, shape.VertexCount * 3);
+        var colors = new Span<byte>(page.Mesh.Colors + first * 4, shape.VertexCount * 4);
         for (var i = 0; i < shape.VertexCount; i++)
         {
             var p = Vector3.Transform(shape.Positions[i], world);
             var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
             var length = n.Length();
             n = length > 1e-12f ? n / length : Vector3.UnitY;
-            positions[i * 3] = p.X;
-            positions[i * 3 + 1] = p.Y;
-            positions[i * 3 + 2] = p.Z;
-            normals[i * 3] = n.X;
-            normals[i * 3 + 1] = n.Y;
-            normals[i * 3 + 2] = n.Z;
-            colors[i * 4] = color.R;
-            colors[i * 4 + 1] = color.G;
-            colors[i * 4 + 2] = color.B;
-            colors[i * 4 + 3] = color.A;
+            MeshVertices.Write(positions, normals, colors, i, p, n, color);
         }
         var indices = page.Mesh.Indices + page.Indices;
         var source = shape.Indices;

@@ -21,21 +21,7 @@ public static class GpuMesh
         var colors = mesh.ColorsAs<byte>();
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < data.VertexCount; i++)
-        {
-            var p = data.Positions[i];
-            var n = data.Normals[i];
-            var c = data.Colors[i];
-            positions[i * 3] = p.X;
-            positions[i * 3 + 1] = p.Y;
-            positions[i * 3 + 2] = p.Z;
-            normals[i * 3] = n.X;
-            normals[i * 3 + 1] = n.Y;
-            normals[i * 3 + 2] = n.Z;
-            colors[i * 4] = c.R;
-            colors[i * 4 + 1] = c.G;
-            colors[i * 4 + 2] = c.B;
-            colors[i * 4 + 3] = c.A;
-        }
+            MeshVertices.Write(positions, normals, colors, i, data.Positions[i], data.Normals[i], data.Colors[i]);
         for (var i = 0; i < data.Indices.Count; i++) indices[i] = (ushort)data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

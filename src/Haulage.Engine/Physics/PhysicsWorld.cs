@@ -287,29 +287,23 @@ public sealed class PhysicsWorld
         {
             var e = _events[i];
             if (!e.A.IsSimulated || !e.B.IsSimulated) continue;
-            if (e.IsTrigger)
-            {
-                SendTrigger(e.A, e.B);
-                if (e.A.IsSimulated && e.B.IsSimulated) SendTrigger(e.B, e.A);
-            }
-            else
-            {
-                SendCollision(e.A, e.B);
-                if (e.A.IsSimulated && e.B.IsSimulated) SendCollision(e.B, e.A);
-            }
+            Send(e.A, e.B, e.IsTrigger);
+            if (e.A.IsSimulated && e.B.IsSimulated) Send(e.B, e.A, e.IsTrigger);
         }
         _events.Clear();
     }
 
     /// <summary>Tells the components of the collider's object, and of its body's object, that the other entered.</summary>
-    private void SendTrigger(Collider receiver, Collider other)
+    private void Send(Collider receiver, Collider other, bool trigger)
     {
-        SendTrigger(receiver.GameObject, other);
+        // A trigger enter carries the other collider; a collision enter carries its reused collision info.
+        var collision = trigger ? null : other.CollisionInfo ??= new Collision(other);
+        Send(receiver.GameObject, other, collision);
         var body = receiver.AttachedRigidbody;
-        if (body is not null && body.GameObject != receiver.GameObject) SendTrigger(body.GameObject, other);
+        if (body is not null && body.GameObject != receiver.GameObject) Send(body.GameObject, other, collision);
     }
 
-    private void SendTrigger(GameObject target, Collider other)
+    private void Send(GameObject target, Collider other, Collision? collision)
     {
         var components = target.Components;
         var count = components.Count;
@@ -317,29 +311,15 @@ public sealed class PhysicsWorld
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            try { c.OnTriggerEnter(other); }
-            catch (Exception ex) { _world.ReportFault(c, nameof(Component.OnTriggerEnter), ex); }
-        }
-    }
-
-    private void SendCollision(Collider receiver, Collider other)
-    {
-        var collision = other.CollisionInfo ??= new Collision(other);
-        SendCollision(receiver.GameObject, collision);
-        var body = receiver.AttachedRigidbody;
-        if (body is not null && body.GameObject != receiver.GameObject) SendCollision(body.GameObject, collision);
-    }
-
-    private void SendCollision(GameObject target, Collision collision)
-    {
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsDestroyed) continue;
-            try { c.OnCollisionEnter(collision); }
-            catch (Exception ex) { _world.ReportFault(c, nameof(Component.OnCollisionEnter), ex); }
+            try
+            {
+                if (collision is null) c.OnTriggerEnter(other);
+                else c.OnCollisionEnter(collision);
+            }
+            catch (Exception ex)
+            {
+                _world.ReportFault(c, collision is null ? nameof(Component.OnTriggerEnter) : nameof(Component.OnCollisionEnter), ex);
+            }
         }
     }
 }
