@@ -4,7 +4,6 @@ using Haulage.Engine;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Routines;
-using Haulage.Engine.UI;
 using Haulage.Game.Ui;
 
 namespace Haulage.Benchmarks;

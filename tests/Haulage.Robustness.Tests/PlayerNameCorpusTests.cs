@@ -1,7 +1,6 @@
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Storage;
-using Haulage.Engine.UI;
 using Haulage.Game;
 using Haulage.Game.Flow;
 

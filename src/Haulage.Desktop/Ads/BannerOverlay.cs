@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulage.Desktop.Overlays;
-using Haulage.Engine;
 using Haulage.Platform.Ads;
 using Raylib_cs;
 using EngineColor = Haulage.Engine.Color;

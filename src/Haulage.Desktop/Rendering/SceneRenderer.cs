@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
-using Camera = Haulage.Engine.Rendering.Camera;
 
 namespace Haulage.Desktop.Rendering;
 

@@ -28,8 +28,7 @@ public sealed unsafe class FontFace : IDisposable
             catch (IOException) { _fileData = null; }
             catch (UnauthorizedAccessException) { _fileData = null; }
         }
-        Font reference;
-        if (_fileData is not null && TryLoad(AtlasSizes.Length - 1, out reference))
+        if (_fileData is not null && TryLoad(AtlasSizes.Length - 1, out Font reference))
         {
             IsTrueType = true;
         }

@@ -94,7 +94,7 @@ public class HeadlessHost : IDisposable
         return label?.Text ?? throw new InvalidOperationException($"'{path}' has no label.");
     }
 
-    /// <summary>Holds down the button at the path (a hold-to-drive control) until <see cref="Release"/>.</summary>
+    /// <summary>Holds down the button at the path (a hold-to-drive control) until <see cref="Release(string)"/>.</summary>
     public void Press(string path)
     {
         if (!World.Ui.Press(FindOrThrow(path))) throw new InvalidOperationException($"'{path}' cannot be pressed now.");
@@ -117,7 +117,7 @@ public class HeadlessHost : IDisposable
         if (!World.Ui.TypeText(FindOrThrow(path), text)) throw new InvalidOperationException($"'{path}' cannot take typing now.");
     }
 
-    /// <summary>Presses a key and keeps it held over the next frames until <see cref="Release"/>.</summary>
+    /// <summary>Presses a key and keeps it held over the next frames until <see cref="Release(Key)"/>.</summary>
     public void Hold(Key key) => World.Input.SetKey(key, true);
 
     public void Release(Key key) => World.Input.SetKey(key, false);

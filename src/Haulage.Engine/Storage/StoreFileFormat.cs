@@ -66,19 +66,15 @@ internal static class StoreFileFormat
         var member = members.Current;
         if (members.MoveNext()) throw new FormatException($"entry '{key}' holds more than one value");
         var v = member.Value;
-        switch (member.Name)
+        return member.Name switch
         {
-            case IntName when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
-                return StoredValue.Of(i);
-            case FloatName when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
-                return StoredValue.Of(f);
-            case FloatName when v.ValueKind == JsonValueKind.String
-                                && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named):
-                return StoredValue.Of(named);
-            case StringName when v.ValueKind == JsonValueKind.String:
-                return StoredValue.Of(v.GetString()!);
-            default:
-                throw new FormatException($"entry '{key}' has no valid int, float or string value");
-        }
+            IntName when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) => StoredValue.Of(i),
+            FloatName when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) => StoredValue.Of(f),
+            FloatName when v.ValueKind == JsonValueKind.String
+                           && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
+                => StoredValue.Of(named),
+            StringName when v.ValueKind == JsonValueKind.String => StoredValue.Of(v.GetString()!),
+            _ => throw new FormatException($"entry '{key}' has no valid int, float or string value"),
+        };
     }
 }

@@ -155,7 +155,7 @@ internal sealed class TextLayout
                 k++;
                 var segment = _segments[first.Segment];
                 var runHeight = measurer.LineHeight(segment.Size);
-                var text = segment.Text.Substring(first.Start, last.Start + last.Length - first.Start);
+                var text = segment.Text[first.Start..(last.Start + last.Length)];
                 _runs.Add(new TextRun(text, left + first.X, top + line.Height - runHeight, last.X + last.Width - first.X,
                     runHeight, segment.Size, segment.Bold, segment.Color));
             }

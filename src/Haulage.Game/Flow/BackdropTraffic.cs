@@ -1,4 +1,3 @@
-using System.Numerics;
 using Haulage.Engine;
 
 namespace Haulage.Game.Flow;

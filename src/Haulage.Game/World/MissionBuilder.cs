@@ -1,8 +1,8 @@
 using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.Physics;
-using Haulage.Game.Models;
 using Haulage.Game.Level;
+using Haulage.Game.Models;
 
 namespace Haulage.Game.Map;
 

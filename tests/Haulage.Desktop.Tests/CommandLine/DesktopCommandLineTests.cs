@@ -1,6 +1,6 @@
-using Haulage.Engine.Storage;
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
+using Haulage.Engine.Storage;
 
 namespace Haulage.Desktop.Tests.CommandLine;
 

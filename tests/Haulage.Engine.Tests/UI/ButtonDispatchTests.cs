@@ -1,5 +1,3 @@
-using Haulage.Engine.UI;
-
 namespace Haulage.Engine.Tests.UI;
 
 public sealed class ButtonDispatchTests

@@ -1,4 +1,3 @@
-using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Engine.UI;
 using Haulage.Game.Flow;

@@ -38,13 +38,11 @@ public sealed class SavedProgressTests
         var folder = Directory.CreateTempSubdirectory("haulage-flow-").FullName;
         try
         {
-            using (var host = new FlowHost(options: new HeadlessOptions { DataDirectory = folder }))
-            {
-                host.Game.Start(GameBuildList.Menu);
-                host.Game.RunFrame();
-                var onDisk = Engine.Storage.KeyValueStore.Open(folder, new Engine.Logging.Log());
-                Assert.True(onDisk.HasKey("FirstTimeUser"));
-            }
+            using var host = new FlowHost(options: new HeadlessOptions { DataDirectory = folder });
+            host.Game.Start(GameBuildList.Menu);
+            host.Game.RunFrame();
+            var onDisk = Engine.Storage.KeyValueStore.Open(folder, new Engine.Logging.Log());
+            Assert.True(onDisk.HasKey("FirstTimeUser"));
         }
         finally
         {

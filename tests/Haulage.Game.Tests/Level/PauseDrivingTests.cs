@@ -1,6 +1,5 @@
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Input;
-using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game.Scenes;
 using Haulage.Platform.Vehicle;

@@ -1,6 +1,4 @@
 using Haulage.Engine.Animation;
-using Haulage.Engine.Physics;
-using Haulage.Game.Level;
 
 namespace Haulage.Game.Tests.Level;
 

@@ -1,7 +1,6 @@
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
-using Haulage.Game.Map;
 using Haulage.Game.Scenes;
 using Haulage.Platform.Vehicle;
 

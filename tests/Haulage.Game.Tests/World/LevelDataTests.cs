@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Haulage.Game.Map;
 using Haulage.Game.Level;
+using Haulage.Game.Map;
 
 namespace Haulage.Game.Tests.Map;
 

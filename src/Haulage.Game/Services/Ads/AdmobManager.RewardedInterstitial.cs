@@ -1,6 +1,6 @@
+using Haulage.Engine;
 using Haulage.Game.Services.Firebase;
 using Haulage.Platform.Ads;
-using Haulage.Engine;
 
 namespace Haulage.Game.Services.Ads;
 

@@ -19,7 +19,7 @@ public sealed class RewardReadyCheck : Component
 
     public override void Awake()
     {
-        if (RewardedBtn is null) RewardedBtn = GetComponent<Button>();
+        RewardedBtn ??= GetComponent<Button>();
     }
 
     public override void OnEnable()

@@ -10,7 +10,7 @@ namespace Haulage.Game.Tests.Services.Ads;
 /// <summary>
 /// A headless run with the shipped service object built in a scene of its own (build index 1, so no app-open ad
 /// shows at start-up). Consent is required and left unanswered unless a test scripts it, so the SDK starts only
-/// when the test says so. <paramref name="designer"/> changes designer settings before any component wakes.
+/// when the test says so. The constructor's designer callback changes designer settings before any component wakes.
 /// </summary>
 public sealed class AdsFixture : IDisposable
 {

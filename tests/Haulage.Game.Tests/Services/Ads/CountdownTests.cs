@@ -1,4 +1,3 @@
-using Haulage.Game.Services.Ads;
 using Haulage.Platform.Ads;
 
 namespace Haulage.Game.Tests.Services.Ads;

@@ -1,4 +1,3 @@
-using Haulage.Engine;
 using Haulage.Engine.UI;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;

@@ -1,6 +1,5 @@
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
-using Haulage.Game.Services.Firebase;
 using Haulage.Platform.Backend;
 
 namespace Haulage.Game.Tests.Services.Firebase;

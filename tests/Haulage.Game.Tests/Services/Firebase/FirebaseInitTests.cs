@@ -1,7 +1,6 @@
 using Haulage.Engine.Logging;
 using Haulage.Engine.UI;
 using Haulage.Game.Services.Firebase;
-using Haulage.Platform.Backend;
 
 namespace Haulage.Game.Tests.Services.Firebase;
 
