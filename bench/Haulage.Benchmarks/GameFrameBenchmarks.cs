@@ -25,7 +25,7 @@ public class GameFrameBenchmarks
         if (Scene == Driving)
         {
             // The autopilot taps the mission panels away, then hands the wheel to held keys that never let go.
-            _game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = 3, Autoplay = true });
+            _game = new HeadlessGame(new HeadlessOptions { Level = 3, Autoplay = true });
             _game.Start("gameply");
             _game.RunSeconds(20);
             _game.World.Destroy(_game.FindComponent<Autopilot>()!.GameObject);

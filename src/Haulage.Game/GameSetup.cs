@@ -1,18 +1,22 @@
 using Haulage.Engine;
+using Haulage.Engine.Hosting;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
 using Haulage.Platform;
 
 namespace Haulage.Game;
 
-/// <summary>Wires a new world for the game: the simulated platform and the launch options, shared by both hosts.</summary>
+/// <summary>
+/// Wires a new world for the game, in both hosts: the simulated platform, with the launch options that the host
+/// put in the world's services applied to it.
+/// </summary>
 public static class GameSetup
 {
-    public static GamePlatform Configure(World world, LaunchOptions options)
+    public static GamePlatform Configure(World world)
     {
+        var options = world.Services.Get<HeadlessOptions>();
         var platform = new GamePlatform(world);
         world.Services.Set(platform);
-        world.Services.Set(options);
         AdsLaunchSettings.Apply(world, platform, options);
         BackendLaunchSettings.Apply(platform, options);
         return platform;

@@ -72,9 +72,7 @@ public sealed class PlayerNameCorpusTests : IDisposable
     private HeadlessGame OpenNameScreen()
     {
         File.WriteAllText(Path.Combine(_folder, KeyValueStore.FileName), """{"once":{"int":1}}""");
-        var game = new HeadlessGame(
-            new HeadlessOptions { DataDirectory = _folder },
-            new LaunchOptions { DataDirectory = _folder, ConsentRegion = "not-required" });
+        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder, ConsentRegion = "not-required" });
         game.Start(0);
         Assert.True(game.RunUntil(() => game.ActiveScene.Name == "MainScene", 10));
         game.RunSeconds(1);

@@ -119,9 +119,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
 
     private HeadlessGame Boot(string source)
     {
-        var game = new HeadlessGame(
-            new HeadlessOptions { DataDirectory = _folder },
-            new LaunchOptions { DataDirectory = _folder, RemoteConfigSource = source });
+        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder, RemoteConfigSource = source });
         game.Start(0);
         // Long enough for the first fetch to finish or for the start-up wait to give up.
         game.RunUntil(() => game.Log.Contains(TimedOut, LogLevel.Warning) || FirebaseInit.isFirebaseReady, 15);

@@ -4,7 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Haulage.Desktop.Hosting;
 using Haulage.Engine.Storage;
-using Haulage.Game;
+using Haulage.Engine.Hosting;
 using Haulage.Game.Map;
 
 namespace Haulage.Desktop.CommandLine;
@@ -110,10 +110,10 @@ public sealed class DesktopCommandLine
 
         return new DesktopOptions
         {
-            Launch = new LaunchOptions
+            Launch = new HeadlessOptions
             {
                 DataDirectory = DataFolder.Resolve(dataDir) ?? Path.GetFullPath(DataFolder.FolderName),
-                Seed = r.GetValue(_seed) ?? new LaunchOptions().Seed,
+                Seed = r.GetValue(_seed) ?? new HeadlessOptions().Seed,
                 StartScene = scene,
                 Level = level,
                 Offline = r.GetValue(_offline),

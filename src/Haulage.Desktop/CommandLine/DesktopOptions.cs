@@ -1,12 +1,12 @@
 using Haulage.Desktop.Hosting;
-using Haulage.Game;
+using Haulage.Engine.Hosting;
 
 namespace Haulage.Desktop.CommandLine;
 
 /// <summary>Everything the command line asked for: the game's launch options plus the window's own settings.</summary>
 public sealed class DesktopOptions
 {
-    public required LaunchOptions Launch { get; init; }
+    public required HeadlessOptions Launch { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }

@@ -24,14 +24,4 @@ public static class DesktopBuildList
         foreach (var scene in Create(withShowcase: true)) names.Add(scene.Name);
         return names;
     }
-
-    /// <summary>Build index of a scene given by name or index text; -1 when there is none.</summary>
-    public static int IndexOf(IReadOnlyList<SceneDefinition> scenes, string nameOrIndex)
-    {
-        if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
-            return index < scenes.Count ? index : -1;
-        for (var i = 0; i < scenes.Count; i++)
-            if (scenes[i].Name == nameOrIndex) return i;
-        return -1;
-    }
 }

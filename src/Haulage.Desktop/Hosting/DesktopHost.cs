@@ -9,7 +9,7 @@ using Haulage.Desktop.Rendering;
 using Haulage.Desktop.Text;
 using Haulage.Desktop.Ui;
 using Haulage.Engine;
-using Haulage.Engine.Logging;
+using Haulage.Engine.Hosting;
 using Haulage.Engine.Services;
 using Haulage.Engine.Storage;
 using Haulage.Game;
@@ -22,7 +22,7 @@ namespace Haulage.Desktop.Hosting;
 /// Runs the game in a window: each frame reads the devices into the world's input, steps the world by the real
 /// frame time, draws the 3D scene, the UI and the overlays, then ends the world's frame.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : GameHost
 {
     /// <summary>Seconds of frames run before a benchmark starts measuring.</summary>
     public const double BenchWarmUp = 2.0;
@@ -34,32 +34,26 @@ public sealed class DesktopHost : IDisposable
     private readonly AudioOutput _audio;
     private readonly InputReader _input = new();
     private readonly string _dataDirectory;
-    private readonly FileLogSink? _fileLog;
-    private readonly int _startIndex;
+    private readonly DesktopLog _log;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
     private string? _sceneToReport;
+    private double _now;
+    private bool _screenshotPending;
+    private bool _screenshotFailed;
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options) : this(options, WithDataFolder(options.Launch)) { }
+
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch) : this(options, launch, DesktopLog.Open(launch.DataDirectory!)) { }
+
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DesktopLog log)
+        : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log)
     {
         _options = options;
-        var launch = options.Launch;
-        _dataDirectory = launch.DataDirectory ?? DataFolder.Resolve() ?? Path.GetFullPath(DataFolder.FolderName);
-        Directory.CreateDirectory(_dataDirectory);
-
-        var wantsShowcase = launch.StartScene == Showcase.ShowcaseScene.Name;
-        var buildList = DesktopBuildList.Create(wantsShowcase);
-        _startIndex = launch.StartScene is null ? 0 : DesktopBuildList.IndexOf(buildList, launch.StartScene);
-        if (_startIndex < 0) throw new ArgumentException($"Unknown scene '{launch.StartScene}'.", nameof(options));
-
-        var log = new Log();
-        log.AddSink(new ConsoleLogSink());
-        _fileLog = FileLogSink.Create(_dataDirectory, out var logFailure);
-        if (_fileLog is not null) log.AddSink(_fileLog);
-        else log.Warning($"No log file in '{_dataDirectory}': {logFailure}");
-        World = new World(new WorldOptions { BuildList = buildList, Seed = launch.Seed, Log = log, Store = KeyValueStore.Open(_dataDirectory, log) });
+        _dataDirectory = launch.DataDirectory!;
+        _log = log;
         World.Application.UrlOpener = SystemBrowser.Open;
-        Platform = GameSetup.Configure(World, launch);
+        Platform = GameSetup.Configure(World);
 
         _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);
         World.Log.Message($"Renderer: {_window.Renderer ?? "unknown"}; multisampling {(_window.IsMultisampled ? "4x" : "off")}");
@@ -71,7 +65,6 @@ public sealed class DesktopHost : IDisposable
         _audio = new AudioOutput(World.Log);
     }
 
-    public World World { get; }
     public GamePlatform Platform { get; }
 
     /// <summary>Drawn over the game and offered the pointer first (ads, consent form).</summary>
@@ -84,13 +77,11 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         World.Scenes.SceneLoaded += scene => _sceneToReport = scene.Name;
-        World.Scenes.LoadScene(_startIndex);
-        World.EndFrame();
+        Start();
 
         var clock = Stopwatch.StartNew();
         var bench = _options.BenchSeconds is { } seconds ? new FrameBench(seconds, BenchWarmUp) : null;
-        var screenshotPending = _options.ScreenshotPath is not null;
-        var screenshotFailed = false;
+        _screenshotPending = _options.ScreenshotPath is not null;
         var lastFrameStart = 0.0;
 
         while (!World.Application.QuitRequested && !_window.CloseRequested)
@@ -100,29 +91,8 @@ public sealed class DesktopHost : IDisposable
             lastFrameStart = now;
             if (bench is not null && !bench.Continue(now, dt)) break;
 
-            ApplyFrameRate();
-            HandleWindowKeys();
-            ReadInput();
-            World.Ui.SetScreenSize(_window.Width, _window.Height);
-            World.Step(dt);
-            _audio.Pump(World.Audio);
-
-            Raylib.BeginDrawing();
-            DrawFrame();
-            if (_screenshotRequested)
-            {
-                _screenshotRequested = false;
-                SaveScreenshot(ScreenCapture.NextPath(_dataDirectory));
-            }
-            if (screenshotPending && now >= _options.ScreenshotAfter)
-            {
-                screenshotPending = false;
-                screenshotFailed = !SaveScreenshot(_options.ScreenshotPath!);
-                if (_options.QuitAfter is null || _options.QuitAfter <= now) World.Application.Quit();
-            }
-            Raylib.EndDrawing();
-            if (_sceneToReport is not null) ReportSceneDrawn();
-            World.EndFrame();
+            _now = now;
+            Tick(dt);
 
             if (_options.QuitAfter is { } quit && now >= quit) break;
         }
@@ -130,17 +100,52 @@ public sealed class DesktopHost : IDisposable
         if (bench is not null) PrintBenchReport(bench);
         // The store writes itself out on the quit notice that Dispose sends.
         // A screenshot that was asked for on the command line and not written fails the run.
-        return screenshotPending || screenshotFailed ? 1 : 0;
+        return _screenshotPending || _screenshotFailed ? 1 : 0;
     }
 
-    public void Dispose()
+    protected override void ReadInput()
     {
-        World.DestroyAll();
+        ApplyFrameRate();
+        HandleWindowKeys();
+        ReadPointer();
+        World.Ui.SetScreenSize(_window.Width, _window.Height);
+    }
+
+    protected override void Draw()
+    {
+        _audio.Pump(World.Audio);
+        Raylib.BeginDrawing();
+        DrawFrame();
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            SaveScreenshot(ScreenCapture.NextPath(_dataDirectory));
+        }
+        if (_screenshotPending && _now >= _options.ScreenshotAfter)
+        {
+            _screenshotPending = false;
+            _screenshotFailed = !SaveScreenshot(_options.ScreenshotPath!);
+            if (_options.QuitAfter is null || _options.QuitAfter <= _now) World.Application.Quit();
+        }
+        Raylib.EndDrawing();
+        if (_sceneToReport is not null) ReportSceneDrawn();
+    }
+
+    protected override void OnStopped()
+    {
         _audio.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
         _window.Dispose();
-        _fileLog?.Dispose();
+        _log.Dispose();
+    }
+
+    /// <summary>The launch options with their data folder resolved (XDG data home by default) and created.</summary>
+    private static HeadlessOptions WithDataFolder(HeadlessOptions launch)
+    {
+        var folder = launch.DataDirectory ?? DataFolder.Resolve() ?? Path.GetFullPath(DataFolder.FolderName);
+        Directory.CreateDirectory(folder);
+        return launch with { DataDirectory = folder };
     }
 
     private void DrawFrame()
@@ -153,7 +158,7 @@ public sealed class DesktopHost : IDisposable
         Overlays.Draw(new Vector2(width, height));
     }
 
-    private void ReadInput()
+    private void ReadPointer()
     {
         var position = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -1,7 +1,5 @@
 using Haulage.Engine.Input;
-using Haulage.Engine.Logging;
 using Haulage.Engine.Scenes;
-using Haulage.Engine.Storage;
 
 namespace Haulage.Engine.Hosting;
 
@@ -9,49 +7,15 @@ namespace Haulage.Engine.Hosting;
 /// Runs a world without a window at a fixed frame time: deterministic for a seed, as fast as the machine goes.
 /// Tests drive the game through it. With a data directory the store lives in a file there; without one, in memory.
 /// </summary>
-public class HeadlessHost : IDisposable
+public class HeadlessHost : GameHost
 {
-    private bool _disposed;
-
     public HeadlessHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions? options = null)
+        : base(buildList, options ?? new HeadlessOptions())
     {
-        Options = options ?? new HeadlessOptions();
-        var log = new Log();
-        World = new World(new WorldOptions
-        {
-            BuildList = buildList,
-            Seed = Options.Seed,
-            Log = log,
-            Store = Options.DataDirectory is { } folder ? KeyValueStore.Open(folder, log) : new KeyValueStore(),
-        });
-    }
-
-    public HeadlessOptions Options { get; }
-    public World World { get; }
-    public Log Log => World.Log;
-    public KeyValueStore Store => World.Store;
-    public SceneInfo ActiveScene => World.Scenes.ActiveScene;
-
-    public void Start(int buildIndex)
-    {
-        if (buildIndex < 0 || buildIndex >= World.Scenes.BuildList.Count)
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
-        World.Scenes.LoadNow(buildIndex);
-    }
-
-    public void Start(string sceneName)
-    {
-        var index = World.Scenes.IndexOf(sceneName);
-        if (index < 0) throw new ArgumentException($"No scene named '{sceneName}' in the build list.", nameof(sceneName));
-        Start(index);
     }
 
     /// <summary>Runs one whole frame.</summary>
-    public void RunFrame()
-    {
-        World.Step(Options.FrameTime);
-        World.EndFrame();
-    }
+    public void RunFrame() => Tick(Options.FrameTime);
 
     public void RunFrames(int frames)
     {
@@ -132,15 +96,6 @@ public class HeadlessHost : IDisposable
 
     /// <summary>Sends the app to the background (true) or brings it back (false), as a window losing focus does.</summary>
     public void SetBackground(bool inBackground) => World.Application.NotifyFocus(inBackground);
-
-    /// <summary>Quits as the app would: quit notices (the store saves), then everything is destroyed.</summary>
-    public virtual void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        World.DestroyAll();
-        GC.SuppressFinalize(this);
-    }
 
     private GameObject FindOrThrow(string path) => Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 

@@ -114,7 +114,7 @@ public sealed class MonkeyRun
             return;
         }
         // With the autopilot at the wheel the monkey mostly watches, so levels get finished among its taps.
-        if (_game!.Launch.Autoplay && game.ActiveScene.Name == "gameply" && _random.NextDouble() < 0.97)
+        if (_game!.Options.Autoplay && game.ActiveScene.Name == "gameply" && _random.NextDouble() < 0.97)
         {
             Record("watch the autopilot");
             return;
@@ -258,9 +258,7 @@ public sealed class MonkeyRun
         // Every other launch the autopilot drives the levels too, so completions and rewards happen among the taps.
         var autoplay = _random.NextDouble() < 0.5;
         var seed = _options.Seed + _launches;
-        _game = new HeadlessGame(
-            new HeadlessOptions { DataDirectory = folder, Seed = seed },
-            new LaunchOptions { DataDirectory = folder, Seed = seed, Autoplay = autoplay });
+        _game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder, Seed = seed, Autoplay = autoplay });
         _launches++;
         Record(autoplay ? "launch with the autopilot" : "launch");
         _game.World.Log.Written += OnLogWritten;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.Audio;
+using Haulage.Engine.Hosting;
 using Haulage.Engine.Rendering;
 using Haulage.Game.Audio;
 using Haulage.Game.Flow;
@@ -22,7 +23,7 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
-        var options = world.Services.Find<LaunchOptions>();
+        var options = world.Services.Find<HeadlessOptions>();
         ApplyStartLevel(world, options);
         var data = LevelDataLoader.Shipped;
         var level = Math.Clamp(MainScene.levelno, 0, LevelDataLoader.MissionCount - 1);
@@ -158,7 +159,7 @@ public static class GameplayScene
     }
 
     /// <summary>A start straight in the gameplay scene plays the level asked for, once; later loads keep the flow's level.</summary>
-    private static void ApplyStartLevel(World world, LaunchOptions? options)
+    private static void ApplyStartLevel(World world, HeadlessOptions? options)
     {
         if (options?.Level is not { } level || world.Services.Find<StartLevelApplied>() is not null) return;
         MainScene.levelno = level;

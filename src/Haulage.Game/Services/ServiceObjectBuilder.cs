@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine;
+using Haulage.Engine.Hosting;
 using Haulage.Engine.UI;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
@@ -38,7 +39,7 @@ public static class ServiceObjectBuilder
         // The facade comes last, so every service it starts is already in place.
         var facade = root.AddComponent<AdsController>();
         facade.TestMode = true;
-        facade.DebugMode = world.Services.Find<LaunchOptions>()?.DebugAds ?? false;
+        facade.DebugMode = world.Services.Find<HeadlessOptions>()?.DebugAds ?? false;
         facade._admobManager = manager;
         facade.adPriority = [AdNetwork.AdMob];
         facade.BlackBackgroundImage = black;

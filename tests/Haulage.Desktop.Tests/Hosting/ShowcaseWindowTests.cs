@@ -1,7 +1,7 @@
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Showcase;
-using Haulage.Game;
+using Haulage.Engine.Hosting;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Tests.Hosting;
@@ -16,7 +16,7 @@ public sealed class ShowcaseWindowTests : IDisposable
         var shot = Path.Combine(_folder, "showcase.png");
         var options = new DesktopOptions
         {
-            Launch = new LaunchOptions { DataDirectory = Path.Combine(_folder, "data"), StartScene = ShowcaseScene.Name },
+            Launch = new HeadlessOptions { DataDirectory = Path.Combine(_folder, "data"), StartScene = ShowcaseScene.Name },
             ScreenshotPath = shot,
             ScreenshotAfter = 0.5,
         };

@@ -35,9 +35,9 @@ internal sealed class LevelFixture : IDisposable
                     Tweak?.Invoke(scene);
                 }),
             ],
-            new HeadlessOptions { FrameTime = frameTime, DataDirectory = dataDirectory });
+            new HeadlessOptions { FrameTime = frameTime, DataDirectory = dataDirectory, DebugAds = true, Offline = true });
         if (!withAds) return;
-        GameSetup.Configure(Host.World, new LaunchOptions { DebugAds = true, Offline = true });
+        GameSetup.Configure(Host.World);
         // With ads removed, every interstitial request that reaches the facade leaves one line in its debug log.
         Host.Store.SetInt("AdsRemoved", 1);
     }

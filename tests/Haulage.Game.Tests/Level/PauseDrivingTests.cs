@@ -18,7 +18,7 @@ public sealed class PauseDrivingTests : IDisposable
     [Fact]
     public void A_paused_game_does_not_drive_though_the_driving_controls_stay_shown()
     {
-        using var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = 3 });
+        using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
         game.Start(GameBuildList.Gameplay);
         game.RunFrame();
         var manager = Gamemangr5.Instance!;

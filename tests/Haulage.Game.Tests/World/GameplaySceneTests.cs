@@ -98,7 +98,7 @@ public sealed class GameplaySceneTests : IDisposable
 
     private static HeadlessGame Started(int level)
     {
-        var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = level });
+        var game = new HeadlessGame(new HeadlessOptions { Level = level });
         game.Start(GameBuildList.Gameplay);
         game.RunFrames(2);
         return game;

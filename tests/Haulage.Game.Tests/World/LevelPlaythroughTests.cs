@@ -22,7 +22,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output) : IDisposabl
     [MemberData(nameof(Levels))]
     public void Autopilot_plays_the_level_from_set_up_to_its_completion_panel(int level)
     {
-        using var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Autoplay = true, Level = level });
+        using var game = new HeadlessGame(new HeadlessOptions { Autoplay = true, Level = level });
         var clock = Stopwatch.StartNew();
         game.Start(GameBuildList.Gameplay);
         var built = clock.Elapsed;

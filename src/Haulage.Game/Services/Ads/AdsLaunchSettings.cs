@@ -1,4 +1,5 @@
 using Haulage.Engine;
+using Haulage.Engine.Hosting;
 using Haulage.Platform;
 using Haulage.Platform.Consent;
 
@@ -10,7 +11,7 @@ namespace Haulage.Game.Services.Ads;
 /// </summary>
 public static class AdsLaunchSettings
 {
-    public static void Apply(World world, GamePlatform platform, LaunchOptions options)
+    public static void Apply(World world, GamePlatform platform, HeadlessOptions options)
     {
         AdmobManager.ResetClassState();
         GoogleMobileAdsConsentController.ResetClassState();

@@ -1,3 +1,4 @@
+using Haulage.Engine.Hosting;
 using Haulage.Platform;
 
 namespace Haulage.Game.Services.Firebase;
@@ -8,7 +9,7 @@ public static class BackendLaunchSettings
     /// <summary>The remote configuration shipped with the game: every placement on, levels in their own order.</summary>
     public static string ShippedRemoteConfigPath => Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json");
 
-    public static void Apply(GamePlatform platform, LaunchOptions options) =>
+    public static void Apply(GamePlatform platform, HeadlessOptions options) =>
         platform.Backend.Configure(
             dataDirectory: options.DataDirectory,
             remoteConfigSource: options.RemoteConfigSource ?? ShippedRemoteConfigPath,

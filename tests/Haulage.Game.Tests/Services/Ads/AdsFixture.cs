@@ -20,8 +20,8 @@ public sealed class AdsFixture : IDisposable
         [
             new SceneDefinition("boot", w => Build(w, designer, sceneIndex == 0)),
             new SceneDefinition("services", w => Build(w, designer, sceneIndex == 1)),
-        ]);
-        Platform = GameSetup.Configure(Host.World, new LaunchOptions { DebugAds = debug, Offline = true });
+        ], new HeadlessOptions { DebugAds = debug, Offline = true });
+        Platform = GameSetup.Configure(Host.World);
         platform?.Invoke(Platform);
         Host.Start(sceneIndex);
     }

@@ -280,8 +280,8 @@ public sealed class StartupTests
     [InlineData("required", null, ConsentRegion.Required)]
     public void Launch_options_set_the_consent_region_and_the_fill_rate(string region, double? fill, ConsentRegion expected)
     {
-        using var host = new Haulage.Engine.Hosting.HeadlessHost([]);
-        var platform = GameSetup.Configure(host.World, new LaunchOptions { ConsentRegion = region, AdFill = fill });
+        using var host = new Haulage.Engine.Hosting.HeadlessHost([], new Haulage.Engine.Hosting.HeadlessOptions { ConsentRegion = region, AdFill = fill });
+        var platform = GameSetup.Configure(host.World);
         Assert.Equal(expected, platform.Consent.Region);
         Assert.Equal(fill ?? 1.0, platform.Ads.Fill);
         Assert.Equal(fill is null, platform.Ads.TestUnitsAlwaysFill);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Haulage.Engine;
+using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
@@ -44,7 +45,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
     [Fact]
     public void Events_before_set_up_are_dropped_and_later_ones_are_written_as_json_lines()
     {
-        using var game = new BackendGame(dataDirectory: _dataDirectory);
+        using var game = new BackendGame(new HeadlessOptions { DataDirectory = _dataDirectory });
         var handler = game.Add<FirebaseAnalyticsHandler>();
         game.Add<FireBaseInitializer>();
 
@@ -66,7 +67,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
     [Fact]
     public void Unavailable_dependencies_log_the_error_even_without_debug_and_drop_events()
     {
-        using var game = new BackendGame(new LaunchOptions { BackendUnavailable = true });
+        using var game = new BackendGame(new HeadlessOptions { BackendUnavailable = true });
         var handler = game.Add<FirebaseAnalyticsHandler>();
         game.Add<FireBaseInitializer>();
 

@@ -10,10 +10,10 @@ namespace Haulage.Game.Tests.Services.Firebase;
 /// </summary>
 public sealed class BackendGame : IDisposable
 {
-    public BackendGame(LaunchOptions? launch = null, string? dataDirectory = null)
+    public BackendGame(HeadlessOptions? options = null)
     {
         RemoteSwitches.Reset();
-        Game = new HeadlessGame(new HeadlessOptions { DataDirectory = dataDirectory }, launch ?? new LaunchOptions { DataDirectory = dataDirectory });
+        Game = new HeadlessGame(options);
         Services = Game.World.CreateObject("Services");
     }
 

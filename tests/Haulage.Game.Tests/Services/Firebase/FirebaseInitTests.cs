@@ -1,3 +1,4 @@
+using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Engine.UI;
 using Haulage.Game.Services.Firebase;
@@ -12,7 +13,7 @@ public sealed class FirebaseInitTests
     [Fact]
     public void Without_a_network_the_time_out_warning_comes_after_eleven_seconds_and_every_switch_stays_off()
     {
-        using var game = new BackendGame(new LaunchOptions { Offline = true });
+        using var game = new BackendGame(new HeadlessOptions { Offline = true });
         game.Add<FirebaseInit>();
 
         game.Game.RunSeconds(10.9);
@@ -119,7 +120,7 @@ public sealed class FirebaseInitTests
     [Fact]
     public void Unavailable_dependencies_end_the_routine_before_any_fetch()
     {
-        using var game = new BackendGame(new LaunchOptions { BackendUnavailable = true });
+        using var game = new BackendGame(new HeadlessOptions { BackendUnavailable = true });
         game.Add<FirebaseInit>();
 
         game.Game.RunSeconds(13);
@@ -133,7 +134,7 @@ public sealed class FirebaseInitTests
     [Fact]
     public void A_paused_game_holds_the_first_wait_and_the_time_out()
     {
-        using var game = new BackendGame(new LaunchOptions { Offline = true });
+        using var game = new BackendGame(new HeadlessOptions { Offline = true });
         game.Game.World.Time.TimeScale = 0f;
         game.Add<FirebaseInit>();
 

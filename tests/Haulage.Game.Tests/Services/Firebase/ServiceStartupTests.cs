@@ -24,8 +24,8 @@ public sealed class ServiceStartupTests : IDisposable
         {
             _services = ServiceObjectBuilder.Build(w);
             _designer?.Invoke(_services);
-        })]);
-        _platform = GameSetup.Configure(_host.World, new LaunchOptions { DebugAds = true });
+        })], new HeadlessOptions { DebugAds = true });
+        _platform = GameSetup.Configure(_host.World);
         _platform.Consent.Status = ConsentStatus.Obtained;
     }
 
