@@ -120,9 +120,10 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     private HeadlessGame Boot(string source)
     {
         var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder, RemoteConfigSource = source });
+        game.Store.SetInt("once", 1); // the splash goes straight on to the menu, whose opening fetches the switches
         game.Start(0);
-        // Long enough for the first fetch to finish or for the start-up wait to give up.
-        game.RunUntil(() => game.Log.Contains(TimedOut, LogLevel.Warning) || FirebaseInit.isFirebaseReady, 15);
+        // Long enough for the menu's fetch to finish or for its wait to give up.
+        game.RunUntil(() => game.Log.Contains(TimedOut, LogLevel.Warning) || FirebaseInit.isFirebaseReady, 20);
         game.RunSeconds(1);
         return game;
     }

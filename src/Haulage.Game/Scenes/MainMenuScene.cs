@@ -2,13 +2,15 @@ using Haulage.Engine;
 using Haulage.Engine.Audio;
 using Haulage.Game.Audio;
 using Haulage.Game.Flow;
+using Haulage.Game.Services.Firebase;
 using Haulage.Game.Ui;
 
 namespace Haulage.Game.Scenes;
 
 /// <summary>
 /// The menu scene "MainScene": the road backdrop, music and sounds, the menu's controller with its audio,
-/// horn and profile components, the main-menu view with its panels, and the first-run profile canvas.
+/// horn and profile components, the main-menu view with its panels, the first-run profile canvas, and the
+/// remote switches, fetched and applied again on every opening of the menu.
 /// </summary>
 public static class MainMenuScene
 {
@@ -41,5 +43,7 @@ public static class MainMenuScene
         MenuViewBuilder.Build(canvas.Transform, menu, audio, horn, profile);
         menu.profile_canvas = ProfileCanvasBuilder.Build(world, profile, menu);
         FlowWidgets.AddClickSounds(sfx, canvas.GameObject, menu.profile_canvas);
+
+        world.CreateObject("RemoteSwitches").AddComponent<FirebaseInit>();
     }
 }

@@ -12,7 +12,7 @@ namespace Haulage.Game.Services;
 /// <summary>
 /// Builds the boot scene's one service object, which survives every load: the ads facade with its manager and
 /// consent controller, the back-end components, the ad test panel's operations, and the service canvas with the
-/// facade's countdown panel and black background. One facade, one registry and one fetch serve the whole run.
+/// facade's countdown panel and black background. One facade and one registry serve the whole run.
 /// </summary>
 public static class ServiceObjectBuilder
 {

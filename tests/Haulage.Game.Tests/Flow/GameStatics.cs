@@ -11,6 +11,7 @@ internal static class GameStatics
         MainScene.levelno = 0;
         MainScene.i = 0;
         AlertMessage.Instance = null;
+        FirebaseInit.isFirebaseReady = false;
         SetAllSwitches(false);
     }
 

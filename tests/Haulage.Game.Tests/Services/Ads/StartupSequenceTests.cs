@@ -36,9 +36,10 @@ public sealed class StartupSequenceTests
             Assert.InRange(firstOf[AdFormat.Rewarded] - firstOf[AdFormat.Interstitial], 0.99, 1.01);
             Assert.InRange(firstOf[AdFormat.RewardedInterstitial] - firstOf[AdFormat.Rewarded], 0.99, 1.01);
 
-            // The menu's banners, under the switches applied from the shipped remote configuration.
+            // The menu's banners, under the switches the menu applies from the shipped remote configuration
+            // before its banners are due.
             Assert.True(game.RunUntil(() => game.ActiveScene.Name == "MainScene", 6));
-            Assert.True(FirebaseInit.isTopBannerLeft && FirebaseInit.isTopBannerRight);
+            Assert.True(game.RunUntil(() => FirebaseInit.isTopBannerLeft && FirebaseInit.isTopBannerRight, 2));
             Assert.True(game.RunUntil(() => ads.Banners.Count == 2 && ads.Banners.All(b => b.IsVisible), 4));
 
             // A test interstitial shown and closed through the facade; its paid event reaches analytics.

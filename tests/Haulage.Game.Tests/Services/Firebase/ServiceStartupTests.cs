@@ -36,13 +36,11 @@ public sealed class ServiceStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_configuration_is_applied_and_paid_impressions_reach_the_analytics_file()
+    public void Analytics_start_and_paid_impressions_reach_the_analytics_file()
     {
         _host.Start(1);
 
-        Assert.True(_host.RunUntil(() => FirebaseInit.isFirebaseReady, 5));
-        Assert.All(RemoteSwitches.Values(), Assert.True);
-        Assert.True(FirebaseAnalyticsHandler.Instance!.isInitialized);
+        Assert.True(_host.RunUntil(() => FirebaseAnalyticsHandler.Instance?.isInitialized == true, 5));
         // Test mode requests each slot twice; show the second, lasting ad.
         _host.RunSeconds(4);
         Assert.NotNull(_services.Ads._admobManager!._interstitialAd[0]);
