@@ -171,6 +171,8 @@ public static class MenuViewBuilder
         menu.Levels = buttons;
         UiFactory.SecondaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 40), menu.LVLback);
         window.SetActive(false);
+        // Added while hidden, so it marks the level reached each time the panel opens, not when the menu is built.
+        window.AddComponent<LevelLock>();
         return window;
     }
 

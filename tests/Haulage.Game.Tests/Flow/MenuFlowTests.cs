@@ -258,11 +258,16 @@ public sealed class MenuFlowTests
     [InlineData(9, "l10")]
     [InlineData(10, null)]
     [InlineData(-1, null)]
-    public void A_level_lock_marks_the_current_level_reached(int level, string? key)
+    public void Opening_the_level_panel_marks_the_current_level_reached(int level, string? key)
     {
         using var host = OpenMenu();
         MainScene.levelno = level;
-        host.Game.World.CreateObject("Marker").AddComponent<LevelLock>();
+        Assert.DoesNotContain(Enumerable.Range(1, 10), n => host.Game.Store.HasKey("l" + n));
+
+        host.Game.Click(Menu + "/Play");
+        host.Game.RunSeconds(4);
+        host.Game.Click(View + "/ModePanel/Dialog/Cargo");
+        Assert.True(host.Game.RunUntil(() => host.Active(View + "/LevelPanel"), 4));
         for (var n = 1; n <= 10; n++) Assert.Equal("l" + n == key, host.Game.Store.HasKey("l" + n));
     }
 
