@@ -5,17 +5,18 @@ namespace Haulage.Platform.Device;
 /// <summary>The simulated device: its memory size and its local clock, both settable for tests.</summary>
 public sealed class DeviceSimulator
 {
-    private int? _memoryMb;
-
     public DeviceSimulator(World world) => World = world;
 
     public World World { get; }
 
-    /// <summary>Memory in megabytes; the system's size unless set.</summary>
+    /// <summary>
+    /// Memory in megabytes: the application's one memory size (read from the system at start), so setting it here
+    /// changes what every reader of the device's memory sees.
+    /// </summary>
     public int MemoryMb
     {
-        get => _memoryMb ?? World.Application.SystemMemorySize;
-        set => _memoryMb = value;
+        get => World.Application.SystemMemorySize;
+        set => World.Application.SystemMemorySize = value;
     }
 
     /// <summary>How far the device's clock runs ahead of the real one.</summary>

@@ -3,13 +3,13 @@ namespace Haulage.Platform.Tests.Ads;
 public sealed class DeviceSimulatorTests
 {
     [Fact]
-    public void Memory_follows_the_system_until_set()
+    public void Memory_is_the_application_s_one_size_whichever_side_sets_it()
     {
         using var f = new PlatformFixture();
         f.Host.World.Application.SystemMemorySize = 3000;
         Assert.Equal(3000, f.Platform.Device.MemoryMb);
         f.Platform.Device.MemoryMb = 2047;
-        Assert.Equal(2047, f.Platform.Device.MemoryMb);
+        Assert.Equal(2047, f.Host.World.Application.SystemMemorySize);
     }
 
     [Fact]
