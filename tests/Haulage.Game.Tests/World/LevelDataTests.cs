@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Haulage.Game.Level;
 using Haulage.Game.Map;
@@ -18,6 +19,16 @@ public sealed class LevelDataTests
             foreach (var z in m.Zones) used.Add(z.Tag);
         Assert.Equal(Player5.ZoneTags.Order(), used.Order());
         Assert.Contains(data.Roads, r => r.Hill > 0f);
+    }
+
+    [Fact]
+    public void Every_loading_zone_sets_the_truck_down_by_its_own_landmark()
+    {
+        var data = LevelDataLoader.Parse(Shipped);
+        foreach (var mission in data.Missions)
+            foreach (var zone in mission.Zones)
+                if (LevelDataLoader.TurnPlaceFor(zone.Tag) is { } place)
+                    Assert.InRange(Vector2.Distance(data.Places[place].Position, zone.Placement.Position), 45f, 62f);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> BadFiles => new()

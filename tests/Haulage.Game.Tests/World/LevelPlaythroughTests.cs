@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;
 using Haulage.Game.Map;
@@ -36,6 +37,28 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal(1, game.Store.GetInt("levelselections" + level));
         Assert.Equal(300, game.Store.GetInt("coins"));
         Assert.Equal("", Errors(game));
+    }
+
+    [Fact]
+    public void After_cement_loading_the_truck_is_set_down_by_the_plant_not_on_the_cliff_road()
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Autoplay = true, Level = 5 });
+        game.Start(GameBuildList.Gameplay);
+        game.RunFrames(1); // the set-up puts the truck on its start marker
+        var autopilot = game.FindComponent<Autopilot>()!;
+        var truck = game.Find("Truck")!.Transform;
+        var last = truck.Position;
+        var longestMove = 0f;
+        var completed = game.RunUntil(() =>
+        {
+            longestMove = MathF.Max(longestMove, Vector3.Distance(last, truck.Position));
+            last = truck.Position;
+            return autopilot.Finished;
+        }, maxSeconds: 420);
+
+        Assert.True(completed, Errors(game));
+        output.WriteLine($"longest move in one frame: {longestMove:0.0} m");
+        Assert.InRange(longestMove, 0f, 61f);
     }
 
     private static string Errors(HeadlessGame game) =>
