@@ -31,8 +31,8 @@ public sealed class AlertMessage : Component
     public RectTransform canvasRect = null!;
     public RichLabel? tempText;
 
-    // The click handler that UnregisterCloseEvent destroyed; it lingers until the frame ends and must not be reused.
-    private PointerClickHandler? _retiredCloseHandler;
+    // Click handlers that UnregisterCloseEvent destroyed; they linger until the frame ends and must not be reused.
+    private readonly List<PointerClickHandler> _retiredCloseHandlers = new();
 
     public override void Awake()
     {
@@ -143,18 +143,26 @@ public sealed class AlertMessage : Component
 
     private void RegisterCloseEvent()
     {
-        var handler = alertPanel.GetComponent<PointerClickHandler>();
-        if (handler is null || handler == _retiredCloseHandler) handler = alertPanel.AddComponent<PointerClickHandler>();
+        var handler = LiveCloseHandler() ?? alertPanel.AddComponent<PointerClickHandler>();
         handler.OnPointerClick.AddListener(HideAlert);
     }
 
     private void UnregisterCloseEvent()
     {
-        var handler = alertPanel.GetComponent<PointerClickHandler>();
-        if (handler is null || handler == _retiredCloseHandler) return;
+        var handler = LiveCloseHandler();
+        if (handler is null) return;
         handler.OnPointerClick.RemoveAllListeners();
         World.Destroy(handler);
-        _retiredCloseHandler = handler;
+        _retiredCloseHandlers.Add(handler);
+    }
+
+    /// <summary>The panel's click handler that is not on its way out, or null.</summary>
+    private PointerClickHandler? LiveCloseHandler()
+    {
+        _retiredCloseHandlers.RemoveAll(static h => h.IsDestroyed);
+        foreach (var component in alertPanel.Components)
+            if (component is PointerClickHandler handler && !handler.IsDestroyed && !_retiredCloseHandlers.Contains(handler)) return handler;
+        return null;
     }
 
     private IEnumerator ShowAndHideAlert(float displayTime)

@@ -82,6 +82,31 @@ public sealed class AlertMessageTests
         Assert.False(Showing(alert));
     }
 
+    [Theory]
+    [InlineData("ok auto ok", false)]
+    [InlineData("ok auto ok", true)]
+    [InlineData("yesno auto yesno", false)]
+    [InlineData("auto ok auto ok", false)]
+    [InlineData("ok auto auto yesno", false)]
+    public void An_alert_with_buttons_never_closes_on_a_tap_whatever_came_before_it_in_the_frame(string sequence, bool frameBetween)
+    {
+        using var bench = WithAlert(out var alert);
+        foreach (var kind in sequence.Split(' '))
+        {
+            switch (kind)
+            {
+                case "ok": alert.ShowAlert_Ok("Title", "ok"); break;
+                case "yesno": alert.ShowAlert_YesNo("Title", "yes or no", null, null); break;
+                default: alert.ShowAlert_AutoHide("Title", "auto", 10f); break;
+            }
+            if (frameBetween) bench.Host.RunFrame();
+        }
+        bench.Host.RunFrame();
+
+        Assert.Throws<InvalidOperationException>(() => bench.Host.Click("Services/AlertPanel"));
+        Assert.True(Showing(alert));
+    }
+
     [Fact]
     public void A_second_auto_hide_counts_its_own_time_from_its_call()
     {
