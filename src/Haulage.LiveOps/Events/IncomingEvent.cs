@@ -1,0 +1,6 @@
+using System.Text.Json;
+
+namespace Haulage.LiveOps.Events;
+
+/// <summary>One event of a batch as the game sent it: its sequence number, name, parameters and time.</summary>
+public sealed record IncomingEvent(long Seq, string Name, IReadOnlyList<KeyValuePair<string, JsonElement>> Parameters, string ParametersJson, DateTimeOffset Time);

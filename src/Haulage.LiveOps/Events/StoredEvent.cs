@@ -1,0 +1,14 @@
+using System.Text.Json;
+
+namespace Haulage.LiveOps.Events;
+
+/// <summary>An event as the service keeps it; <see cref="Reason"/> is set for an event stored aside.</summary>
+public sealed record StoredEvent(
+    string ClientId,
+    string Session,
+    long Seq,
+    string Name,
+    JsonElement Params,
+    DateTimeOffset Time,
+    DateTimeOffset ReceivedAt,
+    string? Reason);

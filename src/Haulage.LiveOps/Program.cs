@@ -1,0 +1,3 @@
+using Haulage.LiveOps;
+
+LiveOpsApplication.Create(args).Run();

@@ -1,0 +1,98 @@
+using System.Data.Common;
+using System.Text.Json;
+using Haulage.LiveOps.Storage;
+
+namespace Haulage.LiveOps.RemoteConfig;
+
+/// <summary>The published versions of the remote configuration. The highest version is the one the game fetches;
+/// publishing, also of an earlier version's values, always adds a version.</summary>
+public sealed class ConfigStore(Database database, TimeProvider clock)
+{
+    private const string Columns = "version, published_ms, author, note, republished_from, diff_json, values_json";
+
+    /// <summary>The live version's number and its values as stored JSON, for the game's fetch.</summary>
+    public async Task<(long Version, string ValuesJson)?> CurrentPayloadAsync(CancellationToken cancellation = default)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = connection.Command("SELECT version, values_json FROM config_versions ORDER BY version DESC LIMIT 1");
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        return await reader.ReadAsync(cancellation) ? (reader.GetInt64(0), reader.GetString(1)) : null;
+    }
+
+    public async Task<ConfigVersion?> CurrentAsync(CancellationToken cancellation = default) =>
+        (await ListAsync(1, cancellation)).FirstOrDefault();
+
+    /// <summary>The newest versions first.</summary>
+    public async Task<IReadOnlyList<ConfigVersion>> ListAsync(int limit, CancellationToken cancellation = default)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = connection.Command($"SELECT {Columns} FROM config_versions ORDER BY version DESC LIMIT @limit")
+            .With("@limit", (long)limit);
+        return await ReadAllAsync(command, cancellation);
+    }
+
+    public async Task<ConfigVersion?> GetAsync(long version, CancellationToken cancellation = default)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = connection.Command($"SELECT {Columns} FROM config_versions WHERE version = @version")
+            .With("@version", version);
+        return (await ReadAllAsync(command, cancellation)).FirstOrDefault();
+    }
+
+    /// <summary>Adds the next version with these values; the changes are taken against the live version.</summary>
+    public async Task<ConfigVersion> PublishAsync(ConfigValues values, string author, string note, long? republishedFrom = null,
+        CancellationToken cancellation = default)
+    {
+        await using var gate = await database.EnterWriteAsync(cancellation);
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var transaction = await connection.BeginTransactionAsync(cancellation);
+        if (database.LockVersionsSql is { } lockSql)
+            await using (var lockCommand = connection.Command(lockSql, transaction)) await lockCommand.ExecuteNonQueryAsync(cancellation);
+
+        var previous = await LatestAsync(connection, transaction, cancellation);
+        var version = new ConfigVersion(
+            (previous?.Version ?? 0) + 1, clock.GetUtcNow(), author, note, republishedFrom, values.ChangesFrom(previous?.Values), values);
+        await using (var insert = connection.Command(
+            $"INSERT INTO config_versions ({Columns}) VALUES (@version, @published, @author, @note, @from, @diff, @values)", transaction)
+            .With("@version", version.Version)
+            .With("@published", version.PublishedAt.ToUnixTimeMilliseconds())
+            .With("@author", author)
+            .With("@note", note)
+            .With("@from", republishedFrom)
+            .With("@diff", JsonSerializer.Serialize(version.Changes, JsonSerializerOptions.Web))
+            .With("@values", values.ToJson()))
+            await insert.ExecuteNonQueryAsync(cancellation);
+        await transaction.CommitAsync(cancellation);
+        return version;
+    }
+
+    /// <summary>Publishes <paramref name="values"/> as version 1 when nothing has been published yet.</summary>
+    public async Task<bool> SeedAsync(ConfigValues values, CancellationToken cancellation = default)
+    {
+        if (await CurrentPayloadAsync(cancellation) is not null) return false;
+        await PublishAsync(values, "seed", "The remote configuration the game ships with", cancellation: cancellation);
+        return true;
+    }
+
+    private static async Task<ConfigVersion?> LatestAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation)
+    {
+        await using var command = connection.Command($"SELECT {Columns} FROM config_versions ORDER BY version DESC LIMIT 1", transaction);
+        return (await ReadAllAsync(command, cancellation)).FirstOrDefault();
+    }
+
+    private static async Task<IReadOnlyList<ConfigVersion>> ReadAllAsync(DbCommand command, CancellationToken cancellation)
+    {
+        var versions = new List<ConfigVersion>();
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+            versions.Add(new ConfigVersion(
+                reader.GetInt64(0),
+                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)),
+                reader.GetString(2),
+                reader.GetString(3),
+                reader.GetNullableInt64(4),
+                JsonSerializer.Deserialize<List<ConfigChange>>(reader.GetString(5), JsonSerializerOptions.Web) ?? [],
+                ConfigValues.FromJson(reader.GetString(6))));
+        return versions;
+    }
+}

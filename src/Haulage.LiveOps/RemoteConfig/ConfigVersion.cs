@@ -1,0 +1,11 @@
+namespace Haulage.LiveOps.RemoteConfig;
+
+/// <summary>A published version of the remote configuration: who published it, when, why, and what changed.</summary>
+public sealed record ConfigVersion(
+    long Version,
+    DateTimeOffset PublishedAt,
+    string Author,
+    string Note,
+    long? RepublishedFrom,
+    IReadOnlyList<ConfigChange> Changes,
+    ConfigValues Values);

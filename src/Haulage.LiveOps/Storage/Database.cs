@@ -1,0 +1,43 @@
+using System.Data.Common;
+
+namespace Haulage.LiveOps.Storage;
+
+/// <summary>
+/// The service's database: opens connections and serialises writers where the engine allows only one. Every
+/// statement of the service is plain SQL that both engines run as written, with parameters for every value.
+/// </summary>
+public abstract class Database
+{
+    /// <summary>A name for logs and the readiness answer ("sqlite", "postgresql").</summary>
+    public abstract string Kind { get; }
+
+    /// <summary>Where the data lives, for the start-up log line; never includes a password.</summary>
+    public abstract string Describe();
+
+    public async Task<DbConnection> OpenAsync(CancellationToken cancellation = default)
+    {
+        var connection = CreateConnection();
+        try
+        {
+            await connection.OpenAsync(cancellation);
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Waits until this process may write; dispose the result to let the next writer in.</summary>
+    public abstract ValueTask<IAsyncDisposable> EnterWriteAsync(CancellationToken cancellation = default);
+
+    /// <summary>A statement that makes concurrent publishers wait inside their transaction; null when the write
+    /// gate already does.</summary>
+    public abstract string? LockVersionsSql { get; }
+
+    /// <summary>Engine settings applied once before the migrations run.</summary>
+    public virtual Task PrepareAsync(CancellationToken cancellation) => Task.CompletedTask;
+
+    protected abstract DbConnection CreateConnection();
+}

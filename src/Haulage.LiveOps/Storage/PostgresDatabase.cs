@@ -1,0 +1,37 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Haulage.LiveOps.Storage;
+
+/// <summary>PostgreSQL through Npgsql, for a studio that runs several service instances on one database.</summary>
+public sealed class PostgresDatabase : Database, IAsyncDisposable
+{
+    private static readonly IAsyncDisposable NoGate = new NothingToRelease();
+    private readonly NpgsqlDataSource _source;
+    private readonly string _description;
+
+    public PostgresDatabase(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        _description = $"postgresql://{builder.Host}:{builder.Port}/{builder.Database}";
+        _source = NpgsqlDataSource.Create(builder.ConnectionString);
+    }
+
+    public override string Kind => "postgresql";
+
+    public override string Describe() => _description;
+
+    // Publishers on other instances serialise on the table lock; readers and event writers are not held up.
+    public override string? LockVersionsSql => "LOCK TABLE config_versions IN SHARE ROW EXCLUSIVE MODE";
+
+    public override ValueTask<IAsyncDisposable> EnterWriteAsync(CancellationToken cancellation = default) => ValueTask.FromResult(NoGate);
+
+    public ValueTask DisposeAsync() => _source.DisposeAsync();
+
+    protected override DbConnection CreateConnection() => _source.CreateConnection();
+
+    private sealed class NothingToRelease : IAsyncDisposable
+    {
+        public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+    }
+}

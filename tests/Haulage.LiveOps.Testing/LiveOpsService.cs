@@ -1,0 +1,111 @@
+using System.Net;
+using System.Net.Http.Headers;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Mvc.Testing;
+using Microsoft.AspNetCore.TestHost;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
+
+namespace Haulage.LiveOps.Testing;
+
+/// <summary>
+/// A live-ops service for one test: a temporary data folder (or a fresh PostgreSQL schema), an operator token, and
+/// either the in-memory test server or Kestrel on a free 127.0.0.1 port. Disposing it stops the service and
+/// deletes what it stored.
+/// </summary>
+public sealed class LiveOpsService : IAsyncDisposable
+{
+    private readonly WebApplicationFactory<Program> _factory;
+    private readonly PostgresTestDatabase? _postgres;
+
+    private LiveOpsService(WebApplicationFactory<Program> factory, string dataDirectory, string? operatorToken, PostgresTestDatabase? postgres)
+    {
+        _factory = factory;
+        DataDirectory = dataDirectory;
+        OperatorToken = operatorToken;
+        _postgres = postgres;
+    }
+
+    /// <summary>The service's data folder (the SQLite file and the console's keys).</summary>
+    public string DataDirectory { get; }
+
+    public string? OperatorToken { get; }
+
+    /// <summary>Where the service answers: the Kestrel address for a loopback service, else the test server's.</summary>
+    public Uri BaseAddress { get; private set; } = new("http://localhost/");
+
+    public IServiceProvider Services => _factory.Services;
+
+    public static async Task<LiveOpsService> StartAsync(LiveOpsServiceOptions? options = null)
+    {
+        options ??= new LiveOpsServiceOptions();
+        var dataDirectory = Directory.CreateTempSubdirectory("haulage-liveops-").FullName;
+        var postgres = options.Storage == StorageKind.Postgres ? await PostgresTestDatabase.CreateAsync() : null;
+        var settings = new Dictionary<string, string?>(options.Settings)
+        {
+            ["LiveOps:DataDirectory"] = dataDirectory,
+            ["LiveOps:ConnectionString"] = postgres?.ConnectionString,
+            ["LiveOps:OperatorToken"] = options.OperatorToken,
+        };
+        var factory = new WebApplicationFactory<Program>().WithWebHostBuilder(web =>
+        {
+            foreach (var (key, value) in settings) web.UseSetting(key, value);
+            web.ConfigureLogging(logging => logging.SetMinimumLevel(LogLevel.Warning));
+            if (options.Clock is { } clock)
+                web.ConfigureTestServices(services => services.Replace(ServiceDescriptor.Singleton(clock)));
+        });
+        if (options.Loopback) factory.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        var service = new LiveOpsService(factory, dataDirectory, options.OperatorToken, postgres);
+        try
+        {
+            factory.StartServer();
+            if (options.Loopback)
+                service.BaseAddress = new Uri(factory.Services.GetRequiredService<IServer>().Features
+                    .Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/') + "/");
+        }
+        catch
+        {
+            await service.DisposeAsync();
+            throw;
+        }
+        return service;
+    }
+
+    /// <summary>A client that sends what the game sends: its client id and a session id on every request.</summary>
+    public HttpClient CreateGameClient(string clientId, string session = "session-1")
+    {
+        var client = CreateClient();
+        client.DefaultRequestHeaders.Add("X-Haulage-Client", clientId);
+        client.DefaultRequestHeaders.Add("X-Haulage-Session", session);
+        return client;
+    }
+
+    /// <summary>A client of the admin API, with the operator token as its bearer token.</summary>
+    public HttpClient CreateOperatorClient()
+    {
+        var client = CreateClient();
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", OperatorToken);
+        return client;
+    }
+
+    /// <summary>A plain client that keeps cookies and does not follow redirects, as a test of the console wants.</summary>
+    public HttpClient CreateClient() =>
+        _factory.CreateClient(new WebApplicationFactoryClientOptions { AllowAutoRedirect = false, HandleCookies = true, BaseAddress = BaseAddress });
+
+    public async ValueTask DisposeAsync()
+    {
+        await _factory.DisposeAsync();
+        if (_postgres is not null) await _postgres.DisposeAsync();
+        try
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by the stopped service is left for the system's temp cleaning.
+        }
+    }
+}
