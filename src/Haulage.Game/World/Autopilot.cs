@@ -18,6 +18,7 @@ public sealed class Autopilot : Component
     private const int SearchWindow = 40;
 
     private TruckController? _truck;
+    private VehicleControls? _controls;
     private IReadOnlyList<Vector2> _path = [];
     private HudObjects? _hud;
     private int _index;
@@ -33,6 +34,7 @@ public sealed class Autopilot : Component
         _truck = truck;
         _path = path;
         _hud = hud;
+        _controls = hud.GamePlyBtn.GetComponent<VehicleControls>();
     }
 
     public override void Update()
@@ -93,7 +95,9 @@ public sealed class Autopilot : Component
         // Pure pursuit: the arc through the target point, turned into a share of the steering lock at this speed.
         var curvature = 2f * MathF.Sin(alpha) / MathF.Max(to.Length(), 1f);
         var angle = MathF.Atan(curvature * _truck.Tuning.Wheelbase) * (180f / MathF.PI);
-        var steer = Math.Clamp(angle / TruckDynamics.SteerLock(speed, _truck.Tuning), -1f, 1f);
+        // The stick's reach narrows with speed, as for any driver: ask for more to get the angle wanted.
+        var authority = _controls?.Smoothing.Authority(speed, _truck.Tuning.TopSpeed) ?? 1f;
+        var steer = Math.Clamp(angle / TruckDynamics.SteerLock(speed, _truck.Tuning) / authority, -1f, 1f);
 
         var bend = BendAhead(p, forward, 35f);
         var wanted = CruiseSpeed - (CruiseSpeed - CornerSpeed) * Math.Clamp((bend - 10f) / 45f, 0f, 1f);

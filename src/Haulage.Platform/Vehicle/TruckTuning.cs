@@ -35,8 +35,11 @@ public sealed class TruckTuning
     /// <summary>Steering lock at top speed, degrees: the steering narrows as the truck speeds up.</summary>
     public float MinSteerAngle { get; set; } = 7f;
 
-    /// <summary>How fast the wheels follow the steering input, full lock per second.</summary>
-    public float SteerRate { get; set; } = 3.5f;
+    /// <summary>
+    /// How fast the wheels follow the steering input, full lock per second; the keys and gamepad are smoothed
+    /// before they get here, so this only keeps the on-screen wheel from snapping.
+    /// </summary>
+    public float SteerRate { get; set; } = 6f;
 
     /// <summary>Distance between the axles in metres.</summary>
     public float Wheelbase { get; set; } = 4.4f;

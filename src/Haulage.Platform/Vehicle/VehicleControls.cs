@@ -17,6 +17,7 @@ public sealed class VehicleControls : Component
 {
     public const MobileControlMode DefaultMode = MobileControlMode.TouchButtons;
 
+    private readonly SteeringSmoother _smoothing = new();
     private MobileControlMode? _shown;
 
     /// <summary>The mobile control mode every driving-controls object shows.</summary>
@@ -52,18 +53,30 @@ public sealed class VehicleControls : Component
     /// <summary>The input of the last frame, from every device together.</summary>
     public DriveInput Current { get; private set; }
 
+    /// <summary>How the keys, touch buttons and gamepad steer; the on-screen wheel steers where it is turned.</summary>
+    public SteeringSmoother Smoothing => _smoothing;
+
     public override void OnEnable() => ShowMode();
 
     public override void OnDisable()
     {
         Current = DriveInput.None;
+        _smoothing.Reset();
         if (Truck.IsAlive()) Truck!.Drive = DriveInput.None;
     }
 
     public override void Update()
     {
         if (_shown != Mode) ShowMode();
-        var input = Held ? DriveInput.None : Keyboard(Input).Combine(Gamepad(Input)).Combine(Touch());
+        var input = DriveInput.None;
+        if (Held) _smoothing.Reset();
+        else
+        {
+            input = Keyboard(Input).Combine(Gamepad(Input)).Combine(Touch());
+            var truck = Truck.IsAlive() ? Truck : null;
+            var steer = _smoothing.Next(input.Steer, truck?.Speed ?? 0f, truck?.Tuning.TopSpeed ?? 1f, Time.DeltaTime);
+            input.Steer = Math.Clamp(steer + WheelSteer(), -1f, 1f);
+        }
         Current = input;
         if (Truck.IsAlive()) Truck!.Drive = input;
     }
@@ -91,18 +104,15 @@ public sealed class VehicleControls : Component
         Horn = pad.GamepadHorn,
     };
 
-    private DriveInput Touch()
+    /// <summary>The pedals, horn and, in touch-button mode, the arrow buttons.</summary>
+    private DriveInput Touch() => new()
     {
-        var steer = Mode == MobileControlMode.SteeringWheel
-            ? Wheel?.Value ?? 0f
-            : Axis(Right?.Held == true, Left?.Held == true);
-        return new DriveInput
-        {
-            Throttle = Axis(Gas?.Held == true, Brake?.Held == true),
-            Steer = steer,
-            Horn = Horn?.Held == true,
-        };
-    }
+        Throttle = Axis(Gas?.Held == true, Brake?.Held == true),
+        Steer = Mode == MobileControlMode.TouchButtons ? Axis(Right?.Held == true, Left?.Held == true) : 0f,
+        Horn = Horn?.Held == true,
+    };
+
+    private float WheelSteer() => Mode == MobileControlMode.SteeringWheel ? Wheel?.Value ?? 0f : 0f;
 
     private static float Axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 }

@@ -123,6 +123,74 @@ public sealed class TruckDrivingTests : IDisposable
         Assert.Equal(0.5f, controls.Current.Steer, 0.01f);
     }
 
+    public static TheoryData<string> SteeringDevices => new() { "key", "pad", "button" };
+
+    [Theory]
+    [MemberData(nameof(SteeringDevices))]
+    public void A_short_tap_at_50_kmh_turns_the_heading_by_only_a_few_degrees(string device)
+    {
+        Body.LinearDamping = 0.05f;
+        HoldSpeed(50f, 20);
+        var before = Heading();
+        SteerLeft(device, true);
+        HoldSpeed(50f, 0.3);
+        SteerLeft(device, false);
+        HoldSpeed(50f, 3);
+        var turned = Heading() - before;
+        Assert.InRange(turned, 1f, 5f);
+    }
+
+    [Fact]
+    public void A_held_key_turns_steadily_and_its_reach_narrows_with_speed()
+    {
+        var controls = _controls.GetComponent<VehicleControls>()!;
+        Assert.Equal(1f, controls.Smoothing.Authority(0f, 16.7f));
+        Assert.True(controls.Smoothing.Authority(13.9f, 16.7f) < 0.75f);
+
+        Body.LinearDamping = 0.05f;
+        HoldSpeed(50f, 20);
+        var before = Heading();
+        _host.World.Input.SetKey(Key.Left, true);
+        HoldSpeed(50f, 3);
+        Assert.InRange(Heading() - before, 45f, 120f);
+        // Let go: the wheels come back to the centre within a few tenths of a second.
+        _host.World.Input.SetKey(Key.Left, false);
+        HoldSpeed(50f, 0.4);
+        Assert.Equal(0f, Controller.SteerPosition, 0.01f);
+    }
+
+    /// <summary>Keeps the truck near a speed with the throttle for the given seconds, frame by frame.</summary>
+    private void HoldSpeed(float kmh, double seconds)
+    {
+        var frames = (int)Math.Round(seconds * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            _host.World.Input.GamepadThrottle = Controller.SpeedKmh < kmh ? 1f : 0f;
+            _host.RunFrame();
+        }
+    }
+
+    private void SteerLeft(string device, bool on)
+    {
+        var controls = _controls.GetComponent<VehicleControls>()!;
+        switch (device)
+        {
+            case "key": _host.World.Input.SetKey(Key.Left, on); break;
+            case "pad": _host.World.Input.GamepadSteer = on ? -1f : 0f; break;
+            default:
+                if (on) controls.Left!.Press();
+                else controls.Left!.Release();
+                break;
+        }
+    }
+
+    /// <summary>The truck's heading in degrees, growing as it turns left (unwrapped over the small turns here).</summary>
+    private float Heading()
+    {
+        var f = _truck.Transform.Forward;
+        return MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+    }
+
     private Rigidbody Body => _truck.GetComponent<Rigidbody>()!;
     private TruckController Controller => _truck.GetComponent<TruckController>()!;
 
