@@ -3,15 +3,25 @@ using Haulage.Engine;
 
 namespace Haulage.Game.Models;
 
-/// <summary>A floating guide chevron pointing ahead (+Z), in a bright colour.</summary>
+/// <summary>
+/// A guide chevron lying flat just above the road and pointing ahead (+Z), like a painted road marking: read at a
+/// glance from the chase camera, and never standing between the camera and the truck.
+/// </summary>
 public static class ArrowModel
 {
-    public static GameObject Build(ModelKit kit, Transform parent, string name, Vector3 position, float yaw, Color color)
+    /// <summary>Height of the chevron over the road surface: above the lane marks, well under the truck's floor.</summary>
+    public const float Lift = 0.06f;
+
+    public static GameObject Build(ModelKit kit, Transform? parent, string name, Vector3 position, float yaw, Color color, float size = 1f)
     {
-        var arrow = kit.Group(parent, name, position, yaw);
+        var arrow = kit.Group(parent, name, position + new Vector3(0f, Lift, 0f), yaw);
         var t = arrow.Transform;
-        kit.Box(t, "Left", color, new Vector3(-0.9f, 0f, 0f), new Vector3(0.6f, 0.35f, 2.6f), new Vector3(0f, -40f, 0f));
-        kit.Box(t, "Right", color, new Vector3(0.9f, 0f, 0f), new Vector3(0.6f, 0.35f, 2.6f), new Vector3(0f, 40f, 0f));
+        var armLength = 2.6f * size;
+        var armWidth = 0.7f * size;
+        // Two arms meeting in a point at the front, each turned 40° off the heading.
+        var reach = armLength / 2f * MathF.Sin(40f * MathF.PI / 180f);
+        kit.Box(t, "Left", color, new Vector3(-reach, 0f, 0f), new Vector3(armWidth, 0.03f, armLength), new Vector3(0f, -40f, 0f));
+        kit.Box(t, "Right", color, new Vector3(reach, 0f, 0f), new Vector3(armWidth, 0.03f, armLength), new Vector3(0f, 40f, 0f));
         return arrow;
     }
 }

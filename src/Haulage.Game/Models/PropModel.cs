@@ -75,9 +75,15 @@ public static class PropModel
         kit.Box(rock, "Cap", Palette.GrassDark, new Vector3(0f, h * 0.9f + 0.1f, 0f), new Vector3(w * 0.9f, 0.4f, w * 1.1f), new Vector3(0f, 0f, 4f));
     }
 
-    /// <summary>A rolling grassy hill: a broad flattened dome, for the skyline only (it is not solid).</summary>
+    /// <summary>
+    /// A rolling grassy hill: a broad flattened dome. Its steep core is solid, so the truck stops at the slope
+    /// instead of sinking into it.
+    /// </summary>
     public static void Hill(ModelKit kit, Transform parent, Vector2 at, float radius)
     {
         kit.Sphere(parent, "Hill", Palette.GrassDark, new Vector3(at.X, -radius * 0.12f, at.Y), new Vector3(radius * 2f, radius * 0.5f, radius * 2f * 0.8f));
+        // The box inside the ellipse where the dome stands higher than about a metre and a half.
+        var half = radius * 0.85f / MathF.Sqrt(2f);
+        kit.Blocker(parent, new Vector3(at.X, 5f, at.Y), new Vector3(half * 2f, 10f, half * 2f * 0.8f));
     }
 }

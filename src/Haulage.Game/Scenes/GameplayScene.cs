@@ -155,7 +155,31 @@ public static class GameplayScene
         player.CheckpopintSound = checkpointSound;
         player.barir = ctx.Objects["barir"].GetComponent<Engine.Animation.Animator>()!;
 
+        RecoveryAids(ctx, truck, controller, hud, data.Missions[level].Path);
         autopilot?.Configure(controller, data.Missions[level].Path, hud);
+    }
+
+    /// <summary>The pointer back to the route after a while off the road, and the reset onto the route.</summary>
+    private static void RecoveryAids(WorldContext ctx, GameObject truck, TruckController controller, HudObjects hud, IReadOnlyList<Vector2> path)
+    {
+        var route = new RouteProgress(path);
+        var pointer = ArrowModel.Build(ctx.Moving, null, "OffRoadPointer", Vector3.Zero, 0f, MissionBuilder.FuelArrowColor, size: 1.6f);
+        pointer.SetActive(false);
+        var aids = ctx.World.CreateObject("RouteGuide");
+        var guide = aids.AddComponent<RouteGuide>();
+        guide.Truck = controller;
+        guide.Controls = hud.GamePlyBtn;
+        guide.Pointer = pointer;
+        guide.Hint = hud.OffRoadHint;
+        guide.Route = route;
+        guide.Roads = new RoadNetwork(ctx.Data);
+        guide.Ground = ctx.Ground;
+        var reset = aids.AddComponent<TruckReset>();
+        reset.Truck = truck;
+        reset.Controls = hud.GamePlyBtn.GetComponent<VehicleControls>();
+        reset.Route = route;
+        reset.Ground = ctx.Ground;
+        hud.Buttons["ResetTruck"].OnClick.AddListener(reset.ResetTruck);
     }
 
     /// <summary>A start straight in the gameplay scene plays the level asked for, once; later loads keep the flow's level.</summary>

@@ -14,15 +14,12 @@ public sealed class Autopilot : Component
     private const float TapDelay = 1.5f;
     private const float CruiseSpeed = 15.5f;
     private const float CornerSpeed = 7f;
-    private const float JumpDistance = 12f;
-    private const int SearchWindow = 40;
 
     private TruckController? _truck;
     private VehicleControls? _controls;
     private IReadOnlyList<Vector2> _path = [];
+    private RouteProgress? _progress;
     private HudObjects? _hud;
-    private int _index;
-    private Vector2 _lastPosition;
     private float _panelTime;
     private GameObject? _panel;
 
@@ -33,6 +30,7 @@ public sealed class Autopilot : Component
     {
         _truck = truck;
         _path = path;
+        _progress = new RouteProgress(path);
         _hud = hud;
         _controls = hud.GamePlyBtn.GetComponent<VehicleControls>();
     }
@@ -84,7 +82,7 @@ public sealed class Autopilot : Component
     {
         var t = _truck!.Transform;
         var p = new Vector2(t.Position.X, t.Position.Z);
-        Advance(p);
+        _progress!.Advance(p);
         var forward = Flat(t.Forward);
         var right = Flat(t.Right);
         var speed = _truck.Speed;
@@ -107,29 +105,9 @@ public sealed class Autopilot : Component
         input.GamepadBrake = MathF.Max(-pedal, 0f);
     }
 
-    /// <summary>Moves along the route with the truck; after the truck is placed elsewhere, finds it further on.</summary>
-    private void Advance(Vector2 p)
-    {
-        var jumped = Vector2.Distance(p, _lastPosition) > JumpDistance;
-        _lastPosition = p;
-        var end = jumped ? _path.Count : Math.Min(_path.Count, _index + SearchWindow);
-        var best = _index;
-        var bestDistance = Vector2.DistanceSquared(p, _path[_index]);
-        for (var i = _index + 1; i < end; i++)
-        {
-            var d = Vector2.DistanceSquared(p, _path[i]);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-        _index = best;
-    }
-
     private Vector2 PointAhead(Vector2 p, float distance)
     {
-        for (var i = _index; i < _path.Count; i++)
+        for (var i = _progress!.Index; i < _path.Count; i++)
             if (Vector2.Distance(p, _path[i]) >= distance) return _path[i];
         var last = _path[^1];
         var beyond = _path.Count > 1 ? Vector2.Normalize(last - _path[^2]) : Vector2.UnitY;
@@ -140,7 +118,7 @@ public sealed class Autopilot : Component
     private float BendAhead(Vector2 p, Vector2 forward, float distance)
     {
         var worst = 0f;
-        for (var i = _index + 1; i < _path.Count; i++)
+        for (var i = _progress!.Index + 1; i < _path.Count; i++)
         {
             var along = _path[i] - _path[i - 1];
             if (along.LengthSquared() < 1e-4f) continue;

@@ -56,7 +56,9 @@ public static class GameplayHud
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
         drive.GetComponent<RectTransform>()!.Stretch();
         DrivingControls(drive, truck);
+        Keep("ResetTruck", UiFactory.IconButton(drive.Transform, "ResetTruck", ImageShape.Restart, UiAnchor.Bottom, new Vector2(0f, 50f), 130f));
         drive.SetActive(false);
+        var offRoadHint = OffRoadHint(canvas);
 
         var start = UiFactory.PrimaryButton(canvas, "strtbtn", "START", UiAnchor.Bottom, new Vector2(0f, 150f));
         start.OnClick.AddListener(() =>
@@ -83,7 +85,7 @@ public static class GameplayHud
         {
             GamePlyBtn = drive, strtbtn = start.GameObject, objectpnl = objectpnl, lvltext = lvltext, levlno = levlno,
             pausepnl = pausepnl, fuelpnl = fuelpnl, pnlfil = pnlfil, texpnl = texpnl, completpnl = completpnl, circlpnl = circlpnl,
-            bpnl = bpnl, loadpanl = loadpanl, belt = belt, belt1 = belt1, setbelt = setbelt, Buttons = buttons,
+            bpnl = bpnl, loadpanl = loadpanl, belt = belt, belt1 = belt1, setbelt = setbelt, OffRoadHint = offRoadHint, Buttons = buttons,
         };
     }
 
@@ -120,6 +122,15 @@ public static class GameplayHud
         controls.Wheel = wheel;
         controls.WheelGroup = wheelGroup;
         controls.ButtonGroup = buttonGroup;
+    }
+
+    /// <summary>Shown after a few seconds off the road, above the reset button.</summary>
+    private static GameObject OffRoadHint(Transform canvas)
+    {
+        var hint = UiFactory.Panel(canvas, "OffRoadHint", UiAnchor.Bottom, new Vector2(0f, 210f), new Vector2(820f, 80f)).GameObject;
+        UiFactory.Label(hint.Transform, "Text", "Off the road: follow the red arrow, or press R to reset", UiAnchor.Center, Vector2.Zero, new Vector2(800f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
+        hint.SetActive(false);
+        return hint;
     }
 
     private static HoldButton Hold(Transform parent, string name, ImageShape icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)

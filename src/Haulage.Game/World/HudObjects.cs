@@ -24,6 +24,9 @@ public sealed class HudObjects
     public required GameObject belt1 { get; init; }
     public required Animator setbelt { get; init; }
 
+    /// <summary>The hint shown while the truck has been off the road for a while.</summary>
+    public required GameObject OffRoadHint { get; init; }
+
     /// <summary>Buttons by the level handler they call ("ok", "start", "pause", "Resume", "fuelbtn", "save", "next", ...).</summary>
     public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
 }

@@ -60,7 +60,7 @@ public static class MissionBuilder
             along += step;
             if (along < ArrowSpacing || step < 0.01f) continue;
             along = 0f;
-            var arrow = ArrowModel.Build(kit, group.Transform, "Arrow", At(b, ground) + new Vector3(0f, 4.8f, 0f), Placement.YawTowards(a, b), color);
+            var arrow = ArrowModel.Build(kit, group.Transform, "Arrow", At(b, ground), Placement.YawTowards(a, b), color);
             arrow.Tag = ArrowTag;
         }
         return group;

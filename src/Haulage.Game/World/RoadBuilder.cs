@@ -14,15 +14,9 @@ public static class RoadBuilder
     {
         var roads = kit.Group(parent, "Roads", Vector3.Zero).Transform;
         foreach (var road in data.Roads) Lay(kit, roads, road);
-        // Round patches where roads meet, so junctions have no gaps.
-        var seen = new HashSet<string>();
-        foreach (var road in data.Roads)
-            foreach (var node in road.Nodes)
-                if (seen.Add(node.Name) && MeetsOtherRoads(data, node.Name))
-                {
-                    var p = data.Nodes[node.Name];
-                    kit.Cylinder(roads, "Junction", Palette.Asphalt, new Vector3(p.X, 0.02f, p.Y), new Vector3(road.Width * 1.5f, 0.04f, road.Width * 1.5f));
-                }
+        // Round patches where roads meet, so junctions have no gaps and their corners room to turn.
+        foreach (var (p, radius) in new RoadNetwork(data).Junctions)
+            kit.Cylinder(roads, "Junction", Palette.Asphalt, new Vector3(p.X, 0.02f, p.Y), new Vector3(radius * 2f, 0.04f, radius * 2f));
     }
 
     private static void Lay(ModelKit kit, Transform parent, RoadData road)
@@ -86,14 +80,5 @@ public static class RoadBuilder
             kit.Box(group, "Mark", Palette.LaneMark, at + new Vector3(0f, 0.05f, 0f), new Vector3(0.25f, 0.02f, MarkLength), euler);
         }
         along += flat;
-    }
-
-    private static bool MeetsOtherRoads(LevelData data, string node)
-    {
-        var count = 0;
-        foreach (var road in data.Roads)
-            foreach (var n in road.Nodes)
-                if (n.Name == node) count++;
-        return count > 1;
     }
 }

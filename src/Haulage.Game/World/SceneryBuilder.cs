@@ -11,10 +11,15 @@ public static class SceneryBuilder
     private const float RoadClearance = 11f;
     private const float LandmarkClearance = 55f;
 
+    /// <summary>The map's land border: east and north, in metres.</summary>
+    public const float BorderEast = 640f;
+    public const float BorderNorth = 600f;
+
     public static void Build(ModelKit kit, Transform parent, LevelData data)
     {
         var scenery = kit.Group(parent, "Scenery", Vector3.Zero).Transform;
         Sea(kit, scenery);
+        Border(kit, scenery);
         var clearance = new Clearance(data);
         var random = new Random(20261229);
         foreach (var item in data.Scenery)
@@ -45,12 +50,18 @@ public static class SceneryBuilder
         kit.Plane(parent, "BeachSouth", Palette.Sand, new Vector3(0f, 0.01f, -609f), new Vector2(2400f, 10f));
         kit.Plane(parent, "BeachWest", Palette.Sand, new Vector3(-564f, 0.01f, 200f), new Vector2(10f, 1620f));
         kit.Plane(parent, "BeachNorth", Palette.Sand, new Vector3(-405f, 0.01f, 463f), new Vector2(310f, 10f));
-        // The shore and the far edges of the land hold the truck on dry ground.
+        // The shore holds the truck on dry ground.
         kit.Blocker(parent, new Vector3(200f, 1f, -612f), new Vector3(2800f, 2f, 2f));
         kit.Blocker(parent, new Vector3(-567f, 1f, 297.5f), new Vector3(2f, 2f, 1805f));
         kit.Blocker(parent, new Vector3(-405f, 1f, 466f), new Vector3(310f, 2f, 2f));
-        kit.Blocker(parent, new Vector3(1150f, 1f, 300f), new Vector3(2f, 2f, 1800f));
-        kit.Blocker(parent, new Vector3(475f, 1f, 1150f), new Vector3(1450f, 2f, 2f));
+    }
+
+    /// <summary>The map's edge on land: a ranch fence along the east and north, closing onto the shore.</summary>
+    private static void Border(ModelKit kit, Transform parent)
+    {
+        var border = kit.Group(parent, "Border", Vector3.Zero).Transform;
+        Vector2[] corners = [new(BorderEast, -612f), new(BorderEast, BorderNorth), new(-250f, BorderNorth), new(-250f, 466f)];
+        for (var i = 0; i < corners.Length - 1; i++) FenceModel.Run(kit, border, corners[i], corners[i + 1]);
     }
 
     private static void Wood(ModelKit kit, Transform parent, SceneryData item, Clearance clearance, Random random)
