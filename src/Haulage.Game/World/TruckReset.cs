@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.Input;
-using Haulage.Game.Level;
 using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Map;

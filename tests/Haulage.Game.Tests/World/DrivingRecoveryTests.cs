@@ -16,7 +16,7 @@ public sealed class DrivingRecoveryTests : IDisposable
 
     public DrivingRecoveryTests()
     {
-        _game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = 3 });
+        _game = new HeadlessGame(new HeadlessOptions { Level = 3 });
         _game.Start(GameBuildList.Gameplay);
         _game.RunFrames(2);
         _game.Click("GameCanvas/objectpnl/ok");

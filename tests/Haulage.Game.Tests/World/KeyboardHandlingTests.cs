@@ -28,7 +28,7 @@ public sealed class KeyboardHandlingTests(ITestOutputHelper output) : IDisposabl
         var (level, index, radius) = SharpestBend();
         output.WriteLine($"sharpest bend: level {level}, path point {index}, radius {radius:0.0} m");
         var path = LevelDataLoader.Shipped.Missions[level].Path;
-        using var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = level });
+        using var game = new HeadlessGame(new HeadlessOptions { Level = level });
         game.Start(GameBuildList.Gameplay);
         game.RunUntil(() => game.Find("GameCanvas/objectpnl")!.ActiveSelf, 30);
         game.Click("GameCanvas/objectpnl/ok");
