@@ -3,6 +3,7 @@ using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Storage;
 using Haulage.Game;
+using Haulage.Game.Flow;
 
 namespace Haulage.Robustness.Tests;
 
@@ -26,8 +27,6 @@ public sealed class StoreCorpusTests : IDisposable
             { "truncated", valid[..(valid.Length / 2)] },
             { "random bytes", random },
             { "an array", "[1,2,3]"u8.ToArray() },
-            { "untyped values", "{\"coins\":600}"u8.ToArray() },
-            { "an int too big for 32 bits", "{\"coins\":{\"int\":99999999999}}"u8.ToArray() },
             { "a NUL-filled block", new byte[512] },
         };
     }
@@ -48,6 +47,86 @@ public sealed class StoreCorpusTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "a wrong type", "{\"int\":\"300\"}" },
+        { "an untyped value", "600" },
+        { "a null entry", "null" },
+        { "a duplicate key inside an entry", "{\"int\":300,\"int\":600}" },
+        { "an int too big for 32 bits", "{\"int\":99999999999}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_entry_is_left_out_and_named_to_the_player_while_the_rest_is_kept(string name, string entry)
+    {
+        var folder = Folder(name);
+        var content = "{\"coins\":{\"int\":600},\"once\":{\"int\":1},\"Music\":" + entry + "}";
+        File.WriteAllText(Path.Combine(folder, KeyValueStore.FileName), content);
+
+        using var game = Boot(folder);
+
+        Assert.Equal(0, game.World.FaultCount);
+        Assert.Equal(600, game.Store.GetInt("coins"));
+        Assert.Equal(1, game.Store.GetInt("once"));
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Music\"", StringComparison.Ordinal));
+        var alert = game.FindComponent<AlertMessage>()!;
+        Assert.True(alert.alertPanel.ActiveSelf);
+        Assert.Contains("\"Music\"", alert.messageText.Text);
+        var copy = Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+    }
+
+    [Theory]
+    [InlineData("store.json is a folder")]
+    [InlineData("store.json is a link loop")]
+    public void A_failed_save_is_shown_to_the_player_and_the_quit_dialog_tells_the_truth(string fault)
+    {
+        var folder = Folder(fault);
+        var store = Path.Combine(folder, KeyValueStore.FileName);
+        File.WriteAllText(store, """{"once":{"int":1},"FirstTimeUser":{"int":1}}""");
+        using var game = Boot(folder);
+        Assert.Equal("MainScene", game.ActiveScene.Name);
+        var alert = game.FindComponent<AlertMessage>()!;
+        alert.HideAlert();
+        game.Store.Flush();
+        File.Delete(store);
+        if (fault.EndsWith("folder", StringComparison.Ordinal)) Directory.CreateDirectory(store);
+        else
+        {
+            File.CreateSymbolicLink(store, store + ".loop");
+            File.CreateSymbolicLink(store + ".loop", store);
+        }
+
+        game.Store.SetInt("coins", 300);
+        game.Store.Save();
+        game.Store.Flush();
+        game.RunFrame();
+
+        Assert.True(alert.alertPanel.ActiveSelf);
+        Assert.Equal(SaveFailureNotice.Title, alert.titleText.Text);
+        Assert.Contains(folder, alert.messageText.Text);
+        Assert.Equal(QuitSaveStatus.NotSaved, QuitMessage(game));
+        Assert.Equal(300, game.Store.GetInt("coins"));
+
+        if (Directory.Exists(store)) Directory.Delete(store);
+        else File.Delete(store);
+        game.Store.Save();
+        game.Store.Flush();
+        game.RunFrame();
+        Assert.Equal(QuitSaveStatus.Kept, QuitMessage(game));
+        Assert.Equal(300, KeyValueStore.Open(folder, new Log()).GetInt("coins"));
+    }
+
+    /// <summary>Opens the menu's quit dialog and reads its line about progress.</summary>
+    private static string QuitMessage(HeadlessGame game)
+    {
+        var panel = game.Find("MenuCanvas/MainMenuPanel/QuitPanel")!;
+        panel.SetActive(false);
+        panel.SetActive(true);
+        return panel.GetComponentInChildren<QuitSaveStatus>()!.GetComponent<Haulage.Engine.UI.Label>()!.Text;
+    }
+
     [Fact]
     public void Huge_values_load_and_survive_a_save()
     {
@@ -57,11 +136,13 @@ public sealed class StoreCorpusTests : IDisposable
         seed.SetString("PlayerName", name);
         seed.SetInt("coins", int.MaxValue - int.MaxValue % 300);
         seed.Save();
+        seed.Flush();
 
         using (var game = Boot(folder))
         {
             Assert.Equal(0, game.World.FaultCount);
             game.Store.Save();
+            Assert.True(game.Store.Flush());
         }
 
         var reopened = KeyValueStore.Open(folder, new Log());
@@ -77,6 +158,7 @@ public sealed class StoreCorpusTests : IDisposable
         using var game = Boot(folder);
         game.Store.SetInt("coins", 300);
         game.Store.Save();
+        game.Store.Flush();
 
         Assert.Equal(0, game.World.FaultCount);
         Assert.Equal(300, KeyValueStore.Open(folder, new Log()).GetInt("coins"));
@@ -93,6 +175,7 @@ public sealed class StoreCorpusTests : IDisposable
         using var game = Boot(folder);
         game.Store.SetInt("coins", 300);
         game.Store.Save();
+        game.Store.Flush();
         game.RunSeconds(1);
 
         Assert.Equal(0, game.World.FaultCount);

@@ -4,7 +4,7 @@ namespace Haulage.Headless;
 
 /// <summary>
 /// The crash loop's child: plays with the monkey and every few frames bumps a counter and saves, printing
-/// "saved N" once each save has returned, so the parent knows the last save that completed.
+/// "saved N" once each save is written, so the parent knows the last save that completed.
 /// </summary>
 public static class PlayAndSaveCommand
 {
@@ -24,6 +24,7 @@ public static class PlayAndSaveCommand
                 var next = game.Store.GetInt(CounterKey) + 1;
                 game.Store.SetInt(CounterKey, next);
                 game.Store.Save();
+                if (!game.Store.Flush()) return;
                 output.WriteLine(SavedPrefix + next);
                 output.Flush();
             },

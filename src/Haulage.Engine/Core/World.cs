@@ -146,6 +146,7 @@ public sealed class World
         RunMainThreadWork();
         Ui.ProcessInput();
         Time.Advance(unscaledDelta);
+        Store.Pump(Time.UnscaledTime);
         Audio.Advance(Time.UnscaledDeltaTime);
         Physics.Simulate(Time.DeltaTime);
         RunStarts();

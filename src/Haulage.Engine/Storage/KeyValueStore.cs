@@ -6,16 +6,28 @@ namespace Haulage.Engine.Storage;
 /// <summary>
 /// The persistent key-value store: typed integers, floats and strings under case-sensitive keys. Absent keys
 /// read as the accessor's default, and so does a read through another type than the one stored. A store opened
-/// on a file writes it atomically on every <see cref="Save"/>, and (when something changed) when the app goes to
-/// the background or quits; a store made without a file keeps everything in memory. No operation throws.
+/// on a file writes it atomically, off the frame loop, from a snapshot taken when it is asked to save: on every
+/// <see cref="Save"/>, about a second after any change, when the app goes to the background and when it quits
+/// (which waits for the write). A store made without a file keeps everything in memory. No operation throws; a
+/// write that fails is logged, raises <see cref="SaveFailed"/>, keeps the values in memory and is tried again at
+/// the next save.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string FileName = "store.json";
 
+    /// <summary>Seconds after a change at which the store writes itself out, taking every change since with it.</summary>
+    public const double AutosaveDelay = 1.0;
+
+    /// <summary>How long quitting waits for the last write before it gives up on it.</summary>
+    public static readonly TimeSpan QuitWriteLimit = TimeSpan.FromSeconds(10);
+
     private readonly Dictionary<string, StoredValue> _values;
     private readonly Log? _log;
+    private readonly StoreWriter? _writer;
     private bool _dirty;
+    private double? _dirtySince;
+    private bool _autosaveHeld;
 
     /// <summary>A store that lives only in memory.</summary>
     public KeyValueStore()
@@ -28,6 +40,7 @@ public sealed class KeyValueStore
         FilePath = filePath;
         _values = values;
         _log = log;
+        _writer = new StoreWriter(filePath);
     }
 
     /// <summary>The file the store writes, or null in memory.</summary>
@@ -36,13 +49,24 @@ public sealed class KeyValueStore
     /// <summary>True when the stored data could not be read and this run started with an empty store.</summary>
     public bool StartedAfterUnreadableData { get; private init; }
 
+    /// <summary>Keys of the stored file whose entries could not be read and were left out (the rest was kept).</summary>
+    public IReadOnlyList<string> UnreadableEntries { get; private init; } = [];
+
+    /// <summary>Why the last write failed; null when it succeeded or nothing has been written yet.</summary>
+    public string? LastSaveFailure { get; private set; }
+
+    /// <summary>Raised on the main thread when a write fails after the last one succeeded, with the reason.</summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>
     /// Opens the store file in the folder. A file that cannot be read or is not a store is set aside under a new
-    /// name, reported with one error line, and the game starts with an empty store.
+    /// name, reported with one error line, and the game starts with an empty store. Entries that cannot be read
+    /// are left out and named in one error line, with a copy of the file set aside; every other entry is kept.
     /// </summary>
     public static KeyValueStore Open(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
+        AtomicFile.DeleteLeftovers(path);
         byte[] bytes;
         try
         {
@@ -53,14 +77,18 @@ public sealed class KeyValueStore
         {
             return SetAside(path, ex.Message, log);
         }
+        var unreadable = new List<string>();
+        Dictionary<string, StoredValue> values;
         try
         {
-            return new KeyValueStore(path, StoreFileFormat.Read(bytes), log);
+            values = StoreFileFormat.Read(bytes, unreadable);
         }
         catch (FormatException ex)
         {
             return SetAside(path, ex.Message, log);
         }
+        if (unreadable.Count > 0) KeepCopy(path, unreadable, log);
+        return new KeyValueStore(path, values, log) { UnreadableEntries = unreadable };
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -78,19 +106,16 @@ public sealed class KeyValueStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    /// <summary>Writes everything to durable storage now.</summary>
+    /// <summary>
+    /// Writes everything set so far to durable storage: takes a snapshot now and writes it off the frame loop,
+    /// so it returns at once; <see cref="Flush"/> waits for the write.
+    /// </summary>
     public void Save()
     {
-        if (FilePath is null) return;
-        try
-        {
-            AtomicFile.Write(FilePath, stream => StoreFileFormat.Write(stream, _values));
-            _dirty = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log?.Error($"Saving the game's data to '{FilePath}' failed: {ex.Message}");
-        }
+        if (_writer is null) return;
+        _writer.Submit(new Dictionary<string, StoredValue>(_values, StringComparer.Ordinal));
+        _dirty = false;
+        _dirtySince = null;
     }
 
     /// <summary>Writes the store when something changed since the last write.</summary>
@@ -99,14 +124,44 @@ public sealed class KeyValueStore
         if (_dirty) Save();
     }
 
-    /// <summary>Saves whenever the app goes to the background or quits.</summary>
+    /// <summary>
+    /// Waits (up to <paramref name="limit"/>) until every save asked for is on disk and reports each outcome;
+    /// true when everything saved is there.
+    /// </summary>
+    public bool Flush(TimeSpan? limit = null)
+    {
+        if (_writer is null) return true;
+        var written = _writer.WaitUntilWritten(limit ?? QuitWriteLimit);
+        TakeOutcomes();
+        if (!written) _log?.Error($"Saving the game's data to '{FilePath}' did not finish in time; the last changes may be lost.");
+        return written && LastSaveFailure is null;
+    }
+
+    /// <summary>
+    /// Once a frame on the main thread: reports the writes that finished and writes the store out once a change
+    /// is <see cref="AutosaveDelay"/> seconds old. Allocates nothing while nothing changes.
+    /// </summary>
+    internal void Pump(double unscaledTime)
+    {
+        if (_writer is null) return;
+        TakeOutcomes();
+        if (!_dirty || _autosaveHeld) return;
+        _dirtySince ??= unscaledTime;
+        if (unscaledTime - _dirtySince.Value >= AutosaveDelay) Save();
+    }
+
+    /// <summary>Saves whenever the app goes to the background, and when it quits, waiting for the write.</summary>
     internal void SaveOn(ApplicationServices application)
     {
         application.FocusChanged += inBackground =>
         {
             if (inBackground) SaveIfChanged();
         };
-        application.Quitting += SaveIfChanged;
+        application.Quitting += () =>
+        {
+            SaveIfChanged();
+            Flush();
+        };
     }
 
     private void Set(string key, StoredValue value)
@@ -114,12 +169,32 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
         _dirty = true;
+        _autosaveHeld = false;
+    }
+
+    private void TakeOutcomes()
+    {
+        while (_writer!.TryTakeOutcome(out var failure))
+        {
+            if (failure is null)
+            {
+                LastSaveFailure = null;
+                continue;
+            }
+            _log?.Error($"Saving the game's data to '{FilePath}' failed: {failure}");
+            var first = LastSaveFailure is null;
+            LastSaveFailure = failure;
+            // What failed to be written is still in memory: it goes with the next save, or the next change's.
+            _dirty = true;
+            _dirtySince = null;
+            _autosaveHeld = true;
+            if (first) SaveFailed?.Invoke(failure);
+        }
     }
 
     private static KeyValueStore SetAside(string path, string reason, Log log)
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        var aside = AsideName(path);
         try
         {
             File.Move(path, aside);
@@ -132,5 +207,29 @@ public sealed class KeyValueStore
         }
         log.Error($"The game's data '{path}' could not be read ({reason}); it was kept as '{aside}' and the game starts with empty data.");
         return new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log) { StartedAfterUnreadableData = true };
+    }
+
+    /// <summary>Keeps the file as it was beside it, since the next save leaves out the entries it could not read.</summary>
+    private static void KeepCopy(string path, IReadOnlyList<string> unreadable, Log log)
+    {
+        var entries = StoreEntryNames.Describe(unreadable);
+        var aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside);
+            log.Error($"The game's data '{path}' has entries that could not be read ({entries}); they were left out, every other entry was kept, and the file as it was is kept as '{aside}'.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The game's data '{path}' has entries that could not be read ({entries}); they were left out and every other entry was kept, but no copy of the file could be made ({ex.Message}).");
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.unreadable-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        return aside;
     }
 }

@@ -41,9 +41,14 @@ internal static class StoreFileFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a file's bytes into values; throws <see cref="FormatException"/> when they are not a store.</summary>
-    public static Dictionary<string, StoredValue> Read(byte[] bytes)
+    /// <summary>
+    /// Reads a file's bytes into values, with or without a UTF-8 byte-order mark. An entry that is not one typed
+    /// value is left out and its key added to <paramref name="unreadable"/>; throws <see cref="FormatException"/>
+    /// when the bytes are not a store at all.
+    /// </summary>
+    public static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes, List<string> unreadable)
     {
+        if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         JsonDocument document;
         try { document = JsonDocument.Parse(bytes); }
@@ -52,21 +57,32 @@ internal static class StoreFileFormat
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            var failed = new List<string>();
             foreach (var property in root.EnumerateObject())
-                values[property.Name] = ReadEntry(property.Name, property.Value);
+            {
+                if (TryReadEntry(property.Value, out var value)) values[property.Name] = value;
+                else failed.Add(property.Name);
+            }
+            // A key written twice keeps its last readable entry; it counts as unreadable only when it has none.
+            var named = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var key in failed)
+                if (!values.ContainsKey(key) && named.Add(key)) unreadable.Add(key);
         }
         return values;
     }
 
-    private static StoredValue ReadEntry(string key, JsonElement entry)
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static bool TryReadEntry(JsonElement entry, out StoredValue value)
     {
-        if (entry.ValueKind != JsonValueKind.Object) throw new FormatException($"entry '{key}' is not an object");
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object) return false;
         using var members = entry.EnumerateObject();
-        if (!members.MoveNext()) throw new FormatException($"entry '{key}' is empty");
+        if (!members.MoveNext()) return false;
         var member = members.Current;
-        if (members.MoveNext()) throw new FormatException($"entry '{key}' holds more than one value");
+        if (members.MoveNext()) return false;
         var v = member.Value;
-        return member.Name switch
+        StoredValue? read = member.Name switch
         {
             IntName when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) => StoredValue.Of(i),
             FloatName when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) => StoredValue.Of(f),
@@ -74,7 +90,9 @@ internal static class StoreFileFormat
                            && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
                 => StoredValue.Of(named),
             StringName when v.ValueKind == JsonValueKind.String => StoredValue.Of(v.GetString()!),
-            _ => throw new FormatException($"entry '{key}' has no valid int, float or string value"),
+            _ => null,
         };
+        value = read.GetValueOrDefault();
+        return read.HasValue;
     }
 }

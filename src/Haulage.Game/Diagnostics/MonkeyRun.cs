@@ -12,7 +12,7 @@ namespace Haulage.Game.Diagnostics;
 /// Plays the game like a careless player, replayably for a seed: taps whatever buttons, sliders and fields are on
 /// screen, drives, pauses, closes ads, answers the consent form, goes to the background and relaunches the app.
 /// It stops at the first fault the engine's guard catches, at a soft-lock (nothing left to tap for a long time)
-/// and at saved progress that breaks the store's rules.
+/// and at saved progress that breaks the store's rules, among them one reward per level play.
 /// </summary>
 public sealed class MonkeyRun
 {
@@ -24,6 +24,8 @@ public sealed class MonkeyRun
     private readonly List<Component> _targets = new();
     private readonly List<Key> _heldKeys = new();
     private readonly List<string> _recentErrors = new();
+    private readonly OneRewardPerPlay _rewards = new();
+    private string? _brokenAtLoad;
     private HeadlessGame? _game;
     private int _releaseKeysAt = -1;
     private int _foregroundAt = -1;
@@ -82,7 +84,9 @@ public sealed class MonkeyRun
 
             if (game.World.FaultCount != faultsBefore) return "the fault guard caught: " + string.Join("\n", _recentErrors);
             _recentErrors.Clear();
-            if (_frame % 30 == 0 && StoreRules.Check(game.Store) is { } broken) return "saved progress breaks the rules: " + broken;
+            if (_brokenAtLoad is not null) return "saved progress breaks the rules: " + _brokenAtLoad;
+            if (_frame % 30 == 0 && (StoreRules.Check(game.Store) ?? _rewards.Check(game.Store)) is { } broken)
+                return "saved progress breaks the rules: " + broken;
 
             idleFrames = HasTargets(game) || IsBusy(game) ? 0 : idleFrames + 1;
             if (idleFrames > softLockFrames)
@@ -262,7 +266,12 @@ public sealed class MonkeyRun
         _launches++;
         Record(autoplay ? "launch with the autopilot" : "launch");
         _game.World.Log.Written += OnLogWritten;
-        _game.World.Scenes.SceneLoaded += scene => _sceneLoads[scene.Name] = _sceneLoads.GetValueOrDefault(scene.Name) + 1;
+        var store = _game.Store;
+        _game.World.Scenes.SceneLoaded += scene =>
+        {
+            _sceneLoads[scene.Name] = _sceneLoads.GetValueOrDefault(scene.Name) + 1;
+            _brokenAtLoad ??= _rewards.CheckAndStartPlay(store);
+        };
         _game.Start(0);
     }
 

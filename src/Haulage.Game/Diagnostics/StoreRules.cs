@@ -6,8 +6,8 @@ using Haulage.Game.Map;
 namespace Haulage.Game.Diagnostics;
 
 /// <summary>
-/// What saved progress may hold: coins come in rewards of 300 and never go below zero, and a level's completion
-/// key is either absent or 1.
+/// What saved progress may hold: coins come in rewards of 300 (up to the largest balance, where they stop) and
+/// never go below zero, and a level's completion key is either absent or 1.
 /// </summary>
 public static class StoreRules
 {
@@ -17,7 +17,7 @@ public static class StoreRules
     public static string? Check(KeyValueStore store)
     {
         var coins = store.GetInt(LevelCompletion.CoinsKey);
-        if (coins < 0 || coins % LevelCompletion.Reward != 0) return $"\"coins\" holds {coins}, not a non-negative multiple of 300";
+        if (coins < 0 || (coins % LevelCompletion.Reward != 0 && coins != int.MaxValue)) return $"\"coins\" holds {coins}, not a non-negative multiple of 300";
         foreach (var key in CompletionKeys)
         {
             if (!store.HasKey(key)) continue;

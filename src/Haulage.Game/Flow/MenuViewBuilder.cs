@@ -139,8 +139,9 @@ public static class MenuViewBuilder
     private static GameObject BuildQuit(Transform view, MainScene menu)
     {
         var window = FlowWidgets.Modal(view, "QuitPanel", "Quit Haulage?", new Vector2(940, 480), out var t);
-        UiFactory.Label(t, "Message", "Your progress is kept for next time.", UiAnchor.Center, new Vector2(0, 10), new Vector2(820, 80), UiStyle.BodySize)
-            .Color = UiStyle.TextDim;
+        var message = UiFactory.Label(t, "Message", QuitSaveStatus.Kept, UiAnchor.Center, new Vector2(0, 10), new Vector2(820, 80), UiStyle.BodySize);
+        message.Color = UiStyle.TextDim;
+        message.GameObject.AddComponent<QuitSaveStatus>();
         UiFactory.SecondaryButton(t, "Yes", "Yes", UiAnchor.Bottom, new Vector2(-220, 58), menu.yes);
         UiFactory.PrimaryButton(t, "No", "No", UiAnchor.Bottom, new Vector2(220, 50), menu.no);
         window.SetActive(false);

@@ -76,6 +76,9 @@ public sealed class Gamemangr5 : Component
 
     private static int LevelIndex => MainScene.levelno;
 
+    /// <summary>This play's reward, paid by whichever road to completion comes first.</summary>
+    internal LevelCompletion Completion { get; } = new();
+
     /// <summary>Level set-up, once when the scene starts.</summary>
     public override void Start()
     {
@@ -272,7 +275,7 @@ public sealed class Gamemangr5 : Component
         endcam.SetActive(false);
         rcccamera.SetActive(true);
         completpnl.SetActive(true);
-        LevelCompletion.Award(Store, LevelIndex);
+        Completion.Award(Store, LevelIndex);
     }
 
     /// <summary>Refuel and drive on, with the fuel arrow pointing the way.</summary>

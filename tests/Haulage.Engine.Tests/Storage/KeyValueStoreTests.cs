@@ -47,6 +47,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = Reopen();
         store.SetFloat("f", value);
         store.Save();
+        Assert.True(store.Flush());
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Reopen().GetFloat("f")));
     }
 
@@ -58,6 +59,7 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetString("PlayerName", "Zoë \"the\" driver\n");
         store.SetString("empty", "");
         store.Save();
+        Assert.True(store.Flush());
 
         var again = Reopen();
         Assert.Equal(int.MinValue, again.GetInt("coins"));
@@ -65,7 +67,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(again.HasKey("empty"));
         Assert.Equal(0f, again.GetFloat("coins"));
         Assert.Empty(_log.Entries);
-        Assert.False(File.Exists(_folder.File(KeyValueStore.FileName + ".tmp")));
+        Assert.Equal([_folder.File(KeyValueStore.FileName)], Directory.GetFileSystemEntries(_folder.Path));
     }
 
     [Fact]
@@ -77,6 +79,7 @@ public sealed class KeyValueStoreTests : IDisposable
             host.Start(0);
             host.Store.SetInt("once", 1);
             host.SetBackground(true);
+            host.Store.Flush();
             Assert.Equal(1, Reopen().GetInt("once"));
             host.Store.SetInt("coins", 300);
         }
@@ -86,10 +89,8 @@ public sealed class KeyValueStoreTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"coins\": 300}")]
-    [InlineData("{\"coins\": {\"int\": 1.5}}")]
-    [InlineData("{\"coins\": {\"int\": 1, \"float\": 2}}")]
     [InlineData("{\"coins\": {\"int\": 3")]
+    [InlineData("\"just a string\"")]
     public void A_corrupt_file_is_set_aside_reported_once_and_replaced_by_an_empty_store(string content)
     {
         File.WriteAllText(_folder.File(KeyValueStore.FileName), content);
@@ -97,6 +98,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = Reopen();
 
         Assert.False(store.HasKey("coins"));
+        Assert.True(store.StartedAfterUnreadableData);
         var error = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, KeyValueStore.FileName + ".unreadable-*"));
@@ -105,6 +107,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
         store.SetInt("coins", 5);
         store.Save();
+        store.Flush();
         Assert.Equal(5, Reopen().GetInt("coins"));
         Assert.Equal(content, File.ReadAllText(aside));
     }
@@ -121,14 +124,60 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_logged_and_keeps_the_values()
+    public void A_failed_save_is_reported_once_keeps_the_values_and_is_retried_at_the_next_save()
     {
         var store = Reopen();
-        Directory.CreateDirectory(_folder.File(KeyValueStore.FileName));
+        var failures = new List<string>();
+        store.SaveFailed += failures.Add;
+        var blocker = _folder.File(KeyValueStore.FileName);
+        Directory.CreateDirectory(blocker);
+
         store.SetInt("coins", 9);
         store.Save();
+        Assert.False(store.Flush());
+        store.Save();
+        Assert.False(store.Flush());
+
         Assert.Equal(9, store.GetInt("coins"));
-        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Saving"));
+        Assert.NotNull(store.LastSaveFailure);
+        Assert.Equal([store.LastSaveFailure], failures);
+        Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.Contains("Saving", StringComparison.Ordinal)));
+
+        Directory.Delete(blocker);
+        store.SaveIfChanged();
+        Assert.True(store.Flush());
+        Assert.Null(store.LastSaveFailure);
+        Assert.Equal(9, Reopen().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_save_writes_the_values_of_the_moment_it_was_asked_for()
+    {
+        var store = Reopen();
+        store.SetInt("coins", 300);
+        store.Save();
+        store.SetInt("coins", 600);
+        store.Flush();
+
+        Assert.Equal(300, Reopen().GetInt("coins"));
+        Assert.Equal(600, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_change_is_written_out_about_a_second_later_without_an_explicit_save()
+    {
+        using var host = new HeadlessHost([new SceneDefinition("s", _ => { })], new HeadlessOptions { DataDirectory = _folder.Path });
+        host.Start(0);
+        host.Store.SetFloat("Music", 0.25f);
+        host.RunSeconds(KeyValueStore.AutosaveDelay * 0.5);
+        host.Store.SetFloat("Music", 0.5f);
+        host.RunSeconds(KeyValueStore.AutosaveDelay * 0.4);
+        host.Store.Flush();
+        Assert.False(Reopen().HasKey("Music"));
+
+        host.RunSeconds(KeyValueStore.AutosaveDelay * 0.2);
+        host.Store.Flush();
+        Assert.Equal(0.5f, Reopen().GetFloat("Music"));
     }
 
     [Fact]

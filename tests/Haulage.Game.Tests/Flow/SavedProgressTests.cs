@@ -41,6 +41,7 @@ public sealed class SavedProgressTests
             using var host = new FlowHost(options: new HeadlessOptions { DataDirectory = folder });
             host.Game.Start(GameBuildList.Menu);
             host.Game.RunFrame();
+            host.Game.Store.Flush();
             var onDisk = Engine.Storage.KeyValueStore.Open(folder, new Engine.Logging.Log());
             Assert.True(onDisk.HasKey("FirstTimeUser"));
         }

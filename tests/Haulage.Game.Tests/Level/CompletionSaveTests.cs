@@ -24,7 +24,8 @@ public sealed class CompletionSaveTests : IDisposable
         fixture.Run(road == "fuel" ? 7.5 : 9.5);
         Assert.True(scene["completpnl"].ActiveSelf);
 
-        // Read the file while the game still runs, as if it were killed now.
+        // Read the file while the game still runs, as if it were killed once the save it asked for is written.
+        fixture.Host.Store.Flush();
         var onDisk = KeyValueStore.Open(_folder, new Log());
         Assert.Equal(400, onDisk.GetInt("coins"));
         Assert.Equal(1, onDisk.GetInt("levelselections7"));

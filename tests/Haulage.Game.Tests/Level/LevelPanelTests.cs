@@ -154,16 +154,48 @@ public sealed class LevelPanelTests
         Assert.False(scene["fuelarow"].ActiveSelf);
     }
 
-    [Fact]
-    public void Fuel_button_then_close_pays_twice()
+    [Theory]
+    [InlineData("fill up, then close")]
+    [InlineData("fill up twice 0.3 s apart")]
+    [InlineData("fill up three times")]
+    public void Taps_on_the_fuel_panel_before_it_hides_pay_one_reward(string taps)
     {
         using var fixture = new LevelFixture();
         fixture.Host.Store.SetInt("coins", 50);
         var scene = fixture.Start(0);
         scene.Manager.fuelbtn();
+        fixture.Run(0.3);
+        if (taps.EndsWith("close", StringComparison.Ordinal)) scene.Manager.close();
+        else scene.Manager.fuelbtn();
+        if (taps.EndsWith("three times", StringComparison.Ordinal)) scene.Manager.fuelbtn();
+        fixture.Run(8);
+        Assert.True(scene["completpnl"].ActiveSelf);
+        Assert.Equal(350, fixture.Host.Store.GetInt("coins"));
+        Assert.Equal(1, fixture.Host.Store.GetInt("levelselections0"));
+    }
+
+    [Fact]
+    public void Every_play_of_a_level_pays_its_reward_again()
+    {
+        using var fixture = new LevelFixture();
+        var scene = fixture.Start(3);
+        scene.Manager.fuelbtn();
+        fixture.Run(8);
+        scene = fixture.Start(3);
         scene.Manager.close();
         fixture.Run(8);
-        Assert.Equal(650, fixture.Host.Store.GetInt("coins"));
+        Assert.Equal(600, fixture.Host.Store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void The_coin_balance_stops_at_its_largest_value_instead_of_wrapping()
+    {
+        using var fixture = new LevelFixture();
+        fixture.Host.Store.SetInt("coins", 2_147_483_600);
+        var scene = fixture.Start(3);
+        scene.Manager.close();
+        fixture.Run(8);
+        Assert.Equal(int.MaxValue, fixture.Host.Store.GetInt("coins"));
     }
 
     [Fact]

@@ -60,13 +60,13 @@ public sealed class ZonePhysicsTests
     }
 
     [Fact]
-    public void A_delivery_zone_crossed_twice_pays_twice()
+    public void A_delivery_zone_crossed_twice_pays_once()
     {
         var (fixture, scene) = Driving();
         using var _ = fixture;
         EnterLeaveEnter(fixture, scene, ZoneAhead(scene, "complet"));
         fixture.Run(10);
-        Assert.Equal(600, fixture.Host.Store.GetInt("coins"));
+        Assert.Equal(300, fixture.Host.Store.GetInt("coins"));
     }
 
     [Fact]

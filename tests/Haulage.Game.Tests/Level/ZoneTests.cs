@@ -183,15 +183,18 @@ public sealed class ZoneTests
     }
 
     [Fact]
-    public void A_zone_that_stays_armed_pays_again_when_entered_again()
+    public void A_zone_that_stays_armed_shows_the_completion_again_but_pays_once()
     {
         using var fixture = DrivingFixture(out var scene);
         var zone = scene.Zone("complet");
         fixture.Enter(zone);
         fixture.Run(1);
         fixture.Enter(zone);
-        fixture.Run(10);
-        Assert.Equal(600, fixture.Host.Store.GetInt("coins"));
+        fixture.Run(9.4);
+        scene["completpnl"].SetActive(false);
+        fixture.Run(1);
+        Assert.True(scene["completpnl"].ActiveSelf);
+        Assert.Equal(300, fixture.Host.Store.GetInt("coins"));
         Assert.Equal(1, fixture.Host.Store.GetInt("levelselections3"));
     }
 

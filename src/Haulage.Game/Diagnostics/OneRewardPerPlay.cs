@@ -1,0 +1,30 @@
+using Haulage.Engine.Storage;
+using Haulage.Game.Level;
+
+namespace Haulage.Game.Diagnostics;
+
+/// <summary>
+/// The store rule that needs history: one play of a level pays one reward at most, so between two scene loads
+/// the coin balance grows by no more than 300.
+/// </summary>
+public sealed class OneRewardPerPlay
+{
+    private long _coinsAtLoad;
+
+    /// <summary>Call at every scene load: checks the play that just ended, then starts counting the next one.</summary>
+    public string? CheckAndStartPlay(KeyValueStore store)
+    {
+        var broken = Check(store);
+        _coinsAtLoad = store.GetInt(LevelCompletion.CoinsKey);
+        return broken;
+    }
+
+    /// <summary>Null when this play has paid at most one reward so far, else what happened.</summary>
+    public string? Check(KeyValueStore store)
+    {
+        var gained = store.GetInt(LevelCompletion.CoinsKey) - _coinsAtLoad;
+        return gained > LevelCompletion.Reward
+            ? $"one play of a level paid {gained} coins, more than one reward of {LevelCompletion.Reward}"
+            : null;
+    }
+}
