@@ -51,6 +51,39 @@ public sealed class RemoteConfigCorpusTests : IDisposable
         Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
     }
 
+    public static TheoryData<string, string> SpecialFiles => new()
+    {
+        { "a FIFO", "it is a FIFO, not a regular file" },
+        { "/dev/zero", "it is a device, not a regular file" },
+        { "/dev/urandom", "it is a device, not a regular file" },
+        { "/dev/null", "it is a device, not a regular file" },
+        { "a folder", "it is a folder, not a file" },
+        { "a file over the limit", "the file is larger than" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public void A_source_that_is_no_small_regular_file_fails_at_once_without_holding_the_frames(string name, string why)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var source = name.StartsWith('/') ? name : Path.Combine(_folder, name.Replace(' ', '-'));
+        switch (name)
+        {
+            case "a FIFO": Assert.Equal(0, mkfifo(source, 0b110_100_100)); break;
+            case "a folder": Directory.CreateDirectory(source); break;
+            case "a file over the limit": File.WriteAllText(source, "{\"k\":\"" + new string('x', 2 * 1024 * 1024) + "\"}"); break;
+        }
+
+        using var game = Boot(source);
+
+        Assert.Equal(0, game.World.FaultCount);
+        Assert.True(game.Log.Contains($"Remote config source '{source}' cannot be used: {why}", LogLevel.Warning), Dump(game));
+        Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
+
     public static TheoryData<string, string> OddValues => new()
     {
         { "words where booleans go", """{ "banner_0": "maybe", "Intersitial_ad": "yes" }""" },

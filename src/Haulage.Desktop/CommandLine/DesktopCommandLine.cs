@@ -6,6 +6,7 @@ using Haulage.Desktop.Hosting;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Map;
+using Haulage.Platform.Backend;
 
 namespace Haulage.Desktop.CommandLine;
 
@@ -15,6 +16,9 @@ namespace Haulage.Desktop.CommandLine;
 /// </summary>
 public sealed class DesktopCommandLine
 {
+    /// <summary>The longest wait a seconds option takes: a day.</summary>
+    public const double MaxSeconds = 86_400;
+
     private readonly IReadOnlyList<string> _sceneNames;
     private readonly RootCommand _root = new("Haulage: a 3D cargo-truck driving game.");
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder of the saved game, logs and screenshots (default: XDG data home/haulage).", HelpName = "DIR" };
@@ -54,7 +58,8 @@ public sealed class DesktopCommandLine
     public CommandLineOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var result = _root.Parse(args);
-        if (result.Action is HelpAction)
+        // The root itself runs nothing, so any action the parser found is --help or --version: print and stop.
+        if (result.Action is HelpAction || (result.Errors.Count == 0 && result.Action is not null))
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new CommandLineOutcome(null, 0);
@@ -107,6 +112,7 @@ public sealed class DesktopCommandLine
 
         var remote = r.GetValue(_remoteConfig);
         if (remote is not null && string.IsNullOrWhiteSpace(remote)) problems.Add("--remote-config must name a file or URL.");
+        else if (remote is not null && RemoteConfigServer.ProblemWith(remote) is { } why) problems.Add($"--remote-config '{remote}': {why}.");
 
         return new DesktopOptions
         {
@@ -178,6 +184,6 @@ public sealed class DesktopCommandLine
     {
         if (value is null) return;
         var ok = allowZero ? value >= 0 : value > 0;
-        if (!ok || double.IsInfinity(value.Value)) problems.Add($"{name} must be a number of seconds {(allowZero ? "of 0 or more" : "above 0")}.");
+        if (!ok || value > MaxSeconds) problems.Add($"{name} must be a number of seconds {(allowZero ? "from 0" : "above 0")} up to {MaxSeconds} (a day).");
     }
 }

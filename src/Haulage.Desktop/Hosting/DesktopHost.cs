@@ -99,7 +99,10 @@ public sealed class DesktopHost : GameHost
 
         if (bench is not null) PrintBenchReport(bench);
         // The store writes itself out on the quit notice that Dispose sends.
-        // A screenshot that was asked for on the command line and not written fails the run.
+        // A screenshot that was asked for on the command line and not written fails the run, and says so.
+        if (_screenshotPending)
+            World.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The screenshot was not taken: the game ended before {_options.ScreenshotAfter} s."));
         return _screenshotPending || _screenshotFailed ? 1 : 0;
     }
 

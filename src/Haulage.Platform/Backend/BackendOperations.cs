@@ -6,7 +6,9 @@ namespace Haulage.Platform.Backend;
 /// Runs the back-end's slow work on worker threads and hands each result back to the main thread once the
 /// simulated latency (real game time) has passed. Completion depends only on the world's clock: at the due frame
 /// the main thread waits for quick local work (a file, a status), so a run at a fixed frame time is
-/// deterministic; network work completes at the first due frame after its answer arrives.
+/// deterministic; network work completes at the first due frame after its answer arrives. Local work that is not
+/// done within the wait is waited for only once: from then on it is treated as network work, so a stuck source
+/// never holds frame after frame.
 /// </summary>
 internal sealed class BackendOperations
 {
@@ -50,7 +52,11 @@ internal sealed class BackendOperations
         {
             var op = _pending[i];
             if (now < op.DueTime) continue;
-            if (!op.Work.IsCompleted && (!op.WaitAtDueTime || !((IAsyncResult)op.Work).AsyncWaitHandle.WaitOne(LocalWorkWaitLimit))) continue;
+            if (!op.Work.IsCompleted && (!op.WaitAtDueTime || !((IAsyncResult)op.Work).AsyncWaitHandle.WaitOne(LocalWorkWaitLimit)))
+            {
+                if (op.WaitAtDueTime) _pending[i] = op with { WaitAtDueTime = false };
+                continue;
+            }
             _pending.RemoveAt(i--);
             _world.MainThread.Post(op.Finish);
         }

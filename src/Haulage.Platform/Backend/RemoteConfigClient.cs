@@ -48,9 +48,9 @@ public sealed class RemoteConfigClient
     /// <summary>The activated value, else the default, else an empty static value.</summary>
     public ConfigValue GetValue(string key)
     {
-        if (_active.TryGetValue(key, out var remote)) return new ConfigValue(remote, ValueSource.RemoteValue);
-        if (_defaults.TryGetValue(key, out var fallback)) return new ConfigValue(fallback, ValueSource.DefaultValue);
-        return new ConfigValue(string.Empty, ValueSource.StaticValue);
+        if (_active.TryGetValue(key, out var remote)) return new ConfigValue(remote, ValueSource.RemoteValue) { Key = key };
+        if (_defaults.TryGetValue(key, out var fallback)) return new ConfigValue(fallback, ValueSource.DefaultValue) { Key = key };
+        return new ConfigValue(string.Empty, ValueSource.StaticValue) { Key = key };
     }
 
     /// <summary>Adds the defaults (a key already present takes the new value); they apply at once.</summary>

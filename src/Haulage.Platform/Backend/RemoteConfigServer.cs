@@ -44,6 +44,9 @@ public sealed class RemoteConfigServer
 
     public void SetValue(string key, string value) => (_values ??= new Dictionary<string, string>(StringComparer.Ordinal))[key] = value;
 
+    /// <summary>Why a source can be neither read as a file path nor fetched as an http(s) URL; null when it can.</summary>
+    public static string? ProblemWith(string source) => RemoteConfigSourceReader.ProblemWith(source);
+
     /// <summary>Starts one fetch on the main thread; the answer arrives after the latency.</summary>
     internal BackendTask<RemoteConfigAnswer> Fetch(DateTime now)
     {
@@ -58,6 +61,7 @@ public sealed class RemoteConfigServer
             return Answer(RemoteConfigAnswer.Success(new Dictionary<string, string>(_values, StringComparer.Ordinal)));
         var source = Source;
         if (source is null) return Answer(RemoteConfigAnswer.Success(new Dictionary<string, string>()));
+        if (RemoteConfigSourceReader.ProblemWith(source) is not null) return Answer(RemoteConfigSourceReader.Unusable(source));
         return RemoteConfigSourceReader.IsUrl(source)
             ? _operations.RunRemote(FetchLatency, () => RemoteConfigSourceReader.ReadUrlAsync(source))
             : _operations.RunLocal(FetchLatency, () => RemoteConfigSourceReader.ReadFile(source));

@@ -66,6 +66,12 @@ public class DesktopCommandLineTests
     [InlineData("--level", "--level", "two")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir must name a folder", "--data-dir", " ")]
+    [InlineData("--after must be a number of seconds from 0 up to 86400", "--screenshot", "x.png", "--after", "1e308")]
+    [InlineData("--quit-after must be a number of seconds above 0 up to 86400", "--quit-after", "Infinity")]
+    [InlineData("'file:' links are not read", "--remote-config", "file:///etc/passwd")]
+    [InlineData("'ftp:' links are not read", "--remote-config", "ftp://example.test/rc.json")]
+    [InlineData("not a valid http or https URL with a host name", "--remote-config", "http://")]
+    [InlineData("not a valid http or https URL with a host name", "--remote-config", "https:///rc.json")]
     public void Bad_arguments_say_what_is_wrong_and_exit_with_code_2(string message, params string[] args)
     {
         var (outcome, _, error) = Parse(args);
@@ -73,6 +79,14 @@ public class DesktopCommandLineTests
         Assert.Equal(CommandLineOutcome.BadArguments, outcome.ExitCode);
         Assert.Contains(message, error);
         Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_cleanly()
+    {
+        var (outcome, output, _) = Parse("--version");
+        Assert.Equal((null, 0), (outcome.Options, outcome.ExitCode));
+        Assert.Matches(@"^\d+\.\d+", output);
     }
 
     [Fact]

@@ -51,4 +51,12 @@ public sealed class ConfigValueTests
     [InlineData("1,5")]
     public void Other_text_is_no_double(string text) =>
         Assert.Throws<FormatException>(() => new ConfigValue(text, ValueSource.RemoteValue).DoubleValue);
+
+    [Fact]
+    public void A_failed_read_names_the_key_and_the_text()
+    {
+        var value = new ConfigValue("", ValueSource.StaticValue) { Key = "LevelSixIndex" };
+        var error = Assert.Throws<FormatException>(() => value.LongValue);
+        Assert.Equal("The remote-config value \"\" of the key \"LevelSixIndex\" is not a 64-bit integer.", error.Message);
+    }
 }

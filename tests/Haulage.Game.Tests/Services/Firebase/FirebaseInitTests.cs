@@ -95,7 +95,7 @@ public sealed class FirebaseInitTests
 
         game.Game.RunSeconds(3);
         Assert.All(RemoteSwitches.Values(), Assert.True);
-        Assert.True(game.Logged("Error applying Firebase values: ", LogLevel.Error));
+        Assert.True(game.Logged("Error applying Firebase values: The remote-config value \"\" of the key \"levelOneIndex\" is not a 64-bit integer.", LogLevel.Error));
         Assert.False(FirebaseInit.isFirebaseReady);
         Assert.Equal(0, FirebaseInit.levelOneIndex);
 

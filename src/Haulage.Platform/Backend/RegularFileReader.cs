@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Haulage.Platform.Backend;
+
+/// <summary>
+/// Reads a whole regular file of bounded size. Anything else is refused before a byte is read: a FIFO (whose
+/// open would wait for a writer forever), a device such as /dev/zero (endless), a socket or a folder. The limit
+/// counts the bytes actually read, never the length the file reports, which special files leave at 0.
+/// </summary>
+internal static class RegularFileReader
+{
+    /// <returns>The bytes, or null with the reason in <paramref name="failure"/>.</returns>
+    public static byte[]? Read(string path, int maxBytes, out string failure)
+    {
+        failure = "";
+        try
+        {
+            using var stream = OpenRegular(path, out failure);
+            if (stream is null) return null;
+            var buffer = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (buffer.Length + read > maxBytes)
+                {
+                    failure = $"the file is larger than {maxBytes} bytes";
+                    return null;
+                }
+                buffer.Write(chunk, 0, read);
+            }
+            return buffer.ToArray();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            failure = ex.Message;
+            return null;
+        }
+    }
+
+    private static FileStream? OpenRegular(string path, out string failure)
+    {
+        failure = "";
+        if (!OperatingSystem.IsLinux())
+        {
+            // Without the native check, the managed one: a folder or a missing file is told apart at least.
+            if (Directory.Exists(path)) failure = "it is a folder, not a file";
+            else if (!File.Exists(path)) failure = "the file does not exist";
+            return failure.Length == 0 ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read) : null;
+        }
+
+        // Opened without blocking, so a FIFO cannot hold the open; its type is then read from the open file itself,
+        // so nothing can be swapped in between the check and the read.
+        var fd = Native.open(path, Native.O_RDONLY | Native.O_NONBLOCK | Native.O_CLOEXEC);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            failure = errno == Native.ENOENT ? "the file does not exist" : Marshal.GetPInvokeErrorMessage(errno);
+            return null;
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var kind = FileKind(fd);
+        if (kind != Native.S_IFREG)
+        {
+            handle.Dispose();
+            failure = kind switch
+            {
+                Native.S_IFDIR => "it is a folder, not a file",
+                Native.S_IFIFO => "it is a FIFO, not a regular file",
+                Native.S_IFCHR or Native.S_IFBLK => "it is a device, not a regular file",
+                Native.S_IFSOCK => "it is a socket, not a regular file",
+                _ => "it is not a regular file",
+            };
+            return null;
+        }
+        return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+    }
+
+    /// <summary>The file-type bits of an open file's mode, or -1 when they cannot be read.</summary>
+    private static int FileKind(int fd)
+    {
+        // struct statx has the same layout on every Linux architecture: the mode is the 16 bits at offset 28.
+        var statx = new byte[256];
+        if (Native.statx(fd, "", Native.AT_EMPTY_PATH, Native.STATX_TYPE, statx) != 0) return -1;
+        return BitConverter.ToUInt16(statx, 28) & Native.S_IFMT;
+    }
+
+    private static class Native
+    {
+        public const int O_RDONLY = 0;
+        public const int O_NONBLOCK = 0x800;
+        public const int O_CLOEXEC = 0x80000;
+        public const int AT_EMPTY_PATH = 0x1000;
+        public const uint STATX_TYPE = 0x1;
+        public const int ENOENT = 2;
+        public const int S_IFMT = 0xF000;
+        public const int S_IFSOCK = 0xC000;
+        public const int S_IFREG = 0x8000;
+        public const int S_IFBLK = 0x6000;
+        public const int S_IFDIR = 0x4000;
+        public const int S_IFCHR = 0x2000;
+        public const int S_IFIFO = 0x1000;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+    }
+}
