@@ -7,8 +7,8 @@ using EngineColor = Haulage.Engine.Color;
 namespace Haulage.Desktop.Ads;
 
 /// <summary>
-/// Draws every visible banner view at its position and size, dp scaled to the window (the simulated phone is as
-/// tall as the window), and keeps taps on a banner from reaching the game.
+/// Draws every visible banner view at its position and size, dp scaled to the window (the simulated phone's
+/// screen fitted inside it, see <see cref="BannerPlacement"/>), and keeps taps on a banner from reaching the game.
 /// </summary>
 internal sealed class BannerOverlay(AdsSimulator ads, OverlayKit kit) : IScreenOverlay
 {
@@ -27,17 +27,16 @@ internal sealed class BannerOverlay(AdsSimulator ads, OverlayKit kit) : IScreenO
     public void Draw(Vector2 screenSize)
     {
         _drawn.Clear();
-        var scale = screenSize.Y / Math.Max(1, ads.ScreenHeightDp);
-        ads.ScreenWidthDp = Math.Max(1, (int)(screenSize.X / scale));
+        var scale = BannerPlacement.Scale(screenSize, ads.ScreenWidthDp, ads.ScreenHeightDp);
         var banners = ads.Banners;
         for (var i = 0; i < banners.Count; i++)
         {
             var view = banners[i];
             if (!view.IsVisible) continue;
-            var size = new Vector2(ads.WidthDp(view.Size), ads.HeightDp(view.Size)) * scale;
-            var rect = Place(view.Position, size, screenSize);
+            var at = ads.ScreenRectOf(view, screenSize);
+            var rect = new Rectangle(at.X, at.Y, at.Width, at.Height);
             _drawn.Add(rect);
-            DrawBanner(rect, size.Y > 150f * scale);
+            DrawBanner(rect, at.Height > 150f * scale);
         }
     }
 
@@ -47,26 +46,6 @@ internal sealed class BannerOverlay(AdsSimulator ads, OverlayKit kit) : IScreenO
         foreach (var r in _drawn)
             if (OverlayKit.Contains(r, pointer.Position)) return true;
         return false;
-    }
-
-    private static Rectangle Place(AdPosition position, Vector2 size, Vector2 screen)
-    {
-        var left = 0f;
-        var centreX = (screen.X - size.X) * 0.5f;
-        var right = screen.X - size.X;
-        var top = 0f;
-        var bottom = screen.Y - size.Y;
-        var (x, y) = position switch
-        {
-            AdPosition.Top => (centreX, top),
-            AdPosition.Bottom => (centreX, bottom),
-            AdPosition.TopLeft => (left, top),
-            AdPosition.TopRight => (right, top),
-            AdPosition.BottomLeft => (left, bottom),
-            AdPosition.BottomRight => (right, bottom),
-            _ => (centreX, (screen.Y - size.Y) * 0.5f),
-        };
-        return new Rectangle(x, y, size.X, size.Y);
     }
 
     private void DrawBanner(Rectangle r, bool large)

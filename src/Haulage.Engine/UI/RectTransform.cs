@@ -19,6 +19,12 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; }
 
     /// <summary>
+    /// Lays the object out within the part of its parent that nothing covers (<see cref="UiSystem.SafeInsets"/>):
+    /// for HUD widgets and panels placed directly on a canvas, which must never sit under an ad banner.
+    /// </summary>
+    public bool InsideSafeArea { get; set; }
+
+    /// <summary>
     /// The rectangle in canvas space (Y up, <see cref="UiRect.Y"/> the bottom edge), computed now. On a canvas's
     /// own object it is the canvas rectangle, whatever the anchors say.
     /// </summary>
@@ -60,11 +66,23 @@ public sealed class RectTransform : Component
 
     internal UiRect Compute(UiRect parent)
     {
+        if (InsideSafeArea) parent = SafePartOf(parent);
         var anchorLow = new Vector2(parent.X, parent.Y) + AnchorMin * parent.Size;
         var anchorHigh = new Vector2(parent.X, parent.Y) + AnchorMax * parent.Size;
         var size = anchorHigh - anchorLow + SizeDelta;
         var pivotAt = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
         var min = pivotAt - size * Pivot;
         return new UiRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    private UiRect SafePartOf(UiRect parent)
+    {
+        var insets = World.Ui.SafeInsets;
+        var scale = UiLayout.CanvasOf(Transform)?.ScaleFactor ?? 1f;
+        var left = insets.Left / scale;
+        var bottom = insets.Bottom / scale;
+        var width = MathF.Max(0f, parent.Width - left - insets.Right / scale);
+        var height = MathF.Max(0f, parent.Height - bottom - insets.Top / scale);
+        return new UiRect(parent.X + left, parent.Y + bottom, width, height);
     }
 }

@@ -22,6 +22,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _ordered = new();
     private readonly List<HitEntry> _hits = new();
     private readonly List<UiDrawCommand> _draw = new();
+    private readonly List<IScreenCoverSource> _coverSources = new();
+    private readonly List<UiRect> _covers = new();
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private UiBehaviour? _pressed;
     private Selectable? _hovered;
@@ -52,6 +54,23 @@ public sealed class UiSystem
     public InputField? FocusedField { get; private set; }
 
     public void SetScreenSize(int width, int height) => ScreenSize = new Vector2(Math.Max(1, width), Math.Max(1, height));
+
+    /// <summary>The window rectangles the cover sources reported this frame (window pixels).</summary>
+    public IReadOnlyList<UiRect> Covers => _covers;
+
+    /// <summary>The edges of the window that covers take up this frame.</summary>
+    public ScreenInsets SafeInsets { get; private set; }
+
+    /// <summary>Adds something drawn over the UI (an ad banner layer) whose rectangles the UI keeps clear of.</summary>
+    public void AddCoverSource(IScreenCoverSource source)
+    {
+        if (!_coverSources.Contains(source)) _coverSources.Add(source);
+    }
+
+    public void RemoveCoverSource(IScreenCoverSource source) => _coverSources.Remove(source);
+
+    /// <summary>Whether a click at the centre of the object would reach its control or click component now.</summary>
+    public bool IsReachable(GameObject target) => ReachableReceiver(target, out _) is not null;
 
     /// <summary>
     /// Lays out every active canvas and returns what to draw this frame, back to front. The list is reused: read
@@ -128,6 +147,7 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = _world.Input;
+        RefreshCovers();
         if (!input.PointerDown && !input.PointerReleased) PointerCaptured = false;
         var position = input.PointerPosition;
         var active = input.PointerPressed || input.PointerReleased || input.PointerDown;
@@ -234,6 +254,7 @@ public sealed class UiSystem
     private UiBehaviour? ReachableReceiver(GameObject target, out Vector2 at)
     {
         at = default;
+        RefreshCovers();
         if (!target.IsAlive() || !target.ActiveInHierarchy) return null;
         var receiver = OwnReceiver(target);
         if (receiver is null || receiver is Selectable { Interactable: false }) return null;
@@ -245,6 +266,13 @@ public sealed class UiSystem
     private UiBehaviour? ReceiverAt(Vector2 position, out bool hitAny)
     {
         Walk(draw: false);
+        // What covers the UI takes the pointer there: an ad banner is tapped, not the button under it.
+        for (var i = 0; i < _covers.Count; i++)
+        {
+            if (!_covers[i].Contains(position)) continue;
+            hitAny = true;
+            return null;
+        }
         for (var i = _hits.Count - 1; i >= 0; i--)
         {
             if (!_hits[i].Rect.Contains(position)) continue;
@@ -275,6 +303,7 @@ public sealed class UiSystem
     {
         if (draw) _draw.Clear();
         else _hits.Clear();
+        RefreshCovers();
         OrderCanvases();
         for (var i = 0; i < _ordered.Count; i++)
         {
@@ -282,6 +311,13 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled) continue;
             Visit(canvas.Transform, canvas.Rect, canvas.ScaleFactor, draw, isRoot: true);
         }
+    }
+
+    private void RefreshCovers()
+    {
+        _covers.Clear();
+        for (var i = 0; i < _coverSources.Count; i++) _coverSources[i].AddCovers(ScreenSize, _covers);
+        SafeInsets = ScreenInsets.Around(_covers, ScreenSize.X, ScreenSize.Y);
     }
 
     private void OrderCanvases()

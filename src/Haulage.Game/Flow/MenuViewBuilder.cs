@@ -26,7 +26,7 @@ public static class MenuViewBuilder
         menu.MainMenuPanel = view;
 
         BuildTopBar(t, menu, horn, profile);
-        GameTitle.Build(t, new Vector2(-220, -175), UiAnchor.TopLeft);
+        GameTitle.Build(t, new Vector2(-220, -70), UiAnchor.TopLeft);
 
         var panel = UiFactory.Panel(t, "MenuPanel", UiAnchor.Left, new Vector2(330, -105), new Vector2(560, 450)).Transform;
         panel.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
@@ -48,8 +48,7 @@ public static class MenuViewBuilder
 
     private static void BuildTopBar(Transform view, MainScene menu, Randomhorn horn, Profile_Controller profile)
     {
-        // Below the two top banners, which the ads layer places over the top corners.
-        var player = UiFactory.Panel(view, "Player", UiAnchor.TopRight, new Vector2(-40, -160), new Vector2(600, 130)).Transform;
+        var player = UiFactory.Panel(view, "Player", UiAnchor.TopRight, new Vector2(-40, -40), new Vector2(600, 130)).Transform;
         var avatar = UiFactory.Group(player, "Avatar", UiAnchor.Left, new Vector2(18, 0), new Vector2(100, 100));
         var pictures = new GameObject[AvatarArt.Count];
         for (var n = 0; n < pictures.Length; n++)
@@ -62,11 +61,11 @@ public static class MenuViewBuilder
         profile.nameMainMenu = name;
         profile.MainMenuProfileImg = pictures;
 
-        var coins = UiFactory.Panel(view, "Coins", UiAnchor.TopRight, new Vector2(-40, -310), new Vector2(380, 130)).Transform;
+        var coins = UiFactory.Panel(view, "Coins", UiAnchor.TopRight, new Vector2(-40, -190), new Vector2(380, 130)).Transform;
         UiFactory.Icon(coins, "Icon", ImageShape.Coin, UiAnchor.Left, new Vector2(24, 0), 84f, UiStyle.Gold);
         menu.COINS = UiFactory.Label(coins, "Value", "0", UiAnchor.Right, new Vector2(-30, 0), new Vector2(250, 90), UiStyle.HeadingSize, TextAlignment.Right, bold: true);
 
-        UiFactory.IconButton(view, "Horn", ImageShape.Horn, UiAnchor.TopRight, new Vector2(-480, -315), onClick: horn.playy);
+        UiFactory.IconButton(view, "Horn", ImageShape.Horn, UiAnchor.TopRight, new Vector2(-480, -195), onClick: horn.playy);
     }
 
     private static void BuildLinks(Transform view, MainScene menu)

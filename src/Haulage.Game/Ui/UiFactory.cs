@@ -8,7 +8,9 @@ namespace Haulage.Game.Ui;
 /// Builds the widgets every screen uses in the look of <see cref="UiStyle"/>. Each widget is a named object under
 /// the given parent, placed by an anchor of the parent (<see cref="UiAnchor"/>), an offset from it and a size;
 /// its pivot is the anchor, so (anchor Top, offset (0, -40)) hangs a widget 40 units below the parent's top edge.
-/// Buttons carry their caption in a child "Text" and icons in a child "Icon".
+/// Buttons carry their caption in a child "Text" and icons in a child "Icon". A widget placed on a canvas, or on a
+/// full-screen cover over it, lays itself out within the canvas's safe area, so no ad banner ever covers it; the
+/// covers themselves (backdrops, dimmers) still span the whole window.
 /// </summary>
 public static class UiFactory
 {
@@ -218,8 +220,21 @@ public static class UiFactory
     private static GameObject Create(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var obj = parent.GameObject.World.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(anchor, size, offset);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.Place(anchor, size, offset);
+        rect.InsideSafeArea = SpansWindow(parent);
         return obj;
+    }
+
+    /// <summary>Whether the object covers the whole window: a canvas, or a full stretch over one not yet inset.</summary>
+    private static bool SpansWindow(Transform t)
+    {
+        if (t.GameObject.GetComponent<Canvas>() is not null) return true;
+        var rect = t.GameObject.GetComponent<RectTransform>();
+        if (rect is null || rect.InsideSafeArea || t.Parent is null) return false;
+        var full = rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.One && rect.SizeDelta == Vector2.Zero
+            && rect.AnchoredPosition == Vector2.Zero;
+        return full && SpansWindow(t.Parent);
     }
 
     private static GameObject Stretched(Transform parent, string name, float inset = 0f)

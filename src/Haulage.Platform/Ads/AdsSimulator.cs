@@ -1,4 +1,6 @@
+using System.Numerics;
 using Haulage.Engine;
+using Haulage.Engine.UI;
 
 namespace Haulage.Platform.Ads;
 
@@ -7,8 +9,9 @@ namespace Haulage.Platform.Ads;
 /// and app-state notices (from the host's window focus). Every completion and ad event is delivered on the main
 /// thread. Its settings script every branch for tests; the defaults behave like a phone online, where Google's
 /// test ad units always fill. Tests close ads through <see cref="CloseShowingAd"/> and <see cref="GrantReward"/>.
+/// Visible banners report the window rectangles they cover to the world's UI, which keeps its HUD clear of them.
 /// </summary>
-public sealed class AdsSimulator
+public sealed class AdsSimulator : IScreenCoverSource
 {
     /// <summary>Ad units under this publisher are the network's public test units.</summary>
     public const string TestUnitPrefix = "ca-app-pub-3940256099942544/";
@@ -24,6 +27,7 @@ public sealed class AdsSimulator
         World = world;
         _dispatcher = SdkDispatcher.For(world);
         world.Application.FocusChanged += OnFocusChanged;
+        world.Ui.AddCoverSource(this);
     }
 
     public World World { get; }
@@ -163,6 +167,20 @@ public sealed class AdsSimulator
         ad.IsShowing = false;
         _dispatcher.Post(0, ad.RaiseClosed);
         return true;
+    }
+
+    /// <summary>The window rectangle (pixels, Y down) a banner view takes on a window of this size.</summary>
+    public UiRect ScreenRectOf(BannerView view, Vector2 window)
+    {
+        var scale = BannerPlacement.Scale(window, ScreenWidthDp, ScreenHeightDp);
+        var size = new Vector2(WidthDp(view.Size), HeightDp(view.Size)) * scale;
+        return BannerPlacement.Place(view.Position, size, window);
+    }
+
+    void IScreenCoverSource.AddCovers(Vector2 screenSize, List<UiRect> covers)
+    {
+        for (var i = 0; i < _banners.Count; i++)
+            if (_banners[i].IsVisible) covers.Add(ScreenRectOf(_banners[i], screenSize));
     }
 
     /// <summary>Width of a banner size in dp on this screen.</summary>

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Haulage.Engine.UI;
+
+namespace Haulage.Engine.Tests.UI;
+
+public sealed class SafeAreaLayoutTests
+{
+    public static TheoryData<UiRect, ScreenInsets> Insets => new()
+    {
+        // covers on a 1000 x 500 window -> insets (left, top, right, bottom)
+        { new UiRect(0, 0, 300, 50), new ScreenInsets(0, 50, 0, 0) },
+        { new UiRect(700, 0, 300, 50), new ScreenInsets(0, 50, 0, 0) },
+        { new UiRect(350, 450, 300, 50), new ScreenInsets(0, 0, 0, 50) },
+        { new UiRect(0, 300, 240, 200), new ScreenInsets(240, 0, 0, 0) },
+        { new UiRect(760, 0, 240, 200), new ScreenInsets(0, 0, 240, 0) },
+        { new UiRect(400, 200, 200, 100), new ScreenInsets(0, 0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Insets))]
+    public void A_cover_at_an_edge_becomes_the_inset_that_loses_the_least_area(UiRect cover, ScreenInsets expected) =>
+        Assert.Equal(expected, ScreenInsets.Around([cover], 1000, 500));
+
+    [Fact]
+    public void Safe_area_widgets_lay_out_below_a_banner_and_the_banner_takes_taps_on_what_it_covers()
+    {
+        using var ui = new UiFixture();
+        ui.World.Ui.SetScreenSize(1920, 1080);
+        var banner = new FixedCover(new UiRect(0, 0, 640, 100));
+        ui.World.Ui.AddCoverSource(banner);
+        var canvas = ui.Canvas();
+        var clicks = new List<string>();
+        var safe = ui.Button(canvas, "Safe");
+        var plain = ui.Button(canvas, "Plain");
+        foreach (var button in new[] { safe, plain })
+        {
+            var rect = button.GetComponent<RectTransform>()!;
+            rect.Place(UiAnchor.TopLeft, new Vector2(200, 100), new Vector2(20, -20));
+            button.OnClick.AddListener(() => clicks.Add(button.GameObject.Name));
+        }
+        safe.GetComponent<RectTransform>()!.InsideSafeArea = true;
+        ui.Host.RunFrame();
+
+        Assert.Equal(new UiRect(20, 120, 200, 100), safe.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.Equal(new UiRect(20, 20, 200, 100), plain.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.True(ui.World.Ui.Click(safe.GameObject));
+        Assert.False(ui.World.Ui.Click(plain.GameObject));
+        Assert.Equal(["Safe"], clicks);
+
+        ui.World.Ui.RemoveCoverSource(banner);
+        ui.Host.RunFrame();
+        Assert.Equal(new UiRect(20, 20, 200, 100), safe.GetComponent<RectTransform>()!.ScreenRect);
+    }
+
+    private sealed class FixedCover(UiRect rect) : IScreenCoverSource
+    {
+        public void AddCovers(Vector2 screenSize, List<UiRect> covers) => covers.Add(rect);
+    }
+}
