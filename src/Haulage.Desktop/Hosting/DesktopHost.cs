@@ -10,6 +10,7 @@ using Haulage.Desktop.Text;
 using Haulage.Desktop.Ui;
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Input;
 using Haulage.Engine.Services;
 using Haulage.Engine.Storage;
 using Haulage.Game;
@@ -32,7 +33,8 @@ public sealed class DesktopHost : GameHost
     private readonly SceneRenderer _scene;
     private readonly UiFonts _fonts;
     private readonly AudioOutput _audio;
-    private readonly InputReader _input = new();
+    private readonly RaylibInputDevices _devices = new();
+    private readonly InputReader _input;
     private readonly string _dataDirectory;
     private readonly DesktopLog _log;
     private int _appliedFrameRate = int.MinValue;
@@ -50,6 +52,7 @@ public sealed class DesktopHost : GameHost
         : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log)
     {
         _options = options;
+        _input = new InputReader(_devices);
         _dataDirectory = launch.DataDirectory!;
         _log = log;
         World.Application.UrlOpener = SystemBrowser.Open;
@@ -109,8 +112,8 @@ public sealed class DesktopHost : GameHost
     protected override void ReadInput()
     {
         ApplyFrameRate();
+        ReadDevices();
         HandleWindowKeys();
-        ReadPointer();
         World.Ui.SetScreenSize(_window.Width, _window.Height);
     }
 
@@ -130,6 +133,7 @@ public sealed class DesktopHost : GameHost
             _screenshotFailed = !SaveScreenshot(_options.ScreenshotPath!);
             if (_options.QuitAfter is null || _options.QuitAfter <= _now) World.Application.Quit();
         }
+        GameWindow.HideScreenshotKeyFromRaylib();
         Raylib.EndDrawing();
         if (_sceneToReport is not null) ReportSceneDrawn();
     }
@@ -161,20 +165,18 @@ public sealed class DesktopHost : GameHost
         Overlays.Draw(new Vector2(width, height));
     }
 
-    private void ReadPointer()
+    private void ReadDevices()
     {
-        var position = Raylib.GetMousePosition();
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var sample = new PointerSample(position, down, Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left), new Vector2(_window.Width, _window.Height));
+        var sample = new PointerSample(_devices.MousePosition, _devices.MouseDown, _devices.MousePressed,
+            _devices.MouseReleased, new Vector2(_window.Width, _window.Height));
         var taken = Overlays.RoutePointer(sample);
-        _input.Read(World.Input, position, down && !taken);
+        _input.Read(World.Input, taken);
     }
 
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+        if (World.Input.WasPressed(Key.F11)) _window.ToggleFullscreen();
+        if (World.Input.WasPressed(Key.F12)) _screenshotRequested = true;
         if (_window.PollFocusChange() is { } background) World.Application.NotifyFocus(background);
     }
 

@@ -49,7 +49,23 @@ public sealed class GameWindow : IDisposable
         return !focused;
     }
 
+    /// <summary>
+    /// Raylib saves a screenshot of its own into the working directory when it sees F12 go down as a frame ends.
+    /// The game saves F12 screenshots into the data folder itself, so F12 is made to read as held at the end of
+    /// every frame: Raylib never sees it go down, while the key's presses still reach the game through the press
+    /// queue (<see cref="Input.InputReader"/> reads F12 from that queue only). Call before ending the frame.
+    /// </summary>
+    public static void HideScreenshotKeyFromRaylib()
+    {
+        var held = new AutomationEvent { Type = AutomationKeyDown };
+        unsafe { held.Params[0] = (int)KeyboardKey.F12; }
+        Raylib.PlayAutomationEvent(held);
+    }
+
     public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>Raylib's automation event type that sets a key to held.</summary>
+    private const uint AutomationKeyDown = 2;
 
     private static void Open(int width, int height, bool vsync, bool multisample)
     {

@@ -6,6 +6,12 @@ namespace Haulage.Desktop.Input;
 /// <summary>Which Raylib keyboard key stands for each of the game's keys.</summary>
 public static class KeyMap
 {
+    private static readonly Dictionary<KeyboardKey, Key> Reverse = BuildReverse();
+
+    /// <summary>The game's key for a Raylib key (the keypad's Enter is Enter), or <see cref="Key.None"/>.</summary>
+    public static Key FromRaylib(KeyboardKey key) =>
+        key == KeyboardKey.KpEnter ? Key.Enter : Reverse.GetValueOrDefault(key, Key.None);
+
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
@@ -29,4 +35,15 @@ public static class KeyMap
         Key.RightControl => KeyboardKey.RightControl,
         _ => KeyboardKey.Null,
     };
+
+    private static Dictionary<KeyboardKey, Key> BuildReverse()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            var raylib = ToRaylib(key);
+            if (raylib != KeyboardKey.Null) map[raylib] = key;
+        }
+        return map;
+    }
 }

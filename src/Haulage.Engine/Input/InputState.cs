@@ -4,13 +4,15 @@ namespace Haulage.Engine.Input;
 
 /// <summary>
 /// What the player is doing this frame: keys, the pointer (mouse or touch, in window pixels), typed characters and
-/// the gamepad. The host fills it before each frame; headless tests set it directly.
+/// the gamepad. The host fills it before each frame; headless tests set it directly. Presses and releases are kept
+/// as edges beside the held state, so a key or button pressed and let go again between two frames still reaches
+/// the game as a press (and the pointer as a whole click).
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _down = new bool[KeyCount];
-    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly int[] _presses = new int[KeyCount];
     private readonly List<char> _typed = new();
 
     public Vector2 PointerPosition { get; set; }
@@ -32,14 +34,25 @@ public sealed class InputState
     public string? PastedText { get; set; }
 
     public bool IsDown(Key key) => _down[(int)key];
-    public bool WasPressed(Key key) => _pressed[(int)key];
+    public bool WasPressed(Key key) => _presses[(int)key] > 0;
+
+    /// <summary>How many times the key went down this frame (a key tapped twice between two frames: 2).</summary>
+    public int PressCount(Key key) => _presses[(int)key];
 
     /// <summary>Sets a key's held state; a press is derived from the change.</summary>
     public void SetKey(Key key, bool down)
     {
         var i = (int)key;
-        if (down && !_down[i]) _pressed[i] = true;
+        if (down && !_down[i]) _presses[i]++;
         _down[i] = down;
+    }
+
+    /// <summary>Records one press of the key this frame, whether or not it is still held (see <see cref="SetKey"/>).</summary>
+    public void PressKey(Key key)
+    {
+        var i = (int)key;
+        _presses[i]++;
+        _down[i] = true;
     }
 
     /// <summary>Sets the pointer's button; pressing and releasing are derived from the change.</summary>
@@ -51,12 +64,19 @@ public sealed class InputState
         PointerDown = down;
     }
 
+    /// <summary>A whole click between two frames: the pointer went down and came up again at the position.</summary>
+    public void ClickPointer(Vector2 position)
+    {
+        SetPointer(position, true);
+        SetPointer(position, false);
+    }
+
     public void Type(char c) => _typed.Add(c);
 
     /// <summary>Clears the one-frame edges after the frame has consumed them.</summary>
     public void EndFrame()
     {
-        Array.Clear(_pressed);
+        Array.Clear(_presses);
         PointerPressed = false;
         PointerReleased = false;
         _typed.Clear();

@@ -242,7 +242,7 @@ public sealed class UiSystem
         var pasted = input.PastedText;
         if (pasted is not null)
             foreach (var c in pasted) TypeInto(field, c);
-        if (input.WasPressed(Input.Key.Backspace))
+        for (var i = input.PressCount(Input.Key.Backspace); i > 0; i--)
             Guard(field, nameof(InputField.OnValueChanged), field, static (f, _) => f.Backspace(), 0);
         if (input.WasPressed(Input.Key.Enter)) Unfocus(field);
     }

@@ -26,10 +26,9 @@ public static class MenuViewBuilder
         menu.MainMenuPanel = view;
 
         BuildTopBar(t, menu, horn, profile);
-        GameTitle.Build(t, new Vector2(-220, -70), UiAnchor.TopLeft);
+        GameTitle.Build(t, new Vector2(-220, -40), UiAnchor.TopLeft);
 
-        var panel = UiFactory.Panel(t, "MenuPanel", UiAnchor.Left, new Vector2(330, -105), new Vector2(560, 450)).Transform;
-        panel.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var panel = UiFactory.Panel(t, "MenuPanel", UiAnchor.TopLeft, new Vector2(50, -290), new Vector2(560, 440)).Transform;
         UiFactory.PrimaryButton(panel, "Play", "Play", UiAnchor.Top, new Vector2(0, -36), menu.play);
         UiFactory.SecondaryButton(panel, "Settings", "Settings", UiAnchor.Top, new Vector2(0, -182), menu.setting);
         UiFactory.SecondaryButton(panel, "Quit", "Quit", UiAnchor.Top, new Vector2(0, -308), menu.exit);

@@ -85,7 +85,7 @@ public sealed class SafeAreaTests : IDisposable
 
     private static HeadlessGame Driving(int width, int height, Ads ads, MobileControlMode mode)
     {
-        var game = new HeadlessGame(new HeadlessOptions(), new LaunchOptions { Level = 3 });
+        var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
         game.World.Ui.SetScreenSize(width, height);
         game.Start(GameBuildList.Gameplay);
         game.RunFrames(2);
