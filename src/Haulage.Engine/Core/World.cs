@@ -1,4 +1,5 @@
 using Haulage.Engine.Audio;
+using Haulage.Engine.Faults;
 using Haulage.Engine.Input;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Physics;
@@ -31,6 +32,7 @@ public sealed class World
     public World(WorldOptions options)
     {
         Log = options.Log ?? new Log();
+        Faults = new FaultReporter(Log);
         Store = options.Store ?? new KeyValueStore();
         Random = new GameRandom(options.Seed);
         Time = new GameTime();
@@ -58,8 +60,11 @@ public sealed class World
     public RendererRegistry Renderers { get; } = new();
     public ServiceRegistry Services { get; } = new();
 
-    /// <summary>How many callbacks and routine steps the fault guard has ended so far.</summary>
-    public int FaultCount { get; private set; }
+    /// <summary>Every guard reports the exception it caught here.</summary>
+    public FaultReporter Faults { get; }
+
+    /// <summary>How many faults the guards have caught so far.</summary>
+    public int FaultCount => Faults.Count;
 
     /// <summary>Every live object, roots and children.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -177,20 +182,12 @@ public sealed class World
         Compact();
     }
 
-    /// <summary>Writes a fault from a callback or routine to the log with the object's path.</summary>
-    public void ReportFault(Component component, string callback, Exception ex)
-    {
-        FaultCount++;
-        var path = component.GameObject.Transform.GetPath();
-        Log.Error($"{ex.GetType().Name} in {component.GetType().Name}.{callback} on '{path}': {ex.Message}\n{ex.StackTrace}");
-    }
-
     internal void BuildScene(SceneDefinition definition)
     {
         using (DeferCallbacks())
         {
             try { definition.Build(this); }
-            catch (Exception ex) { Log.Error($"Building scene '{definition.Name}' failed: {ex}"); }
+            catch (Exception ex) { Faults.Report($"the builder of scene '{definition.Name}'", ex, $"Building scene '{definition.Name}' failed: {ex}"); }
         }
     }
 
@@ -256,12 +253,12 @@ public sealed class World
         {
             c.Awakened = true;
             try { c.Awake(); }
-            catch (Exception ex) { ReportFault(c, nameof(Component.Awake), ex); }
+            catch (Exception ex) { Faults.Report(c, nameof(Component.Awake), ex); }
         }
         if (c.IsDestroyed || !c.Enabled || c.EnableNotified || !c.GameObject.ActiveInHierarchy) return;
         c.EnableNotified = true;
         try { c.OnEnable(); }
-        catch (Exception ex) { ReportFault(c, nameof(Component.OnEnable), ex); }
+        catch (Exception ex) { Faults.Report(c, nameof(Component.OnEnable), ex); }
         if (!c.Started) _startQueue.Add(c);
     }
 
@@ -270,7 +267,7 @@ public sealed class World
         if (!c.EnableNotified) return;
         c.EnableNotified = false;
         try { c.OnDisable(); }
-        catch (Exception ex) { ReportFault(c, nameof(Component.OnDisable), ex); }
+        catch (Exception ex) { Faults.Report(c, nameof(Component.OnDisable), ex); }
     }
 
     private void RunMainThreadWork()
@@ -278,11 +275,7 @@ public sealed class World
         while (MainThread.TryTake(out var work))
         {
             try { work(); }
-            catch (Exception ex)
-            {
-                FaultCount++;
-                Log.Error($"{ex.GetType().Name} in main-thread work: {ex.Message}\n{ex.StackTrace}");
-            }
+            catch (Exception ex) { Faults.Report("main-thread work", ex); }
         }
     }
 
@@ -295,7 +288,7 @@ public sealed class World
             if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             try { c.Start(); }
-            catch (Exception ex) { ReportFault(c, nameof(Component.Start), ex); }
+            catch (Exception ex) { Faults.Report(c, nameof(Component.Start), ex); }
         }
         _startQueue.Clear();
     }
@@ -312,7 +305,7 @@ public sealed class World
                 if (which == FrameCallback.Update) c.Update();
                 else c.LateUpdate();
             }
-            catch (Exception ex) { ReportFault(c, which == FrameCallback.Update ? nameof(Component.Update) : nameof(Component.LateUpdate), ex); }
+            catch (Exception ex) { Faults.Report(c, which == FrameCallback.Update ? nameof(Component.Update) : nameof(Component.LateUpdate), ex); }
         }
     }
 
@@ -370,7 +363,7 @@ public sealed class World
         if (c.Awakened)
         {
             try { c.OnDestroy(); }
-            catch (Exception ex) { ReportFault(c, nameof(Component.OnDestroy), ex); }
+            catch (Exception ex) { Faults.Report(c, nameof(Component.OnDestroy), ex); }
         }
         c.IsDestroyed = true;
     }

@@ -12,7 +12,7 @@ namespace Haulage.Engine.Hosting;
 /// <remarks>
 /// Start-up, in order. The constructor builds the world (log, store in the data folder or in memory, seed) and
 /// puts the options in its services; the derived host's constructor then wires its own services. <see cref="Start()"/>
-/// runs <see cref="OnStarting"/>, then loads the first scene at once.
+/// runs <see cref="OnStarting"/>, loads the first scene at once, then runs <see cref="OnStarted"/>.
 /// Shutdown, in order (<see cref="Dispose"/>): <see cref="OnStopping"/>; quit notices go out (the store writes
 /// itself) and every object is destroyed; <see cref="OnStopped"/>.
 /// </remarks>
@@ -52,6 +52,7 @@ public abstract class GameHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
         OnStarting();
         World.Scenes.LoadNow(buildIndex);
+        OnStarted();
     }
 
     /// <summary>Quits as the app would: the shutdown steps in their order.</summary>
@@ -82,6 +83,9 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Start-up step before the first scene loads.</summary>
     protected virtual void OnStarting() { }
+
+    /// <summary>Last start-up step, once the first scene is built.</summary>
+    protected virtual void OnStarted() { }
 
     /// <summary>Shutdown step while the world still runs, before the quit notices.</summary>
     protected virtual void OnStopping() { }

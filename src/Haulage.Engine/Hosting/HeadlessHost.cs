@@ -1,3 +1,4 @@
+using Haulage.Engine.Faults;
 using Haulage.Engine.Input;
 using Haulage.Engine.Scenes;
 
@@ -6,16 +7,33 @@ namespace Haulage.Engine.Hosting;
 /// <summary>
 /// Runs a world without a window at a fixed frame time: deterministic for a seed, as fast as the machine goes.
 /// Tests drive the game through it. With a data directory the store lives in a file there; without one, in memory.
+/// A fault that a guard caught fails the run (unless the options or <see cref="ExpectFaults"/> say otherwise) at
+/// the end of its frame, or of the start or input call in which it happened.
 /// </summary>
 public class HeadlessHost : GameHost
 {
+    private Fault? _firstFault;
+    private int _faults;
+    private Predicate<Fault>? _expected;
+
     public HeadlessHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions? options = null)
         : base(buildList, options ?? new HeadlessOptions())
     {
+        World.Faults.Reported += OnFault;
     }
 
+    /// <summary>
+    /// Says which faults the test expects from here on (every fault when no filter is given): they are still
+    /// logged and counted, but no longer fail the run.
+    /// </summary>
+    public void ExpectFaults(Predicate<Fault>? which = null) => _expected = which ?? (static _ => true);
+
     /// <summary>Runs one whole frame.</summary>
-    public void RunFrame() => Tick(Options.FrameTime);
+    public void RunFrame()
+    {
+        Tick(Options.FrameTime);
+        ThrowOnFault();
+    }
 
     public void RunFrames(int frames)
     {
@@ -47,6 +65,7 @@ public class HeadlessHost : GameHost
     {
         var target = FindOrThrow(path);
         if (!World.Ui.Click(target)) throw new InvalidOperationException($"'{path}' cannot be clicked now.");
+        ThrowOnFault();
     }
 
     /// <summary>The text of the label, rich label or input field at the path (or, failing those, of the first label under it).</summary>
@@ -62,23 +81,27 @@ public class HeadlessHost : GameHost
     public void Press(string path)
     {
         if (!World.Ui.Press(FindOrThrow(path))) throw new InvalidOperationException($"'{path}' cannot be pressed now.");
+        ThrowOnFault();
     }
 
     public void Release(string path)
     {
         if (!World.Ui.Release(FindOrThrow(path))) throw new InvalidOperationException($"'{path}' has no button.");
+        ThrowOnFault();
     }
 
     /// <summary>Moves the slider at the path to the value, as a drag would.</summary>
     public void SetSlider(string path, float value)
     {
         if (!World.Ui.SetSlider(FindOrThrow(path), value)) throw new InvalidOperationException($"'{path}' cannot be slid now.");
+        ThrowOnFault();
     }
 
     /// <summary>Taps the input field at the path and types the text; the field keeps the focus until a tap elsewhere.</summary>
     public void TypeText(string path, string text)
     {
         if (!World.Ui.TypeText(FindOrThrow(path), text)) throw new InvalidOperationException($"'{path}' cannot take typing now.");
+        ThrowOnFault();
     }
 
     /// <summary>Presses a key and keeps it held over the next frames until <see cref="Release(Key)"/>.</summary>
@@ -95,7 +118,29 @@ public class HeadlessHost : GameHost
     }
 
     /// <summary>Sends the app to the background (true) or brings it back (false), as a window losing focus does.</summary>
-    public void SetBackground(bool inBackground) => World.Application.NotifyFocus(inBackground);
+    public void SetBackground(bool inBackground)
+    {
+        World.Application.NotifyFocus(inBackground);
+        ThrowOnFault();
+    }
+
+    protected override void OnStarted() => ThrowOnFault();
+
+    private void OnFault(Fault fault)
+    {
+        if (!Options.FailOnFault || _expected?.Invoke(fault) == true) return;
+        _firstFault ??= fault;
+        _faults++;
+    }
+
+    private void ThrowOnFault()
+    {
+        if (_firstFault is not { } fault) return;
+        var count = _faults;
+        _firstFault = null;
+        _faults = 0;
+        throw new GameFaultException(fault, count);
+    }
 
     private GameObject FindOrThrow(string path) => Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 

@@ -13,6 +13,13 @@ public sealed record HeadlessOptions
     /// <summary>Seconds per frame of the headless host, real and (before scaling) game time alike.</summary>
     public double FrameTime { get; init; } = 1.0 / 60.0;
 
+    /// <summary>
+    /// The headless host fails the run at the end of a frame in which a guard caught a fault, with the fault's
+    /// exception and object path. On by default, so a fault fails its test; a test that expects one says so.
+    /// The desktop host keeps running past faults either way.
+    /// </summary>
+    public bool FailOnFault { get; init; } = true;
+
     /// <summary>Scene to start in by name or build index text; null starts at the boot scene.</summary>
     public string? StartScene { get; init; }
 

@@ -318,7 +318,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex)
             {
-                _world.ReportFault(c, collision is null ? nameof(Component.OnTriggerEnter) : nameof(Component.OnCollisionEnter), ex);
+                _world.Faults.Report(c, collision is null ? nameof(Component.OnTriggerEnter) : nameof(Component.OnCollisionEnter), ex);
             }
         }
     }

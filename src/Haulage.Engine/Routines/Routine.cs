@@ -52,7 +52,10 @@ public sealed class Routine
         while (_frames.Count > 0)
         {
             var top = _frames.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have ended this routine (its object switched off, even if on again): stop here.
+            if (IsFinished) return;
+            if (!more)
             {
                 _frames.Pop();
                 continue;

@@ -64,7 +64,7 @@ public sealed class RoutineScheduler
             try { ready = routine.IsReady(_world); }
             catch (Exception ex)
             {
-                _world.ReportFault(owner, "routine wait condition", ex);
+                _world.Faults.Report(owner, "routine wait condition", ex);
                 routine.Finish();
                 continue;
             }
@@ -78,7 +78,7 @@ public sealed class RoutineScheduler
         try { routine.Step(_world); }
         catch (Exception ex)
         {
-            _world.ReportFault(routine.Owner, "routine", ex);
+            _world.Faults.Report(routine.Owner, "routine", ex);
             routine.Finish();
         }
     }

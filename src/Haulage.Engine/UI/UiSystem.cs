@@ -186,13 +186,13 @@ public sealed class UiSystem
     internal void Raise(Component owner, UiEvent e, string name)
     {
         try { e.Invoke(); }
-        catch (Exception ex) { _world.ReportFault(owner, name, ex); }
+        catch (Exception ex) { _world.Faults.Report(owner, name, ex); }
     }
 
     internal void Guard<TState, TArg>(Component owner, string name, TState state, Action<TState, TArg> action, TArg arg)
     {
         try { action(state, arg); }
-        catch (Exception ex) { _world.ReportFault(owner, name, ex); }
+        catch (Exception ex) { _world.Faults.Report(owner, name, ex); }
     }
 
     private void PointerWentDown(UiBehaviour? receiver, bool hitAny, UiPointer pointer)

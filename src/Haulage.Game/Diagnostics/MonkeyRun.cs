@@ -262,7 +262,8 @@ public sealed class MonkeyRun
         // Every other launch the autopilot drives the levels too, so completions and rewards happen among the taps.
         var autoplay = _random.NextDouble() < 0.5;
         var seed = _options.Seed + _launches;
-        _game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder, Seed = seed, Autoplay = autoplay });
+        // The monkey counts faults itself and reports them with its input log.
+        _game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder, Seed = seed, Autoplay = autoplay, FailOnFault = false });
         _launches++;
         Record(autoplay ? "launch with the autopilot" : "launch");
         _game.World.Log.Written += OnLogWritten;

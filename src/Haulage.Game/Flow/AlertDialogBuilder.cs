@@ -78,18 +78,23 @@ public static class AlertDialogBuilder
         var ok = UiFactory.PrimaryButton(buttons.Transform, "Ok", "OK", UiAnchor.Center, Vector2.Zero);
         ok.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
 
-        var alert = canvas.GameObject.AddComponent<AlertMessage>();
-        alert.alertPanel = panel.GameObject;
-        alert.titleBoxRect = titleRect;
-        alert.titleText = title;
-        alert.dialogueBoxRect = boxRect;
-        alert.messageText = messageText;
-        alert.yesButton = yes;
-        alert.noButton = no;
-        alert.okayButton = ok;
-        alert.canvasRect = panel.RectTransform;
-        canvas.GameObject.AddComponent<AlertEscapeKey>().alert = alert;
-        panel.GameObject.SetActive(false);
+        // Wired before its callbacks run, wherever it is built (a scene builder defers them too).
+        AlertMessage alert;
+        using (world.DeferCallbacks())
+        {
+            alert = canvas.GameObject.AddComponent<AlertMessage>();
+            alert.alertPanel = panel.GameObject;
+            alert.titleBoxRect = titleRect;
+            alert.titleText = title;
+            alert.dialogueBoxRect = boxRect;
+            alert.messageText = messageText;
+            alert.yesButton = yes;
+            alert.noButton = no;
+            alert.okayButton = ok;
+            alert.canvasRect = panel.RectTransform;
+            canvas.GameObject.AddComponent<AlertEscapeKey>().alert = alert;
+            panel.GameObject.SetActive(false);
+        }
         return alert;
     }
 }

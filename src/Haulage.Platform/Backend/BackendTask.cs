@@ -53,7 +53,7 @@ public class BackendTask
         {
             // One faulty continuation must not keep the others from running.
             try { continuation(); }
-            catch (Exception ex) { _world.Log.Error($"{ex.GetType().Name} in a back-end continuation: {ex.Message}\n{ex.StackTrace}"); }
+            catch (Exception ex) { _world.Faults.Report("a back-end continuation", ex); }
         }
     }
 

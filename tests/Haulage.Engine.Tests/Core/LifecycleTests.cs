@@ -70,6 +70,7 @@ public sealed class LifecycleTests
         var child = host.World.CreateObject("Child", parent.Transform);
         child.AddComponent<Thrower>();
         var counter = child.AddComponent<Counter>();
+        host.ExpectFaults();
         host.RunFrames(3);
         Assert.Equal(3, counter.Updates);
         Assert.Contains(host.Log.Entries, e => e.Level == Logging.LogLevel.Error && e.Text.Contains("'Root/Child'") && e.Text.Contains("boom"));

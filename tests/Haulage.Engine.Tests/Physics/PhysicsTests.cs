@@ -183,6 +183,7 @@ public sealed class PhysicsTests : IDisposable
         var zone = Box("zone", Vector3.Zero, new Vector3(6, 4, 6), trigger: true);
         zone.AddComponent<Thrower>();
         var (truck, _) = Truck(Vector3.Zero, Vector3.Zero);
+        _host.ExpectFaults();
         _host.RunFrames(2);
         Assert.True(_host.Log.Contains("Thrower.OnTriggerEnter on 'zone'"));
         Assert.Equal(["zone"], truck.GetComponent<Events>()!.Triggers);

@@ -176,6 +176,7 @@ public sealed class HitTestTests
         var canvas = ui.Canvas();
         var button = ui.Button(canvas, "Broken");
         button.OnClick.AddListener(() => throw new InvalidOperationException("no target"));
+        ui.Host.ExpectFaults();
 
         Assert.True(ui.World.Ui.Click(button.GameObject));
         ui.Host.RunFrame();

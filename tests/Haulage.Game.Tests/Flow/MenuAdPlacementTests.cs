@@ -145,6 +145,8 @@ public sealed class MenuAdPlacementTests
         FirebaseInit.isInterstitialcharacter = screen == 1;
         FirebaseInit.isInterstitialProfile = screen == 2;
         FirebaseInit.isInterstitialName = true;
+        // Past the last screen the routine stops at its screen list.
+        if (!ad) host.Game.ExpectFaults();
         host.Component<Profile_Controller>().loading(screen);
         if (ad) AssertInterstitialAt(host, 0.5);
         else

@@ -116,6 +116,7 @@ public sealed class ProfileTests
     public void A_screen_index_past_the_screens_hides_the_loading_panel_then_stops_with_an_error()
     {
         using var host = FirstRun();
+        host.Game.ExpectFaults();
         host.Component<Profile_Controller>().loading(3);
         host.Game.RunSeconds(3.55);
         Assert.False(host.Active(Canvas + "/ProfileLoading"));

@@ -104,6 +104,7 @@ public sealed class LevelSetupTests
     public void A_missing_level_entry_stops_the_set_up_there_with_an_error()
     {
         using var fixture = new LevelFixture { Tweak = s => s.Manager.Levels = s.Manager.Levels[..3] };
+        fixture.Host.ExpectFaults();
         var scene = fixture.Start(3);
 
         // Actions before the missing entry stay done, the ones after it are skipped.

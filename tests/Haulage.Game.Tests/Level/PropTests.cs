@@ -22,9 +22,9 @@ public sealed class PropTests : IDisposable
     }
 
     /// <summary>Builds a scene with the given objects (rebuilt on every load) and runs its first frame.</summary>
-    private HeadlessHost Run(Action<World> build, double frameTime = 1.0 / 60.0)
+    private HeadlessHost Run(Action<World> build, double frameTime = 1.0 / 60.0, bool expectFaults = false)
     {
-        _host = new HeadlessHost([new SceneDefinition("props", build)], new HeadlessOptions { FrameTime = frameTime });
+        _host = new HeadlessHost([new SceneDefinition("props", build)], new HeadlessOptions { FrameTime = frameTime, FailOnFault = !expectFaults });
         _host.Start(0);
         _host.RunFrame();
         return _host;
@@ -182,7 +182,7 @@ public sealed class PropTests : IDisposable
     // A frame of 1/64 s keeps the star countdown exact in single precision.
     private const double StarFrame = 1.0 / 64.0;
 
-    private starFxControllerMy Stars(int ea, int count = 3)
+    private starFxControllerMy Stars(int ea, int count = 3, bool expectFaults = false)
     {
         starFxControllerMy? stars = null;
         Run(w =>
@@ -192,7 +192,7 @@ public sealed class PropTests : IDisposable
             for (var i = 0; i < count; i++) stars.starFX[i] = w.CreateObject("star" + i);
             stars.ea = ea;
             stars.delay = 0.5f;
-        }, StarFrame);
+        }, StarFrame, expectFaults);
         return stars!;
     }
 
@@ -254,7 +254,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void Fewer_than_three_stars_stops_the_reset_with_an_error()
     {
-        Stars(ea: 1, count: 2);
+        Stars(ea: 1, count: 2, expectFaults: true);
         Assert.Contains(_host!.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("stars"));
     }
 

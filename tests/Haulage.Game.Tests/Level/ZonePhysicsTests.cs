@@ -77,6 +77,7 @@ public sealed class ZonePhysicsTests
         Gamemangr5.Instance = null;
         ZoneAhead(scene, "fuel");
         scene.TruckBody.Velocity = new Vector3(0f, 0f, 10f);
+        fixture.Host.ExpectFaults();
         fixture.Run(1);
 
         Assert.Contains(fixture.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Truck"));

@@ -23,6 +23,24 @@ public sealed class DependencyCheckTests
     }
 
     [Fact]
+    public void A_continuation_that_throws_is_a_fault_and_the_next_one_still_runs()
+    {
+        using var fixture = new BackendFixture();
+        fixture.Host.ExpectFaults();
+        var ran = false;
+        var check = fixture.Backend.CheckAndFixDependenciesAsync();
+        check.ContinueWithOnMainThread(_ => throw new InvalidOperationException("bad continuation"));
+        check.ContinueWithOnMainThread(_ => ran = true);
+
+        fixture.Await(check);
+        fixture.Host.RunFrame();
+
+        Assert.True(ran);
+        Assert.Equal(1, fixture.Host.World.FaultCount);
+        Assert.True(fixture.Host.Log.Contains("InvalidOperationException in a back-end continuation: bad continuation"));
+    }
+
+    [Fact]
     public void An_async_method_awaiting_the_check_resumes_on_the_main_thread()
     {
         using var fixture = new BackendFixture();

@@ -99,7 +99,7 @@ public sealed class FirebaseRemoteConfigHandler : Component
         catch (Exception ex)
         {
             // The set-up ends here; nothing retries it.
-            Log.Error($"Remote config set-up stopped: {ex.GetType().Name}: {ex.Message}");
+            World.Faults.Report(this, nameof(SetUp), ex, $"Remote config set-up stopped: {ex.GetType().Name}: {ex.Message}");
         }
     }
 
@@ -185,11 +185,11 @@ public sealed class FirebaseRemoteConfigHandler : Component
                 config.ActivateAsync().ContinueWithOnMainThread(_ =>
                 {
                     PrintStatus($"Remote data loaded and ready (last fetch time {config.Info.FetchTime:u}).", false);
-                    Raise(RemoteConfigUpdated, world.Log);
+                    Raise(RemoteConfigUpdated, world);
                 });
                 break;
             case LastFetchStatus.Failure:
-                Raise(RemoteConfigureFailed, world.Log);
+                Raise(RemoteConfigureFailed, world);
                 switch (info.LastFetchFailureReason)
                 {
                     case FetchFailureReason.Throttled:
@@ -207,13 +207,13 @@ public sealed class FirebaseRemoteConfigHandler : Component
     }
 
     /// <summary>Runs every listener, each in its own guard, so one failing listener does not silence the rest.</summary>
-    private static void Raise(Action? listeners, Log log)
+    private static void Raise(Action? listeners, World world)
     {
         if (listeners is null) return;
         foreach (var listener in listeners.GetInvocationList())
         {
             try { ((Action)listener)(); }
-            catch (Exception ex) { log.Error($"{ex.GetType().Name} in a remote-config listener: {ex.Message}\n{ex.StackTrace}"); }
+            catch (Exception ex) { world.Faults.Report("a remote-config listener", ex); }
         }
     }
 

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
-using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
 using Haulage.Platform.Backend;
 
@@ -23,7 +22,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
     public void The_dependency_check_starts_analytics_with_its_settings_and_debug_lines_only_in_debug_mode(bool debug)
     {
         using var game = new BackendGame();
-        game.Add<AdsController>().DebugMode = debug;
+        game.AddBareFacade().DebugMode = debug;
         var handler = game.Add<FirebaseAnalyticsHandler>();
         var initializer = game.Add<FireBaseInitializer>();
         Assert.False(handler.isInitialized);

@@ -1,5 +1,6 @@
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
+using Haulage.Game.Services.Ads;
 using Haulage.Platform.Backend;
 
 namespace Haulage.Game.Tests.Services.Firebase;
@@ -22,6 +23,16 @@ public sealed class BackendGame : IDisposable
     public BackendSimulator Backend => Game.Platform.Backend;
 
     public T Add<T>() where T : Component, new() => Services.AddComponent<T>();
+
+    /// <summary>
+    /// Adds the ads facade alone, for its debug switch; its start-up stops, as expected, at the ad manager and
+    /// countdown panel it has no references to.
+    /// </summary>
+    public AdsController AddBareFacade()
+    {
+        Game.ExpectFaults(static f => f.Where.StartsWith(nameof(AdsController) + ".", StringComparison.Ordinal));
+        return Add<AdsController>();
+    }
 
     /// <summary>Lines of the log with their level, in order.</summary>
     public List<string> Lines()

@@ -1,3 +1,4 @@
+using Haulage.Engine.Faults;
 using Haulage.Engine.Logging;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
@@ -15,7 +16,7 @@ public sealed class RemoteConfigRegistryTests : IDisposable
 
     public RemoteConfigRegistryTests()
     {
-        _game.Add<AdsController>().DebugMode = true;
+        _game.AddBareFacade().DebugMode = true;
         _registry = _game.Add<FirebaseRemoteConfigHandler>();
         _registry.dict[BannerKey] = "designer-banner";
         _game.Backend.Server.SetValues(new Dictionary<string, string> { [BannerKey] = "remote-banner" });
@@ -49,6 +50,26 @@ public sealed class RemoteConfigRegistryTests : IDisposable
         Assert.True(_game.Logged("Already have this key: " + BannerKey));
         _game.Game.RunSeconds(1);
         Assert.Equal(fetches, _game.Backend.Server.FetchesStarted);
+    }
+
+    [Fact]
+    public void A_listener_that_throws_is_a_fault_of_the_run_and_the_others_still_hear()
+    {
+        FirebaseRemoteConfigHandler.RemoteConfigUpdated += Throw;
+        FirebaseRemoteConfigHandler.RemoteConfigUpdated += CountUpdate;
+        try
+        {
+            var failure = Assert.Throws<GameFaultException>(SetUp);
+            Assert.Contains("InvalidOperationException in a remote-config listener: listener broke", failure.Message);
+            Assert.Equal(2, _updates);
+        }
+        finally
+        {
+            FirebaseRemoteConfigHandler.RemoteConfigUpdated -= Throw;
+            FirebaseRemoteConfigHandler.RemoteConfigUpdated -= CountUpdate;
+        }
+
+        static void Throw() => throw new InvalidOperationException("listener broke");
     }
 
     [Fact]
