@@ -8,7 +8,7 @@ namespace Haulage.Engine.Storage;
 /// itself is flushed so the rename survives a power cut. When the path is a symbolic link, its final target is
 /// the file replaced (in the target's folder), so the link keeps pointing at the saved data.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Suffix of the temporary files a write leaves behind only when the process dies mid-write.</summary>
     public const string TemporarySuffix = ".tmp";

@@ -7,7 +7,8 @@ namespace Haulage.Platform.Backend;
 /// <summary>
 /// The back-end's analytics: a collection switch, user properties, the session timeout and events. Each recorded
 /// event is appended as one JSON line to "analytics.jsonl" in the data directory (kept in memory only when there
-/// is none) and to a short list of recent events for the inspector.
+/// is none) and to a short list of recent events for the inspector. Connected to the live-ops service, events go
+/// to its durable queue instead of the file.
 /// </summary>
 public sealed class AnalyticsSimulator
 {
@@ -34,6 +35,9 @@ public sealed class AnalyticsSimulator
     public string? DataDirectory { get; set; }
 
     public string? FilePath => DataDirectory is null ? null : Path.Combine(DataDirectory, FileName);
+
+    /// <summary>The live-ops service's queue that takes the events instead of the file; null writes the file.</summary>
+    internal LiveOps.AnalyticsUploader? Queue { get; set; }
 
     /// <summary>Events are recorded only while collection is on.</summary>
     public bool CollectionEnabled { get; private set; } = true;
@@ -72,7 +76,8 @@ public sealed class AnalyticsSimulator
         _recent.Add(recorded);
         var line = ToJsonLine(recorded);
         _lines.Add(line);
-        Append(line);
+        if (Queue is not null) Queue.Enqueue(recorded);
+        else Append(line);
     }
 
     private void Check(string name, List<string> invalid)

@@ -1,4 +1,5 @@
 using Haulage.Engine;
+using Haulage.Platform.Backend.LiveOps;
 
 namespace Haulage.Platform.Backend;
 
@@ -42,6 +43,19 @@ public sealed class BackendSimulator
     /// <summary>The back-end side of remote configuration: source, reachability, latency, throttle, test values.</summary>
     public RemoteConfigServer Server { get; }
 
+    /// <summary>The live-ops service the back-end talks to; null while it runs on its own source and events file.</summary>
+    public LiveOpsService? Service { get; private set; }
+
+    /// <summary>
+    /// Holds the frame at which a fetch from the service is due until its answer is in, as for local work. For a
+    /// host with a clock of its own (the headless host), whose runs then time out as with a quick answer.
+    /// </summary>
+    public bool WaitForNetwork
+    {
+        get => _operations.WaitForNetwork;
+        set => _operations.WaitForNetwork = value;
+    }
+
     /// <summary>Applies the launch settings: data directory, remote-config source, offline and unavailable back-end.</summary>
     public void Configure(string? dataDirectory, string? remoteConfigSource, bool offline, bool unavailable)
     {
@@ -49,6 +63,21 @@ public sealed class BackendSimulator
         Server.Source = remoteConfigSource;
         Server.Offline = offline;
         if (unavailable) DependencyStatus = DependencyStatus.UnavailableOther;
+    }
+
+    /// <summary>
+    /// Connects to the live-ops service at an http(s) address: remote-config fetches go to it, and analytics events
+    /// to a durable queue in the data directory that the service receives in batches. Call after <see cref="Configure"/>.
+    /// </summary>
+    /// <param name="handler">The HTTP handler to send through, for tests; null uses the system's sockets.</param>
+    public void UseService(Uri address, HttpMessageHandler? handler = null)
+    {
+        if (!LiveOpsConnection.IsServiceAddress(address))
+            throw new ArgumentException($"The live-ops service address '{address}' is not an absolute http or https URL.", nameof(address));
+        if (Service is not null) throw new InvalidOperationException("The back-end is already connected to a live-ops service.");
+        Service = new LiveOpsService(World, address, Analytics.DataDirectory, handler);
+        Server.Service = Service.RemoteConfig;
+        Analytics.Queue = Service.Uploader;
     }
 
     /// <summary>Checks (and where possible fixes) the back-end's prerequisites on a worker; the status comes back on the main thread.</summary>

@@ -1,10 +1,13 @@
+using Haulage.Platform.Backend.LiveOps;
+
 namespace Haulage.Platform.Backend;
 
 /// <summary>
 /// The back-end side of remote configuration: where its values come from (a JSON file or http(s) URL, or values
 /// set by a test), whether it can be reached, how long a fetch takes, and its throttle: more than
 /// <see cref="ThrottleLimit"/> fetches within <see cref="ThrottleWindow"/> are refused for
-/// <see cref="ThrottleDuration"/>. A normal start-up stays far below the limit.
+/// <see cref="ThrottleDuration"/>. A normal start-up stays far below the limit. Connected to the live-ops service,
+/// the service serves the values and does the throttling; its refusal ends when its Retry-After says.
 /// </summary>
 public sealed class RemoteConfigServer
 {
@@ -36,6 +39,9 @@ public sealed class RemoteConfigServer
     /// <summary>Fetches that reached the back-end (not refused as offline or throttled).</summary>
     public int FetchesStarted { get; private set; }
 
+    /// <summary>The live-ops service that answers fetches instead of the source; null when not connected.</summary>
+    internal RemoteConfigFetcher? Service { get; set; }
+
     /// <summary>Values served instead of <see cref="Source"/>, for tests; null serves the source.</summary>
     public IReadOnlyDictionary<string, string>? Values => _values;
 
@@ -52,8 +58,9 @@ public sealed class RemoteConfigServer
     {
         if (Offline)
             return Answer(RemoteConfigAnswer.Failure(FetchFailureReason.Error, "Remote config fetch failed: offline, the back-end cannot be reached."));
-        if (!Admit(now))
-            return Answer(RemoteConfigAnswer.Failure(FetchFailureReason.Throttled, $"Remote config fetch throttled until {ThrottledUntil:u}: too many fetches."));
+        if (now < ThrottledUntil || (Service is null && !Admit(now)))
+            return Answer(RemoteConfigAnswer.Throttled(ThrottledUntil));
+        if (Service is { } service) return FetchFromService(service, now);
         FetchesStarted++;
         if (FailFetches)
             return Answer(RemoteConfigAnswer.Failure(FetchFailureReason.Error, "Remote config fetch failed: the back-end reported an error."));
@@ -67,11 +74,22 @@ public sealed class RemoteConfigServer
             : _operations.RunLocal(FetchLatency, () => RemoteConfigSourceReader.ReadFile(source));
     }
 
+    private BackendTask<RemoteConfigAnswer> FetchFromService(RemoteConfigFetcher service, DateTime now)
+    {
+        FetchesStarted++;
+        var fetch = _operations.RunRemote(FetchLatency, () => service.FetchAsync(now));
+        // Added before the caller's continuation, so the fetch information shows the throttle end when it runs.
+        fetch.ContinueWithOnMainThread(done =>
+        {
+            if (done.IsCompletedSuccessfully && done.Result.ThrottledUntil is { } until) ThrottledUntil = until;
+        });
+        return fetch;
+    }
+
     private BackendTask<RemoteConfigAnswer> Answer(RemoteConfigAnswer answer) => _operations.RunLocal(FetchLatency, () => answer);
 
     private bool Admit(DateTime now)
     {
-        if (now < ThrottledUntil) return false;
         while (_recentFetches.Count > 0 && now - _recentFetches.Peek() >= ThrottleWindow) _recentFetches.Dequeue();
         if (_recentFetches.Count >= ThrottleLimit)
         {
