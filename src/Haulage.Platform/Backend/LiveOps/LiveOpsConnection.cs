@@ -26,7 +26,7 @@ public sealed class LiveOpsConnection : IDisposable
         Address = WithTrailingSlash(address);
         ClientId = clientId;
         SessionId = Guid.NewGuid().ToString("N");
-        _http = new HttpClient(handler ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) }, disposeHandler: handler is null)
         {
             BaseAddress = Address,
             Timeout = RequestTimeout,
