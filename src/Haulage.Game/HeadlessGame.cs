@@ -11,6 +11,8 @@ public sealed class HeadlessGame : HeadlessHost
         : base(GameBuildList.Create(), options)
     {
         Platform = GameSetup.Configure(World);
+        // Frames here take no real time, so a fetch from the live-ops service holds its due frame until it answers.
+        Platform.Backend.WaitForNetwork = true;
     }
 
     /// <summary>The simulators; adjust them after construction and before <c>Start</c>.</summary>

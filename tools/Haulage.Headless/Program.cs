@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Haulage.Headless;
+using Haulage.Platform.Backend.LiveOps;
 
 // The headless game on the command line: monkey runs and the crash-safety loop of saved progress.
 var root = new RootCommand("Haulage without a window: monkey runs and crash-safety checks.");
@@ -31,5 +32,28 @@ var child = new Command("play-and-save", "Plays with the monkey and saves a coun
 child.Hidden = true;
 child.SetAction(r => PlayAndSaveCommand.Run(r.GetValue(childFolder)!, r.GetValue(seed), Console.Out));
 root.Subcommands.Add(child);
+
+var backend = new Option<Uri?>("--backend")
+{
+    Description = "Address of the live-ops service (without it the game runs on its shipped back-end).",
+    CustomParser = r =>
+    {
+        var text = r.Tokens[0].Value;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var address) && LiveOpsConnection.IsServiceAddress(address)) return address;
+        r.AddError($"--backend must be an http or https URL (got '{text}').");
+        return null;
+    },
+};
+var playFolder = new Option<string>("--data-dir") { Description = "Folder of the saved game and the analytics queue.", Required = true };
+var level = new Option<int>("--level") { Description = "Level index to play.", DefaultValueFactory = _ => 0 };
+var rounds = new Option<int>("--rounds") { Description = "How many times to play it; 0 plays until stopped.", DefaultValueFactory = _ => 1 };
+var sendWait = new Option<double>("--send-wait") { Description = "Seconds to wait for the analytics queue to be sent before quitting.", DefaultValueFactory = _ => 30 };
+var play = new Command("play", "Plays a level from a cold start with the autopilot, optionally against the live-ops service.")
+{
+    backend, playFolder, level, rounds, seed, sendWait,
+};
+play.SetAction(r => PlayLevelsCommand.Run(r.GetValue(backend), r.GetValue(playFolder)!, r.GetValue(level), r.GetValue(rounds), r.GetValue(seed),
+    TimeSpan.FromSeconds(r.GetValue(sendWait)), Console.Out));
+root.Subcommands.Add(play);
 
 return root.Parse(args).Invoke();

@@ -7,6 +7,7 @@ using Haulage.Engine.Storage;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Map;
 using Haulage.Platform.Backend;
+using Haulage.Platform.Backend.LiveOps;
 
 namespace Haulage.Desktop.CommandLine;
 
@@ -36,6 +37,7 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Run as without a network: remote config cannot be fetched." };
     private readonly Option<string> _remoteConfig = new("--remote-config") { Description = "Remote-config source: a JSON file or an http(s) URL.", HelpName = "FILE|URL" };
+    private readonly Option<string> _backend = new("--backend") { Description = "Address of the live-ops service: remote config comes from it, analytics go to it.", HelpName = "URL" };
     private readonly Option<bool> _debugAds = new("--debug-ads") { Description = "Write the ads layer's debug lines to the log." };
     private readonly Option<string> _consent = new("--consent") { Description = "Consent region of the simulated device.", HelpName = "required|not-required" };
     private readonly Option<double?> _adFill = new("--ad-fill") { Description = "Share of ad requests that fill, 0 to 1.", HelpName = "0..1" };
@@ -50,7 +52,7 @@ public sealed class DesktopCommandLine
         Option[] all =
         [
             _dataDir, _window, _fullscreen, _msaa, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
-            _autoplay, _seed, _offline, _remoteConfig, _debugAds, _consent, _adFill, _backendUnavailable,
+            _autoplay, _seed, _offline, _remoteConfig, _backend, _debugAds, _consent, _adFill, _backendUnavailable,
         ];
         foreach (var option in all) _root.Options.Add(option);
     }
@@ -114,6 +116,11 @@ public sealed class DesktopCommandLine
         if (remote is not null && string.IsNullOrWhiteSpace(remote)) problems.Add("--remote-config must name a file or URL.");
         else if (remote is not null && RemoteConfigServer.ProblemWith(remote) is { } why) problems.Add($"--remote-config '{remote}': {why}.");
 
+        var backendText = r.GetValue(_backend);
+        Uri? backend = null;
+        if (backendText is not null && (!Uri.TryCreate(backendText, UriKind.Absolute, out backend) || !LiveOpsConnection.IsServiceAddress(backend)))
+            problems.Add($"--backend must be an http or https URL, for example http://127.0.0.1:5080/ (got '{backendText}').");
+
         return new DesktopOptions
         {
             Launch = new HeadlessOptions
@@ -124,6 +131,7 @@ public sealed class DesktopCommandLine
                 Level = level,
                 Offline = r.GetValue(_offline),
                 RemoteConfigSource = remote,
+                Backend = backend,
                 DebugAds = r.GetValue(_debugAds),
                 ConsentRegion = r.GetValue(_consent),
                 AdFill = adFill,

@@ -46,4 +46,10 @@ public sealed record HeadlessOptions
 
     /// <summary>The autopilot drives the level and taps its panels.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>
+    /// Address of the studio's live-ops service: remote config is fetched from it and analytics are queued for it
+    /// in the data folder; null runs the back-end on its own source and events file.
+    /// </summary>
+    public Uri? Backend { get; init; }
 }

@@ -112,6 +112,7 @@ public sealed class Gamemangr5 : Component
         Levels[i].SetActive(true);
         TruckHandling.Place(Truck, startpostion[i]);
         levlno.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+        LevelAnalytics.Started(i);
     }
 
     /// <summary>Dismisses the mission message and offers the start button.</summary>

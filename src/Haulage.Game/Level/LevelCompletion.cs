@@ -27,6 +27,7 @@ internal sealed class LevelCompletion
             store.SetInt(CoinsKey, AddReward(store.GetInt(CoinsKey)));
             // Saved after the coins too, so a game killed right after the completion panel keeps its reward.
             store.Save();
+            LevelAnalytics.Completed(levelIndex);
         }
         AdPlacement.ShowInterstitial(FirebaseInit.isInterstitialcomplete);
     }

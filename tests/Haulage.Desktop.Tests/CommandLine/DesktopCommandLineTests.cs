@@ -21,7 +21,7 @@ public class DesktopCommandLineTests
             "--data-dir", "/tmp/haulage-test", "--window", "1600x900", "--fullscreen", "--msaa", "on", "--scene", "gameply", "--level", "4",
             "--screenshot", "shot.png", "--after", "2.5", "--quit-after", "9", "--bench", "30", "--no-scene", "--autoplay",
             "--seed", "42", "--offline", "--remote-config", "https://example.test/rc.json", "--debug-ads",
-            "--consent", "not-required", "--ad-fill", "0.25", "--backend-unavailable");
+            "--consent", "not-required", "--ad-fill", "0.25", "--backend-unavailable", "--backend", "http://127.0.0.1:5080");
 
         Assert.Equal("", error);
         var o = Assert.IsType<DesktopOptions>(outcome.Options);
@@ -31,6 +31,7 @@ public class DesktopCommandLineTests
         Assert.Equal((Path.GetFullPath("shot.png"), 2.5, 9.0, 30.0, true), (o.ScreenshotPath, o.ScreenshotAfter, o.QuitAfter, o.BenchSeconds, o.SkipScene));
         Assert.Equal((true, "https://example.test/rc.json", true, "not-required", 0.25, true),
             (l.Offline, l.RemoteConfigSource, l.DebugAds, l.ConsentRegion, l.AdFill, l.BackendUnavailable));
+        Assert.Equal(new Uri("http://127.0.0.1:5080/"), l.Backend);
     }
 
     [Fact]
@@ -72,6 +73,8 @@ public class DesktopCommandLineTests
     [InlineData("'ftp:' links are not read", "--remote-config", "ftp://example.test/rc.json")]
     [InlineData("not a valid http or https URL with a host name", "--remote-config", "http://")]
     [InlineData("not a valid http or https URL with a host name", "--remote-config", "https:///rc.json")]
+    [InlineData("--backend must be an http or https URL", "--backend", "127.0.0.1:5080")]
+    [InlineData("--backend must be an http or https URL", "--backend", "ftp://studio.test/")]
     public void Bad_arguments_say_what_is_wrong_and_exit_with_code_2(string message, params string[] args)
     {
         var (outcome, _, error) = Parse(args);

@@ -65,12 +65,16 @@ public sealed class AnalyticsUploader
     public bool WaitUntilSent(TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
-        while (PendingCount > 0)
+        lock (_gate)
         {
-            if (DateTime.UtcNow >= deadline) return false;
-            Thread.Sleep(10);
+            while (_pending.Count > 0)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
         }
-        return true;
     }
 
     /// <summary>Makes the event durable and queues it for the next batch (main thread).</summary>
@@ -192,9 +196,19 @@ public sealed class AnalyticsUploader
     {
         var last = batch[^1].Seq;
         _journal.Acknowledge(last);
-        lock (_gate) _pending.RemoveRange(0, batch.Count);
+        Leave(batch.Count);
         Interlocked.Exchange(ref _acknowledged, last);
         _batchLimit = Math.Min(BatchSize, _batchLimit * 2);
+    }
+
+    /// <summary>Takes the oldest events off the queue and wakes whoever waits for it to empty.</summary>
+    private void Leave(int count)
+    {
+        lock (_gate)
+        {
+            _pending.RemoveRange(0, count);
+            Monitor.PulseAll(_gate);
+        }
     }
 
     private void Refused(List<QueuedEvent> batch, string problem)
@@ -205,7 +219,7 @@ public sealed class AnalyticsUploader
             return;
         }
         _journal.Acknowledge(batch[0].Seq);
-        lock (_gate) _pending.RemoveAt(0);
+        Leave(1);
         _report(LogLevel.Warning, $"The live-ops service refused an analytics event ({problem}); it is set aside here: {batch[0].Json}");
     }
 

@@ -1,5 +1,4 @@
 using Haulage.Engine;
-using Haulage.Engine.Logging;
 
 namespace Haulage.Platform.Backend.LiveOps;
 

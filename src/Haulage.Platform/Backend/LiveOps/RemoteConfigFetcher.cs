@@ -31,17 +31,13 @@ internal sealed class RemoteConfigFetcher(LiveOpsConnection connection)
         try
         {
             using var response = await connection.SendAsync(HttpMethod.Get, Path, null, etag, CancellationToken.None).ConfigureAwait(false);
-            switch (response.StatusCode)
+            return response.StatusCode switch
             {
-                case HttpStatusCode.NotModified when cached is not null:
-                    return RemoteConfigAnswer.Success(cached);
-                case HttpStatusCode.TooManyRequests:
-                    return RemoteConfigAnswer.Throttled(now + (LiveOpsConnection.RetryAfter(response) ?? DefaultRetryAfter));
-                case HttpStatusCode.OK:
-                    return Read(await response.Content.ReadAsStringAsync().ConfigureAwait(false), response.Headers.ETag);
-                default:
-                    return Failed($"the service answered {(int)response.StatusCode} {response.ReasonPhrase}");
-            }
+                HttpStatusCode.NotModified when cached is not null => RemoteConfigAnswer.Success(cached),
+                HttpStatusCode.TooManyRequests => RemoteConfigAnswer.Throttled(now + (LiveOpsConnection.RetryAfter(response) ?? DefaultRetryAfter)),
+                HttpStatusCode.OK => Read(await response.Content.ReadAsStringAsync().ConfigureAwait(false), response.Headers.ETag),
+                _ => Failed($"the service answered {(int)response.StatusCode} {response.ReasonPhrase}"),
+            };
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or InvalidOperationException or IOException)
         {
