@@ -115,8 +115,9 @@ public sealed class AnalyticsUploader
                     var outcome = await SendAsync(batch, stop).ConfigureAwait(false);
                     if (outcome.Stored)
                     {
-                        Acknowledge(batch);
+                        // Reports go out before the queue shrinks, so whoever waits for it finds them posted.
                         if (failures > 0) _report(LogLevel.Message, $"Analytics events reach the live-ops service at {_connection.Address} again.");
+                        Acknowledge(batch);
                         failures = 0;
                     }
                     else if (outcome.Refused)
@@ -218,9 +219,9 @@ public sealed class AnalyticsUploader
             _batchLimit = Math.Max(1, batch.Count / 2);
             return;
         }
+        _report(LogLevel.Warning, $"The live-ops service refused an analytics event ({problem}); it is set aside here: {batch[0].Json}");
         _journal.Acknowledge(batch[0].Seq);
         Leave(1);
-        _report(LogLevel.Warning, $"The live-ops service refused an analytics event ({problem}); it is set aside here: {batch[0].Json}");
     }
 
     private TimeSpan Backoff(int failures)
