@@ -1,10 +1,23 @@
 using Haulage.Desktop.Ads;
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
+using Haulage.Engine.Storage;
 
 var outcome = new DesktopCommandLine(DesktopBuildList.Names()).Parse(args, Console.Out, Console.Error);
 if (outcome.Options is null) return outcome.ExitCode;
 
-using var host = new DesktopHost(outcome.Options);
-AdsOverlays.Register(host);
-return host.Run();
+DesktopHost host;
+try
+{
+    host = new DesktopHost(outcome.Options);
+}
+catch (DataFolderException ex)
+{
+    Console.Error.WriteLine($"haulage: {ex.Message}");
+    return ex.ExitCode;
+}
+using (host)
+{
+    AdsOverlays.Register(host);
+    return host.Run();
+}

@@ -164,26 +164,6 @@ public sealed class StoreCorpusTests : IDisposable
         Assert.Equal(300, KeyValueStore.Open(folder, new Log()).GetInt("coins"));
     }
 
-    [Fact]
-    public void A_folder_that_cannot_be_written_is_reported_and_the_game_plays_on()
-    {
-        // A plain file where the folder should be: no user, root included, can create the store under it.
-        var blocker = Path.Combine(_root, "blocker");
-        File.WriteAllText(blocker, "not a folder");
-        var folder = Path.Combine(blocker, "haulage");
-
-        using var game = Boot(folder);
-        game.Store.SetInt("coins", 300);
-        game.Store.Save();
-        game.Store.Flush();
-        game.RunSeconds(1);
-
-        Assert.Equal(0, game.World.FaultCount);
-        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("failed", StringComparison.Ordinal));
-        Assert.Equal(300, game.Store.GetInt("coins"));
-        Assert.Equal("not a folder", File.ReadAllText(blocker));
-    }
-
     private string Folder(string name)
     {
         var folder = Path.Combine(_root, name.Replace(' ', '-'));

@@ -46,10 +46,14 @@ public sealed class DesktopHost : GameHost
 
     public DesktopHost(DesktopOptions options) : this(options, WithDataFolder(options.Launch)) { }
 
-    private DesktopHost(DesktopOptions options, HeadlessOptions launch) : this(options, launch, DesktopLog.Open(launch.DataDirectory!)) { }
+    // The folder is claimed before the log file in it is opened, so a second game on it touches nothing.
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch) : this(options, launch, DataFolderLock.Take(launch.DataDirectory!)) { }
 
-    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DesktopLog log)
-        : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log)
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock)
+        : this(options, launch, folderLock, DesktopLog.Open(launch.DataDirectory!)) { }
+
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, DesktopLog log)
+        : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock)
     {
         _options = options;
         _input = new InputReader(_devices);
@@ -80,6 +84,7 @@ public sealed class DesktopHost : GameHost
     public int Run()
     {
         World.Scenes.SceneLoaded += scene => _sceneToReport = scene.Name;
+        QuitOnStopSignals();
         Start();
 
         var clock = Stopwatch.StartNew();
@@ -147,11 +152,10 @@ public sealed class DesktopHost : GameHost
         _log.Dispose();
     }
 
-    /// <summary>The launch options with their data folder resolved (XDG data home by default) and created.</summary>
+    /// <summary>The launch options with their data folder resolved (XDG data home by default).</summary>
     private static HeadlessOptions WithDataFolder(HeadlessOptions launch)
     {
         var folder = launch.DataDirectory ?? DataFolder.Resolve() ?? Path.GetFullPath(DataFolder.FolderName);
-        Directory.CreateDirectory(folder);
         return launch with { DataDirectory = folder };
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Scenes;
 using Haulage.Engine.Storage;
@@ -10,21 +11,31 @@ namespace Haulage.Engine.Hosting;
 /// frame and an orderly shutdown. A host adds only its window, renderer, input and clock.
 /// </summary>
 /// <remarks>
-/// Start-up, in order. The constructor builds the world (log, store in the data folder or in memory, seed) and
-/// puts the options in its services; the derived host's constructor then wires its own services. <see cref="Start()"/>
-/// runs <see cref="OnStarting"/>, loads the first scene at once, then runs <see cref="OnStarted"/>.
+/// Start-up, in order. The data folder is claimed (<see cref="DataFolderLock"/>: one game per folder, a folder that
+/// cannot be used refused with <see cref="DataFolderException"/>), before anything in it is touched; the constructor
+/// then builds the world (log, store in the data folder or in memory, seed) and puts the options in its services;
+/// the derived host's constructor then wires its own services. <see cref="Start()"/> runs <see cref="OnStarting"/>,
+/// loads the first scene at once, then runs <see cref="OnStarted"/>. A host that owns its process may also
+/// <see cref="QuitOnStopSignals"/>.
 /// Shutdown, in order (<see cref="Dispose"/>): <see cref="OnStopping"/>; quit notices go out (the store writes
-/// itself) and every object is destroyed; <see cref="OnStopped"/>.
+/// itself and is waited for) and every object is destroyed; <see cref="OnStopped"/>; the data folder is let go.
 /// </remarks>
 public abstract class GameHost : IDisposable
 {
+    private readonly DataFolderLock? _folderLock;
+    private readonly List<PosixSignalRegistration> _stopSignals = [];
+    private int _stopSignalled;
     private bool _disposed;
 
     /// <param name="log">The log with the host's sinks already added, so that the store's first lines reach them.</param>
-    protected GameHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions options, Log? log = null)
+    /// <param name="folderLock">The data folder, already claimed by a host that writes there before the world exists
+    /// (its log file); when null, the folder the options name is claimed here.</param>
+    protected GameHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions options, Log? log = null, DataFolderLock? folderLock = null)
     {
         Options = options;
+        _folderLock = folderLock ?? (options.DataDirectory is { } dataFolder ? DataFolderLock.Take(dataFolder) : null);
         log ??= new Log();
+        if (_folderLock?.Warning is { } warning) log.Warning(warning);
         World = new World(new WorldOptions
         {
             BuildList = buildList,
@@ -63,7 +74,32 @@ public abstract class GameHost : IDisposable
         OnStopping();
         World.DestroyAll();
         OnStopped();
+        foreach (var registration in _stopSignals) registration.Dispose();
+        _folderLock?.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>
+    /// Start-up step of a host that owns its process: SIGTERM, SIGINT and SIGHUP quit as the player would, at the
+    /// start of the next frame (the store saves, the run ends normally) instead of ending the process at once. A
+    /// second signal while that quit is pending ends the process as usual, so a hung frame loop can still be stopped.
+    /// </summary>
+    protected void QuitOnStopSignals()
+    {
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+            _stopSignals.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (Interlocked.Exchange(ref _stopSignalled, 1) == 1) return;
+        context.Cancel = true;
+        var name = context.Signal.ToString();
+        World.MainThread.Post(() =>
+        {
+            World.Log.Message($"{name} received: saving and quitting.");
+            World.Application.Quit();
+        });
     }
 
     /// <summary>One frame, the same in every host: the host's input, steps 1 to 8, the host's drawing, the end of the frame.</summary>

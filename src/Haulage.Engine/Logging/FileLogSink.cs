@@ -4,7 +4,9 @@ namespace Haulage.Engine.Logging;
 
 /// <summary>
 /// Appends every log line, with its time and level, to a file in the data directory. The previous run's file is
-/// kept beside it with a ".previous" suffix. Lines are flushed as they are written, so a crash keeps them.
+/// kept beside it with a ".previous" suffix. Lines are flushed as they are written, so a crash keeps them. A file
+/// that can no longer be written (a full disk, a lost drive) is given up on at the first failure: the game goes
+/// on, logging to its other sinks, and closing the sink never throws.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -12,6 +14,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly StreamWriter _writer;
     private readonly Lock _gate = new();
+    private bool _broken;
 
     private FileLogSink(StreamWriter writer, string path)
     {
@@ -29,9 +32,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             Directory.CreateDirectory(folder);
             if (File.Exists(path)) File.Move(path, path + ".previous", overwrite: true);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             failure = null;
-            return new FileLogSink(new StreamWriter(stream) { AutoFlush = true }, path);
+            return Open(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -39,6 +41,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return null;
         }
     }
+
+    /// <summary>A sink on the file at the path, emptied first.</summary>
+    internal static FileLogSink Open(string path) =>
+        new(new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = true }, path);
 
     public void Write(in LogEntry entry)
     {
@@ -49,11 +55,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
             LogLevel.Error => "error",
             _ => "message",
         };
-        lock (_gate) _writer.WriteLine($"{stamp} {level}: {entry.Text}");
+        lock (_gate)
+        {
+            if (_broken) return;
+            try { _writer.WriteLine($"{stamp} {level}: {entry.Text}"); }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException) { GiveUp(); }
+        }
+    }
+
+    /// <summary>True once a write failed and the file was given up on.</summary>
+    public bool Broken
+    {
+        get { lock (_gate) return _broken; }
     }
 
     public void Dispose()
     {
-        lock (_gate) _writer.Dispose();
+        lock (_gate) GiveUp();
+    }
+
+    /// <summary>Closes the file, dropping whatever it could not take.</summary>
+    private void GiveUp()
+    {
+        _broken = true;
+        // The writer closes its (unbuffered) file even when its last flush fails; that failure is not news.
+        try { _writer.Dispose(); }
+        catch (IOException) { }
     }
 }
