@@ -19,13 +19,14 @@ public static class MenuViewBuilder
     private static readonly Color LevelOpen = new(60, 150, 96);
     private static readonly Color LockCover = new(16, 20, 28, 215);
 
-    public static void Build(Transform canvas, MainScene menu, AudioSystem audio, Randomhorn horn, Profile_Controller profile)
+    /// <summary>Builds the view; returns the player's badge, which the profile screens keep up to date.</summary>
+    public static ProfileBadge Build(Transform canvas, MainScene menu, AudioSystem audio, Randomhorn horn, Profile_Controller profile)
     {
         var view = FlowWidgets.Layer(canvas, "MainMenuPanel");
         var t = view.Transform;
         menu.MainMenuPanel = view;
 
-        BuildTopBar(t, menu, horn, profile);
+        var badge = BuildTopBar(t, menu, horn, profile);
         GameTitle.Build(t, new Vector2(-220, -40), UiAnchor.TopLeft);
 
         var panel = UiFactory.Panel(t, "MenuPanel", UiAnchor.TopLeft, new Vector2(50, -290), new Vector2(560, 440)).Transform;
@@ -43,28 +44,49 @@ public static class MenuViewBuilder
         var loading = FlowWidgets.LoadingCover(t, "LoadingPanel", 3.5f);
         loading.SetActive(false);
         menu.loadingpanel = loading;
+        return badge;
     }
 
-    private static void BuildTopBar(Transform view, MainScene menu, Randomhorn horn, Profile_Controller profile)
+    private static ProfileBadge BuildTopBar(Transform view, MainScene menu, Randomhorn horn, Profile_Controller profile)
     {
         var player = UiFactory.Panel(view, "Player", UiAnchor.TopRight, new Vector2(-40, -40), new Vector2(600, 130)).Transform;
         var avatar = UiFactory.Group(player, "Avatar", UiAnchor.Left, new Vector2(18, 0), new Vector2(100, 100));
-        var pictures = new GameObject[AvatarArt.Count];
-        for (var n = 0; n < pictures.Length; n++)
-        {
-            pictures[n] = FlowWidgets.Layer(avatar.Transform, "Avatar" + n);
-            AvatarArt.Draw(avatar.World, pictures[n].Transform, n);
-            pictures[n].SetActive(n == 0);
-        }
-        var name = UiFactory.Label(player, "Name", "Driver", UiAnchor.Left, new Vector2(140, 0), new Vector2(440, 90), UiStyle.HeadingSize, TextAlignment.Left, bold: true);
+        var pictures = Pictures(avatar.Transform, "Avatar", AvatarArt.Count, AvatarArt.Draw);
+        pictures[0].SetActive(true);
+        var name = UiFactory.Label(player, "Name", "Driver", UiAnchor.Left, new Vector2(140, 14), new Vector2(330, 70), UiStyle.HeadingSize, TextAlignment.Left, bold: true);
+        UiFactory.Label(player, "Hint", "Tap to edit profile", UiAnchor.BottomLeft, new Vector2(142, 10), new Vector2(330, 36), UiStyle.SmallSize * 0.8f, TextAlignment.Left)
+            .Color = UiStyle.TextDim;
+        var flag = UiFactory.Group(player, "Flag", UiAnchor.Right, new Vector2(-24, 0), new Vector2(96, 64));
+        var flags = Pictures(flag.Transform, "Flag", FlagArt.Count, FlagArt.Draw);
         profile.nameMainMenu = name;
         profile.MainMenuProfileImg = pictures;
+        var badge = player.GameObject.AddComponent<ProfileBadge>();
+        badge.NameLabel = name;
+        badge.Avatars = pictures;
+        badge.Flags = flags;
+        badge.Profile = profile;
+        badge.Menu = menu;
+        player.GameObject.AddComponent<Button>().OnClick.AddListener(badge.Edit);
 
         var coins = UiFactory.Panel(view, "Coins", UiAnchor.TopRight, new Vector2(-40, -190), new Vector2(380, 130)).Transform;
         UiFactory.Icon(coins, "Icon", ImageShape.Coin, UiAnchor.Left, new Vector2(24, 0), 84f, UiStyle.Gold);
         menu.COINS = UiFactory.Label(coins, "Value", "0", UiAnchor.Right, new Vector2(-30, 0), new Vector2(250, 90), UiStyle.HeadingSize, TextAlignment.Right, bold: true);
 
         UiFactory.IconButton(view, "Horn", ImageShape.Horn, UiAnchor.TopRight, new Vector2(-480, -195), onClick: horn.playy);
+        return badge;
+    }
+
+    /// <summary>One hidden picture per index under the parent, drawn by <paramref name="draw"/>.</summary>
+    private static GameObject[] Pictures(Transform parent, string name, int count, Action<World, Transform, int> draw)
+    {
+        var pictures = new GameObject[count];
+        for (var n = 0; n < count; n++)
+        {
+            pictures[n] = FlowWidgets.Layer(parent, name + n);
+            draw(parent.GameObject.World, pictures[n].Transform, n);
+            pictures[n].SetActive(false);
+        }
+        return pictures;
     }
 
     private static void BuildLinks(Transform view, MainScene menu)

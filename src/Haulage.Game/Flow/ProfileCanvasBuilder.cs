@@ -13,7 +13,7 @@ public static class ProfileCanvasBuilder
 {
     private static readonly string[] Genders = ["Male", "Female", "Other"];
 
-    public static GameObject Build(World world, Profile_Controller profile, MainScene menu)
+    public static GameObject Build(World world, Profile_Controller profile, MainScene menu, ProfileBadge badge)
     {
         var canvas = UiFactory.CreateCanvas(world, "ProfileCanvas", sortOrder: 10);
         var t = canvas.Transform;
@@ -25,8 +25,8 @@ public static class ProfileCanvasBuilder
             UiAnchor.Center, new Vector2(0, 20), new Vector2(1040, 220));
         UiFactory.PrimaryButton(welcome.Transform, "Start", "Start", UiAnchor.Bottom, new Vector2(0, 50), () => Next(welcome, profile, 0));
 
-        var country = BuildCountry(t, profile);
-        var avatar = BuildAvatar(t, profile);
+        var country = BuildCountry(t, profile, badge);
+        var avatar = BuildAvatar(t, profile, badge);
         var name = BuildName(t, profile, menu);
         profile.panels = [country, avatar, name];
 
@@ -42,7 +42,7 @@ public static class ProfileCanvasBuilder
         profile.loading(index);
     }
 
-    private static GameObject BuildCountry(Transform canvas, Profile_Controller profile)
+    private static GameObject BuildCountry(Transform canvas, Profile_Controller profile, ProfileBadge badge)
     {
         var screen = FlowWidgets.Window(canvas, "CountryScreen", "Choose Your Country", new Vector2(1580, 880));
         var t = screen.Transform;
@@ -55,7 +55,11 @@ public static class ProfileCanvasBuilder
             var index = n;
             var offset = new Vector2((n % 4 - 1.5f) * 250f, n < 4 ? 100f : -100f);
             var tile = FlowWidgets.ArtTile(grid, "Flag" + n, offset, new Vector2(225, 150),
-                art => FlagArt.Draw(art.GameObject.World, art, index), () => profile.Country_Selection(index));
+                art => FlagArt.Draw(art.GameObject.World, art, index), () =>
+                {
+                    profile.Country_Selection(index);
+                    badge.ShowFlag(index);
+                });
             tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             highlights[n] = FlowWidgets.SelectionHighlight(tile.Transform);
             previews[n] = PreviewItem(preview, "Flag" + n, FlagArt.NameOf(n), art => FlagArt.Draw(art.GameObject.World, art, index));
@@ -67,7 +71,7 @@ public static class ProfileCanvasBuilder
         return screen;
     }
 
-    private static GameObject BuildAvatar(Transform canvas, Profile_Controller profile)
+    private static GameObject BuildAvatar(Transform canvas, Profile_Controller profile, ProfileBadge badge)
     {
         var screen = FlowWidgets.Window(canvas, "AvatarScreen", "Choose Your Driver", new Vector2(1580, 880));
         var t = screen.Transform;
@@ -83,7 +87,7 @@ public static class ProfileCanvasBuilder
                 art => AvatarArt.Draw(art.GameObject.World, art, index), () =>
                 {
                     profile.ProfileSelection(index);
-                    ShowOnMenu(profile.MainMenuProfileImg, index);
+                    badge.ShowAvatar(index);
                 });
             tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             highlights[n] = FlowWidgets.SelectionHighlight(tile.Transform);
@@ -123,12 +127,6 @@ public static class ProfileCanvasBuilder
         });
         screen.SetActive(false);
         return screen;
-    }
-
-    /// <summary>The main menu's picture follows the driver picked in this session.</summary>
-    private static void ShowOnMenu(GameObject[] pictures, int index)
-    {
-        for (var n = 0; n < pictures.Length; n++) pictures[n].SetActive(n == index);
     }
 
     private static Transform PreviewFrame(Transform screen, string name, Vector2 offset, Vector2 size, string hint)

@@ -40,8 +40,8 @@ public static class MainMenuScene
         controller.AddComponent<MenuEscapeKey>().menu = menu;
 
         var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
-        MenuViewBuilder.Build(canvas.Transform, menu, audio, horn, profile);
-        menu.profile_canvas = ProfileCanvasBuilder.Build(world, profile, menu);
+        var badge = MenuViewBuilder.Build(canvas.Transform, menu, audio, horn, profile);
+        menu.profile_canvas = ProfileCanvasBuilder.Build(world, profile, menu, badge);
         FlowWidgets.AddClickSounds(sfx, canvas.GameObject, menu.profile_canvas);
 
         world.CreateObject("RemoteSwitches").AddComponent<FirebaseInit>();
