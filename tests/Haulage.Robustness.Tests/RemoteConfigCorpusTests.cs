@@ -113,9 +113,10 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     [Fact]
     public void Unknown_keys_are_ignored_and_the_known_ones_apply()
     {
-        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"));
+        var everyKeyOn = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"))
+            .Replace("\"false\"", "\"true\"", StringComparison.Ordinal);
         var source = Path.Combine(_folder, "unknown.json");
-        File.WriteAllText(source, shipped.Replace("{", """{ "a_key_nobody_reads": "true", "another_one": 42, """, StringComparison.Ordinal));
+        File.WriteAllText(source, everyKeyOn.Replace("{", """{ "a_key_nobody_reads": "true", "another_one": 42, """, StringComparison.Ordinal));
 
         using var game = Boot(source);
 

@@ -42,7 +42,7 @@ public sealed class MenuRemoteSwitchesTests
         Assert.True(host.Game.RunUntil(() => host.Scene == GameBuildList.Menu, 5));
         Assert.True(host.Game.RunUntil(() => FirebaseInit.isFirebaseReady, 3));
         Assert.True(FirebaseInit.isRectangleOne);
-        Assert.True(FirebaseInit.isInterstitialpause);
+        Assert.True(FirebaseInit.isInterstitialcomplete);
         Assert.Equal(2, host.Game.Log.Entries.Count(e => e.Text == "Initializing Firebase..."));
     }
 }

@@ -28,14 +28,18 @@ public sealed class FirebaseInitTests
     }
 
     [Fact]
-    public void The_shipped_configuration_turns_every_switch_on_in_the_documented_sequence()
+    public void The_shipped_configuration_applies_in_the_documented_sequence_with_interstitials_only_into_a_level_and_at_completion()
     {
         using var game = new BackendGame();
         game.Add<FirebaseInit>();
 
         Assert.True(game.Game.RunUntil(() => game.Logged(Fetched), 3));
 
-        Assert.All(RemoteSwitches.Values(), Assert.True);
+        // Banners, rectangles, rewarded formats and the home/watch-ad interstitial on; of the flow's interstitials
+        // only the one on the way into a level and the one at completion, none on the menu steps, profile or pause.
+        Assert.Equal(
+            [true, true, true, true, true, true, true, false, false, false, true, false, false, false, false, true],
+            RemoteSwitches.Values());
         Assert.True(FirebaseInit.isFirebaseReady);
         for (var slot = 0; slot < 16; slot++) Assert.Equal(slot, FirebaseInit.GetActualLevelIndex(slot));
         Assert.Equal(
@@ -176,6 +180,8 @@ public sealed class FirebaseInitTests
         using var game = new BackendGame();
         game.Add<FirebaseInit>();
         Assert.True(game.Game.RunUntil(() => FirebaseInit.isFirebaseReady, 3));
+        var applied = RemoteSwitches.Values();
+        Assert.Contains(true, applied);
 
         game.Backend.Server.Offline = true;
         FirebaseInit.isFirebaseReady = false;
@@ -183,6 +189,6 @@ public sealed class FirebaseInitTests
         game.Game.RunSeconds(12);
 
         Assert.True(game.Logged(TimedOut));
-        Assert.All(RemoteSwitches.Values(), Assert.True);
+        Assert.Equal(applied, RemoteSwitches.Values());
     }
 }
