@@ -18,7 +18,8 @@ public sealed class RemoteConfigFetchTests
         using var body = JsonDocument.Parse(await first.Content.ReadAsStringAsync());
         Assert.Equal(1, body.RootElement.GetProperty("version").GetInt64());
         var values = body.RootElement.GetProperty("values");
-        Assert.Equal("true", values.GetProperty("Intersitial_ad_pause").GetString());
+        Assert.Equal("true", values.GetProperty("Intersitial_ad_complete").GetString());
+        Assert.Equal("false", values.GetProperty("Intersitial_ad_pause").GetString());
         Assert.Equal("11", values.GetProperty("LevelTweleveIndex").GetString());
         Assert.Equal(32, values.EnumerateObject().Count());
 
