@@ -6,6 +6,7 @@ using Haulage.Engine.Audio;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
 using Haulage.Game.Level;
+using Haulage.Game.Services.Ads;
 using Haulage.Game.Ui;
 using Haulage.Platform.Vehicle;
 
@@ -18,6 +19,9 @@ namespace Haulage.Game.Map;
 /// </summary>
 public static class GameplayHud
 {
+    /// <summary>Canvas units between a dialog beside the rectangle banner and the right edge of the screen.</summary>
+    private const float RectangleMargin = 40f;
+
     public static HudObjects Build(World world, Gamemangr5 manager, TruckController truck, int levelIndex)
     {
         var canvas = UiFactory.CreateCanvas(world, "GameCanvas").Transform;
@@ -160,13 +164,27 @@ public static class GameplayHud
     private static GameObject PausePanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons)
     {
         var cover = UiFactory.FullScreenCover(canvas, "pausepnl", UiStyle.Dim).Transform;
-        var panel = UiFactory.Panel(cover, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(760f, 640f)).Transform;
+        var panel = BesideRectangle(cover, new Vector2(640f, 640f));
         UiFactory.Title(panel, "PAUSED");
         buttons["Resume"] = UiFactory.PrimaryButton(panel, "Resume", "RESUME", UiAnchor.Center, new Vector2(0f, 60f), manager.Resume);
         buttons["Restart"] = UiFactory.SecondaryButton(panel, "Restart", "RESTART", UiAnchor.Center, new Vector2(0f, -90f), manager.Restart);
         buttons["Home"] = UiFactory.SecondaryButton(panel, "Home", "HOME", UiAnchor.Center, new Vector2(0f, -220f), manager.Home);
-        cover.GameObject.SetActive(false);
-        return cover.GameObject;
+        return WithRectangle(cover.GameObject);
+    }
+
+    /// <summary>
+    /// The dialog of a panel that shows the rectangle banner: it keeps to the right of the screen, clear of the
+    /// rectangle, which sits in the bottom-left corner and is nearly as wide as the window's height.
+    /// </summary>
+    private static Transform BesideRectangle(Transform cover, Vector2 size) =>
+        UiFactory.Panel(cover, "Panel", UiAnchor.Right, new Vector2(-RectangleMargin, 0f), size).Transform;
+
+    /// <summary>Hides the panel, then adds the rectangle banner, so that it shows each time the panel opens.</summary>
+    private static GameObject WithRectangle(GameObject panel)
+    {
+        panel.SetActive(false);
+        panel.AddComponent<rectangleads>();
+        return panel;
     }
 
     private static (GameObject Panel, GameObject Fill) FuelPanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons)
@@ -213,7 +231,7 @@ public static class GameplayHud
     private static GameObject CompletionPanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons, int levelIndex)
     {
         var cover = UiFactory.FullScreenCover(canvas, "completpnl", UiStyle.Dim).Transform;
-        var panel = UiFactory.Panel(cover, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(1100f, 780f)).Transform;
+        var panel = BesideRectangle(cover, new Vector2(720f, 820f));
         UiFactory.Title(panel, "LEVEL COMPLETE!");
         UiFactory.Label(panel, "Level", "Level " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Top, new Vector2(0f, -150f), new Vector2(600f, 60f), UiStyle.BodySize).Color = UiStyle.TextDim;
         var stars = new GameObject[3];
@@ -230,10 +248,16 @@ public static class GameplayHud
         UiFactory.Icon(reward, "Coin", ImageShape.Coin, UiAnchor.Left, new Vector2(60f, 0f), 90f, UiStyle.Gold);
         UiFactory.Label(reward, "Coins", "+300 COINS", UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(360f, 90f), UiStyle.HeadingSize, bold: true).Color = UiStyle.Gold;
         buttons["next"] = UiFactory.PrimaryButton(panel, "next", "NEXT", UiAnchor.Bottom, new Vector2(0f, 170f), manager.next);
-        buttons["completeRestart"] = UiFactory.SecondaryButton(panel, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(-220f, 40f), manager.Restart);
-        buttons["completeHome"] = UiFactory.SecondaryButton(panel, "Home", "HOME", UiAnchor.Bottom, new Vector2(220f, 40f), manager.Home);
-        cover.GameObject.SetActive(false);
-        return cover.GameObject;
+        buttons["completeRestart"] = HalfWidth(UiFactory.SecondaryButton(panel, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(-150f, 40f), manager.Restart));
+        buttons["completeHome"] = HalfWidth(UiFactory.SecondaryButton(panel, "Home", "HOME", UiAnchor.Bottom, new Vector2(150f, 40f), manager.Home));
+        return WithRectangle(cover.GameObject);
+    }
+
+    /// <summary>A secondary button narrowed so that two sit side by side in a dialog beside the rectangle.</summary>
+    private static Button HalfWidth(Button button)
+    {
+        button.GameObject.GetComponent<RectTransform>()!.SetSize(new Vector2(280f, UiStyle.SecondaryButtonSize.Y));
+        return button;
     }
 
     /// <summary>An animator on the image's object whose clip fills the image through its x scale.</summary>

@@ -18,6 +18,25 @@ internal sealed class FlowHost : IDisposable
 
     public HeadlessGame Game { get; }
 
+    /// <summary>A player who has been here before (privacy accepted, profile set, consent given), booted to the menu.</summary>
+    public static FlowHost ReturningPlayerAtTheMenu(Action<GamePlatform>? platform = null)
+    {
+        var host = new FlowHost(
+            store =>
+            {
+                store.SetInt("once", 1);
+                store.SetInt("FirstTimeUser", 1);
+            },
+            p =>
+            {
+                p.Consent.Status = Haulage.Platform.Consent.ConsentStatus.Obtained;
+                platform?.Invoke(p);
+            });
+        host.Game.Start(Scenes.GameBuildList.Boot);
+        Assert.True(host.Game.RunUntil(() => host.Scene == Scenes.GameBuildList.Menu, 8));
+        return host;
+    }
+
     public string Scene => Game.ActiveScene.Name;
 
     public GameObject Get(string path) => Game.Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");

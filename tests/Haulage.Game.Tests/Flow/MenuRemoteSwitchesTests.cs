@@ -3,7 +3,6 @@ using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services.Firebase;
-using Haulage.Platform.Consent;
 
 namespace Haulage.Game.Tests.Flow;
 
@@ -15,18 +14,7 @@ public sealed class MenuRemoteSwitchesTests
     [Fact]
     public void A_player_who_started_offline_gets_the_switches_on_the_next_return_to_the_menu()
     {
-        using var host = new FlowHost(
-            store =>
-            {
-                store.SetInt("once", 1);
-                store.SetInt("FirstTimeUser", 1);
-            },
-            platform =>
-            {
-                platform.Consent.Status = ConsentStatus.Obtained;
-                platform.Backend.Server.Offline = true;
-            });
-        host.Game.Start(GameBuildList.Boot);
+        using var host = FlowHost.ReturningPlayerAtTheMenu(platform => platform.Backend.Server.Offline = true);
         Assert.True(host.Game.RunUntil(() => host.Game.Log.Contains(TimedOut, LogLevel.Warning), 20));
         Assert.Equal(GameBuildList.Menu, host.Scene);
         Assert.False(FirebaseInit.isRectangleOne);

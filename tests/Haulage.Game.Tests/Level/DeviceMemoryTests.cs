@@ -2,7 +2,6 @@ using Haulage.Engine.Rendering;
 using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services.Ads;
-using Haulage.Platform.Consent;
 
 namespace Haulage.Game.Tests.Level;
 
@@ -12,15 +11,7 @@ public sealed class DeviceMemoryTests
     [Fact]
     public void The_level_and_the_ad_manager_read_the_one_memory_size_the_device_reports()
     {
-        using var host = new Flow.FlowHost(
-            store => store.SetInt("once", 1),
-            platform =>
-            {
-                platform.Device.MemoryMb = 2500;
-                platform.Consent.Status = ConsentStatus.Obtained;
-            });
-        host.Game.Start(GameBuildList.Boot);
-        Assert.True(host.Game.RunUntil(() => host.Scene == GameBuildList.Menu, 8));
+        using var host = Flow.FlowHost.ReturningPlayerAtTheMenu(platform => platform.Device.MemoryMb = 2500);
         Assert.Equal(2500, host.Component<AdmobManager>().deviceRam);
 
         MainScene.levelno = 3;
