@@ -1,32 +1,53 @@
+using Haulage.LiveOps.Console;
 using Haulage.LiveOps.Events;
 using Haulage.LiveOps.Health;
 using Haulage.LiveOps.Http;
+using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.RemoteConfig;
+using Haulage.LiveOps.Reports;
 using Haulage.LiveOps.Storage;
 using Microsoft.Extensions.Options;
 
 namespace Haulage.LiveOps;
 
-/// <summary>Builds the service: storage from the settings, the game's API, health endpoints and request logs.</summary>
+/// <summary>Builds the service: storage from the settings, the game's API, health endpoints, request logs, and, with
+/// an operator token, the console and the admin API.</summary>
 public static class LiveOpsApplication
 {
     public static WebApplication Create(string[] args)
     {
         var builder = WebApplication.CreateBuilder(args);
-        builder.Services.Configure<LiveOpsOptions>(builder.Configuration.GetSection(LiveOpsOptions.Section));
+        var section = builder.Configuration.GetSection(LiveOpsOptions.Section);
+        builder.Services.Configure<LiveOpsOptions>(section);
+        var settings = section.Get<LiveOpsOptions>() ?? new LiveOpsOptions();
+        var token = string.IsNullOrWhiteSpace(settings.OperatorToken) ? null : settings.OperatorToken;
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<Database>(services => CreateDatabase(services.GetRequiredService<IOptions<LiveOpsOptions>>().Value));
         builder.Services.AddSingleton<Migrator>();
         builder.Services.AddSingleton<ConfigStore>();
         builder.Services.AddSingleton<EventStore>();
+        builder.Services.AddSingleton<ReportStore>();
         builder.Services.AddSingleton<FetchThrottle>();
         builder.Services.AddHostedService<DatabaseSetup>();
+        if (token is not null) builder.Services.AddOperatorAccess(token, settings.ResolveDataDirectory());
 
         var app = builder.Build();
         app.UseMiddleware<RequestLogging>();
+        app.UseMiddleware<SecurityHeaders>();
         app.MapHealth();
         app.MapRemoteConfig();
         app.MapEvents();
+        if (token is null)
+        {
+            app.MapConsoleOff(app.Logger);
+            return app;
+        }
+        app.UseStaticFiles();
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.UseAntiforgery();
+        app.MapAdmin();
+        app.MapConsole();
         return app;
     }
 

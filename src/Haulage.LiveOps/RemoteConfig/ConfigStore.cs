@@ -66,6 +66,15 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
         return version;
     }
 
+    /// <summary>Rolls back: publishes an earlier version's values again as a new version, so the live version number
+    /// only ever grows and every client sees the change. Null when there is no such version.</summary>
+    public async Task<ConfigVersion?> RepublishAsync(long version, string author, string note, CancellationToken cancellation = default)
+    {
+        var earlier = await GetAsync(version, cancellation);
+        if (earlier is null) return null;
+        return await PublishAsync(earlier.Values, author, note.Length == 0 ? $"Rolled back to version {version}" : note, version, cancellation);
+    }
+
     /// <summary>Publishes <paramref name="values"/> as version 1 when nothing has been published yet.</summary>
     public async Task<bool> SeedAsync(ConfigValues values, CancellationToken cancellation = default)
     {

@@ -1,0 +1,19 @@
+using Haulage.LiveOps.Events;
+using Haulage.LiveOps.RemoteConfig;
+
+namespace Haulage.LiveOps.Console;
+
+/// <summary>Everything the console's page shows. <see cref="Draft"/> is what the configuration form holds: the
+/// live values, or the operator's refused edits so that nothing typed is lost.</summary>
+public sealed record DashboardModel(
+    string OperatorName,
+    string CsrfField,
+    ConfigVersion? Live,
+    ConfigValues? Draft,
+    string Note,
+    IReadOnlyList<ConfigVersion> Versions,
+    IReadOnlyList<StoredEvent> Events,
+    string? NameFilter,
+    string? ClientFilter,
+    string? Message,
+    string? Error);

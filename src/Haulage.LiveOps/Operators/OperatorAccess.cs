@@ -1,0 +1,57 @@
+using Microsoft.AspNetCore.Authentication;
+using Microsoft.AspNetCore.Authentication.Cookies;
+using Microsoft.AspNetCore.DataProtection;
+
+namespace Haulage.LiveOps.Operators;
+
+/// <summary>
+/// Who may use the console and the admin API: an operator signed in with the token (a cookie session; every form
+/// that changes state carries an anti-forgery token), or a machine sending the token as its bearer token (no cookie,
+/// so nothing to forge). Only the bearer token may call the admin API's state-changing endpoints.
+/// </summary>
+public static class OperatorAccess
+{
+    public const string ViaClaim = "haulage:via";
+    public const string ConsolePolicy = "console";
+    public const string MachinePolicy = "machine";
+    public const string CookieName = "haulage_console";
+
+    private const string Selector = "operator";
+
+    public static void AddOperatorAccess(this IServiceCollection services, string token, string dataDirectory)
+    {
+        services.AddSingleton(new OperatorToken(token));
+        services.AddDataProtection().PersistKeysToFileSystem(new DirectoryInfo(Path.Combine(dataDirectory, "console-keys")));
+        services.AddAuthentication(Selector)
+            .AddPolicyScheme(Selector, null, policy => policy.ForwardDefaultSelector = context =>
+                context.Request.Headers.Authorization.ToString().StartsWith(BearerTokenHandler.SchemeName + " ", StringComparison.OrdinalIgnoreCase)
+                    ? BearerTokenHandler.SchemeName
+                    : CookieAuthenticationDefaults.AuthenticationScheme)
+            .AddScheme<AuthenticationSchemeOptions, BearerTokenHandler>(BearerTokenHandler.SchemeName, null)
+            .AddCookie(cookie =>
+            {
+                cookie.Cookie.Name = CookieName;
+                cookie.Cookie.HttpOnly = true;
+                cookie.Cookie.SameSite = SameSiteMode.Strict;
+                cookie.Cookie.SecurePolicy = CookieSecurePolicy.SameAsRequest;
+                cookie.ExpireTimeSpan = TimeSpan.FromHours(12);
+                cookie.SlidingExpiration = true;
+                cookie.LoginPath = "/signin";
+                cookie.Events.OnRedirectToLogin = context =>
+                {
+                    if (context.Request.Path.StartsWithSegments("/v1")) context.Response.StatusCode = StatusCodes.Status401Unauthorized;
+                    else context.Response.Redirect(context.RedirectUri);
+                    return Task.CompletedTask;
+                };
+            });
+        services.AddAuthorizationBuilder()
+            .AddPolicy(ConsolePolicy, policy => policy.RequireAuthenticatedUser())
+            .AddPolicy(MachinePolicy, policy => policy.RequireClaim(ViaClaim, BearerTokenHandler.SchemeName));
+        services.AddAntiforgery(antiforgery =>
+        {
+            antiforgery.Cookie.Name = "haulage_csrf";
+            antiforgery.Cookie.SameSite = SameSiteMode.Strict;
+            antiforgery.FormFieldName = "csrf";
+        });
+    }
+}

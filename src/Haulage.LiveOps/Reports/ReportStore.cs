@@ -1,0 +1,81 @@
+using Haulage.LiveOps.Storage;
+
+namespace Haulage.LiveOps.Reports;
+
+/// <summary>The console's figures, computed in the database from the facts each event carries.</summary>
+public sealed class ReportStore(Database database, TimeProvider clock)
+{
+    public const int MaxMinutes = 7 * 24 * 60;
+    private const long MicrosPerUnit = 1_000_000;
+
+    /// <summary>Level starts against completions per level, over every valid event.</summary>
+    public async Task<IReadOnlyList<FunnelRow>> FunnelAsync(CancellationToken cancellation = default)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = connection.Command(
+            """
+            SELECT level_index,
+                   COUNT(CASE WHEN name = 'level_start' THEN 1 END),
+                   COUNT(CASE WHEN name = 'level_complete' THEN 1 END)
+            FROM events
+            WHERE level_index IS NOT NULL AND rejected_reason IS NULL
+            GROUP BY level_index ORDER BY level_index
+            """);
+        var rows = new List<FunnelRow>();
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation)) rows.Add(new FunnelRow(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
+        return rows;
+    }
+
+    /// <summary>Events per minute of event time over the last <paramref name="minutes"/> minutes, valid or set
+    /// aside; minutes without events are left out.</summary>
+    public async Task<IReadOnlyList<MinuteCount>> EventsPerMinuteAsync(int minutes, CancellationToken cancellation = default)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = connection.Command(
+            "SELECT event_ms / 60000, COUNT(*) FROM events WHERE event_ms >= @since GROUP BY event_ms / 60000 ORDER BY 1")
+            .With("@since", Since(minutes));
+        var rows = new List<MinuteCount>();
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation)) rows.Add(new MinuteCount(Minute(reader.GetInt64(0)), reader.GetInt64(1)));
+        return rows;
+    }
+
+    /// <summary>Ad revenue over the last <paramref name="minutes"/> minutes, by "format" or by "placement".</summary>
+    public async Task<RevenueReport> RevenueAsync(RevenueGrouping by, int minutes, CancellationToken cancellation = default)
+    {
+        var key = by == RevenueGrouping.Format ? "ad_format" : "ad_unit";
+        var since = Since(minutes);
+        await using var connection = await database.OpenAsync(cancellation);
+
+        var totals = new List<RevenueTotal>();
+        await using (var command = connection.Command(
+            $"""
+            SELECT {key}, currency, CAST(SUM(revenue_micros) AS BIGINT), COUNT(*) FROM events
+            WHERE revenue_micros IS NOT NULL AND event_ms >= @since
+            GROUP BY {key}, currency ORDER BY 3 DESC, 1
+            """).With("@since", since))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+                totals.Add(new RevenueTotal(reader.GetString(0), reader.GetString(1), Units(reader.GetInt64(2)), reader.GetInt64(3)));
+
+        var series = new List<RevenuePoint>();
+        await using (var command = connection.Command(
+            $"""
+            SELECT event_ms / 60000, {key}, currency, CAST(SUM(revenue_micros) AS BIGINT) FROM events
+            WHERE revenue_micros IS NOT NULL AND event_ms >= @since
+            GROUP BY event_ms / 60000, {key}, currency ORDER BY 1, 2
+            """).With("@since", since))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+                series.Add(new RevenuePoint(Minute(reader.GetInt64(0)), reader.GetString(1), reader.GetString(2), Units(reader.GetInt64(3))));
+
+        return new RevenueReport(by == RevenueGrouping.Format ? "format" : "placement", minutes, totals, series);
+    }
+
+    private long Since(int minutes) => clock.GetUtcNow().ToUnixTimeMilliseconds() - (long)Math.Clamp(minutes, 1, MaxMinutes) * 60_000;
+
+    private static DateTimeOffset Minute(long index) => DateTimeOffset.FromUnixTimeMilliseconds(index * 60_000);
+
+    private static decimal Units(long micros) => (decimal)micros / MicrosPerUnit;
+}
