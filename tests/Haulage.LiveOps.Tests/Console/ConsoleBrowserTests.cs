@@ -14,8 +14,8 @@ public sealed class ConsoleBrowserTests
         var page = await chromium.NewPageAsync();
 
         await ConsoleSignIn.SignInAsync(page, service, "Dana");
-        await page.ClickAsync("label.switch:has(.key:text-is('Intersitial_ad_pause'))");
-        await page.FillAsync("input[name=note]", "No interstitial at pause this week");
+        await page.ClickAsync("label.switch:has(.key:text-is('Intersitial_ad_complete'))");
+        await page.FillAsync("input[name=note]", "No interstitial at completion this week");
         await page.ClickAsync("button:text('Publish new version')");
 
         await page.WaitForSelectorAsync(".notice.ok:text('Published version 2.')");
@@ -23,14 +23,14 @@ public sealed class ConsoleBrowserTests
         var row = await newest.InnerTextAsync();
         Assert.Contains("v2", row);
         Assert.Contains("Dana", row);
-        Assert.Contains("No interstitial at pause this week", row);
-        Assert.Contains("Intersitial_ad_pause true → false", row);
-        Assert.False(await page.IsCheckedAsync("label.switch:has(.key:text-is('Intersitial_ad_pause')) input[type=checkbox]"));
+        Assert.Contains("No interstitial at completion this week", row);
+        Assert.Contains("Intersitial_ad_complete true → false", row);
+        Assert.False(await page.IsCheckedAsync("label.switch:has(.key:text-is('Intersitial_ad_complete')) input[type=checkbox]"));
 
         using var game = service.CreateGameClient("player");
         var config = await game.GetFromJsonAsync<JsonElement>("/v1/remote-config");
         Assert.Equal(2, config.GetProperty("version").GetInt64());
-        Assert.Equal("false", config.GetProperty("values").GetProperty("Intersitial_ad_pause").GetString());
-        Assert.Equal("true", config.GetProperty("values").GetProperty("Intersitial_ad_complete").GetString());
+        Assert.Equal("false", config.GetProperty("values").GetProperty("Intersitial_ad_complete").GetString());
+        Assert.Equal("true", config.GetProperty("values").GetProperty("Intersitial_ad_LeveltoGameplay").GetString());
     }
 }
