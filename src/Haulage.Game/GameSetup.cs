@@ -7,13 +7,14 @@ using Haulage.Platform;
 namespace Haulage.Game;
 
 /// <summary>
-/// Wires a new world for the game, in both hosts: the simulated platform, with the launch options that the host
-/// put in the world's services applied to it.
+/// Wires a new world for the game, in both hosts: every class-wide field back to its start value, and the
+/// simulated platform, with the launch options that the host put in the world's services applied to it.
 /// </summary>
 public static class GameSetup
 {
     public static GamePlatform Configure(World world)
     {
+        ClassWideState.ResetAll();
         var options = world.Services.Get<HeadlessOptions>();
         var platform = new GamePlatform(world);
         world.Services.Set(platform);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Haulage.Desktop.Overlays;
 using Haulage.Engine;
 using Haulage.Engine.Input;
+using Haulage.Game;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
 using Haulage.Game.Ui;
@@ -15,7 +16,7 @@ namespace Haulage.Desktop.Ads;
 /// <summary>
 /// The operator's view, opened and closed with F3: each ad slot's state and the app-open ad's time to expiry, the
 /// consent status, every remote-config key with its default, fetched and active value and the throttle end, the
-/// sixteen remote switches, and the last analytics events with their validity. Its text is rebuilt twice a second.
+/// sixteen remote switches, the last analytics events with their validity, and the game's class-wide state. Its text is rebuilt twice a second.
 /// </summary>
 internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, OverlayKit kit) : IScreenOverlay
 {
@@ -23,26 +24,6 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
     public const Key ToggleKey = Key.F3;
     private const double RefreshSeconds = 0.5;
     private const int AnalyticsShown = 8;
-
-    private static readonly (string Name, Func<bool> Value)[] Switches =
-    [
-        (nameof(FirebaseInit.isTopBannerLeft), () => FirebaseInit.isTopBannerLeft),
-        (nameof(FirebaseInit.isTopBannerRight), () => FirebaseInit.isTopBannerRight),
-        (nameof(FirebaseInit.isRectangleOne), () => FirebaseInit.isRectangleOne),
-        (nameof(FirebaseInit.isRectangleTwo), () => FirebaseInit.isRectangleTwo),
-        (nameof(FirebaseInit.isInterstitial), () => FirebaseInit.isInterstitial),
-        (nameof(FirebaseInit.isRewardedVideo), () => FirebaseInit.isRewardedVideo),
-        (nameof(FirebaseInit.isRewardedInterstitial), () => FirebaseInit.isRewardedInterstitial),
-        (nameof(FirebaseInit.isInterstitialmode), () => FirebaseInit.isInterstitialmode),
-        (nameof(FirebaseInit.isInterstitiallevels), () => FirebaseInit.isInterstitiallevels),
-        (nameof(FirebaseInit.isInterstitialpause), () => FirebaseInit.isInterstitialpause),
-        (nameof(FirebaseInit.isInterstitialcomplete), () => FirebaseInit.isInterstitialcomplete),
-        (nameof(FirebaseInit.isInterstitialcountry), () => FirebaseInit.isInterstitialcountry),
-        (nameof(FirebaseInit.isInterstitialcharacter), () => FirebaseInit.isInterstitialcharacter),
-        (nameof(FirebaseInit.isInterstitialName), () => FirebaseInit.isInterstitialName),
-        (nameof(FirebaseInit.isInterstitialProfile), () => FirebaseInit.isInterstitialProfile),
-        (nameof(FirebaseInit.isInterstitialLeveltogameplay), () => FirebaseInit.isInterstitialLeveltogameplay),
-    ];
 
     private readonly List<string> _left = new();
     private readonly List<string> _right = new();
@@ -94,10 +75,38 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
         DescribeAds(_left);
         _left.Add("");
         _left.Add("REMOTE SWITCHES");
-        foreach (var (name, value) in Switches) _left.Add($"  {name} = {(value() ? "true" : "false")}");
+        foreach (var remote in FirebaseInit.Switches) _left.Add($"  {remote.Name} = {(remote.Read() ? "true" : "false")}");
         DescribeRemoteConfig(_right);
         _right.Add("");
         DescribeAnalytics(_right);
+        _right.Add("");
+        DescribeClassWideState(_right);
+    }
+
+    /// <summary>The class-wide fields other than the switches (listed on the left), two to a line.</summary>
+    private static void DescribeClassWideState(List<string> lines)
+    {
+        lines.Add("CLASS-WIDE STATE");
+        string? pending = null;
+        foreach (var field in ClassWideState.Fields)
+        {
+            if (IsSwitch(field.Name)) continue;
+            var entry = $"{field.Name} = {field.Describe()}";
+            if (pending is null) pending = entry;
+            else
+            {
+                lines.Add($"  {pending};  {entry}");
+                pending = null;
+            }
+        }
+        if (pending is not null) lines.Add("  " + pending);
+    }
+
+    private static bool IsSwitch(string fieldName)
+    {
+        foreach (var remote in FirebaseInit.Switches)
+            if (fieldName == "FirebaseInit." + remote.Name) return true;
+        return false;
     }
 
     private void DescribeAds(List<string> lines)

@@ -10,7 +10,7 @@ namespace Haulage.Game.Flow;
 /// </summary>
 public sealed class InAppReview : Component
 {
-    public static InAppReview? Instance { get; private set; }
+    public static InAppReview? Instance { get; internal set; }
 
     public ReviewDialogUI ui = new();
     public AudioManager audioManager = new();

@@ -9,7 +9,7 @@ internal sealed class Bench : IDisposable
 {
     public Bench(Action<World>? build = null, Action<Engine.Storage.KeyValueStore>? seedStore = null)
     {
-        GameStatics.Reset();
+        ClassWideState.ResetAll();
         Host = new HeadlessHost([new SceneDefinition("bench", build ?? (_ => { })), new SceneDefinition("next", _ => { })]);
         seedStore?.Invoke(Host.Store);
         Host.Start(0);
@@ -21,6 +21,5 @@ internal sealed class Bench : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }

@@ -5,12 +5,11 @@ using Haulage.Platform;
 
 namespace Haulage.Game.Tests.Flow;
 
-/// <summary>A headless game with fresh class-wide state, and the few helpers the flow tests share.</summary>
+/// <summary>A headless game (which starts with fresh class-wide state), and the few helpers the flow tests share.</summary>
 internal sealed class FlowHost : IDisposable
 {
     public FlowHost(Action<Engine.Storage.KeyValueStore>? seedStore = null, Action<GamePlatform>? platform = null, HeadlessOptions? options = null)
     {
-        GameStatics.Reset();
         Game = new HeadlessGame(options ?? new HeadlessOptions());
         seedStore?.Invoke(Game.Store);
         platform?.Invoke(Game.Platform);
@@ -52,6 +51,5 @@ internal sealed class FlowHost : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        GameStatics.Reset();
     }
 }

@@ -4,9 +4,7 @@ using Haulage.Engine.Logging;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Scenes;
 using Haulage.Game.Flow;
-using Haulage.Game.Level;
 using Haulage.Game.Services;
-using Haulage.Game.Services.Firebase;
 
 namespace Haulage.Game.Tests.Level;
 
@@ -22,7 +20,7 @@ internal sealed class LevelFixture : IDisposable
 
     public LevelFixture(double frameTime = DefaultFrameTime, bool withAds = false, string? dataDirectory = null)
     {
-        ResetStatics();
+        ClassWideState.ResetAll();
         FrameTime = frameTime;
         Host = new HeadlessHost(
             [
@@ -102,23 +100,8 @@ internal sealed class LevelFixture : IDisposable
 
     public void Enter(BoxCollider zone) => Scene.Player.OnTriggerEnter(zone);
 
-    public static void ResetStatics()
-    {
-        Gamemangr5.Instance = null;
-        MainScene.levelno = 0;
-        MoveTruck.speed = 5f;
-        MoveTruck.isCollided = false;
-        Wheels.wheelSpeed = 5f;
-        FreeCoins.show = false;
-        starFxControllerMy.myStarFxController1 = null;
-        FirebaseInit.isInterstitial = false;
-        FirebaseInit.isInterstitialpause = false;
-        FirebaseInit.isInterstitialcomplete = false;
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
     }
 }

@@ -7,14 +7,8 @@ using Haulage.Platform.Vehicle;
 namespace Haulage.Game.Tests.Level;
 
 /// <summary>The pause in the built gameplay scene, with the real truck and driving controls.</summary>
-public sealed class PauseDrivingTests : IDisposable
+public sealed class PauseDrivingTests
 {
-    public void Dispose()
-    {
-        LevelFixture.ResetStatics();
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
-
     [Fact]
     public void A_paused_game_does_not_drive_though_the_driving_controls_stay_shown()
     {

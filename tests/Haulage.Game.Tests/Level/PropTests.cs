@@ -13,13 +13,9 @@ public sealed class PropTests : IDisposable
 {
     private HeadlessHost? _host;
 
-    public PropTests() => LevelFixture.ResetStatics();
+    public PropTests() => ClassWideState.ResetAll();
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        LevelFixture.ResetStatics();
-    }
+    public void Dispose() => _host?.Dispose();
 
     /// <summary>Builds a scene with the given objects (rebuilt on every load) and runs its first frame.</summary>
     private HeadlessHost Run(Action<World> build, double frameTime = 1.0 / 60.0, bool expectFaults = false)

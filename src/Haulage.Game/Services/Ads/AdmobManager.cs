@@ -67,8 +67,8 @@ public sealed partial class AdmobManager : Component
     public static bool IsSlotReady(FullScreenAd?[]? slots, int index) =>
         IsSlotLoaded(slots, index) && slots![index]!.CanShowAd();
 
-    /// <summary>Class-wide state as at application start; the game calls it once for each new run.</summary>
-    public static void ResetClassState()
+    /// <summary>Class-wide state as at application start, for the one list of class-wide state.</summary>
+    internal static void ResetClassState()
     {
         DictUpdated = false;
         _isInitialized = null;

@@ -14,7 +14,7 @@ public sealed partial class AdsController : Component
     private const string AdsRemovedMessage = "Ads Removed Through RemoveAds Function";
 
     /// <summary>The single live facade; set by the first one created and never cleared.</summary>
-    public static AdsController? Instance { get; private set; }
+    public static AdsController? Instance { get; internal set; }
 
     /// <summary>Copied into the manager before it starts: test ad units instead of real ones.</summary>
     public bool TestMode = true;

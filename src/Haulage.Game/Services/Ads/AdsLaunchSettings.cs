@@ -6,15 +6,12 @@ using Haulage.Platform.Consent;
 namespace Haulage.Game.Services.Ads;
 
 /// <summary>
-/// Starts the ads layer's part of a new run: its class-wide state as at application start, and the launch options'
-/// ads and consent knobs applied to the simulated SDKs.
+/// Applies the launch options' ads and consent knobs to the simulated SDKs of a new run.
 /// </summary>
 public static class AdsLaunchSettings
 {
     public static void Apply(World world, GamePlatform platform, HeadlessOptions options)
     {
-        AdmobManager.ResetClassState();
-        GoogleMobileAdsConsentController.ResetClassState();
         switch (options.ConsentRegion)
         {
             case null:

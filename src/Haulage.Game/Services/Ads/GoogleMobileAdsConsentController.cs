@@ -27,8 +27,8 @@ public sealed class GoogleMobileAdsConsentController : Component
 
     private ConsentSimulator Platform => _platform ??= World.Services.Get<GamePlatform>().Consent;
 
-    /// <summary>Class-wide state as at application start; the game calls it once for each new run.</summary>
-    public static void ResetClassState() => Showform = null;
+    /// <summary>Class-wide state as at application start, for the one list of class-wide state.</summary>
+    internal static void ResetClassState() => Showform = null;
 
     /// <summary>Updates the consent information and shows the form if required; the callback gets an error or null.</summary>
     public void GatherConsent(Action<string?>? onComplete)

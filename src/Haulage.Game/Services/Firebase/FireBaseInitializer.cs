@@ -9,7 +9,7 @@ public sealed class FireBaseInitializer : Component
     private DependencyStatus _dependencyStatus = DependencyStatus.UnavailableOther;
     private bool _firebaseInitialized;
 
-    public static FireBaseInitializer? Instance { get; private set; }
+    public static FireBaseInitializer? Instance { get; internal set; }
 
     /// <summary>The result of the dependency check; unavailable until it has arrived.</summary>
     public DependencyStatus DependencyStatus => _dependencyStatus;

@@ -12,7 +12,7 @@ public sealed class FirebaseAnalyticsHandler : Component
     /// <summary>The back-end's predefined sign-up-method user property.</summary>
     public const string UserPropertySignUpMethod = "sign_up_method";
 
-    public static FirebaseAnalyticsHandler? Instance { get; private set; }
+    public static FirebaseAnalyticsHandler? Instance { get; internal set; }
 
     public bool isInitialized;
 

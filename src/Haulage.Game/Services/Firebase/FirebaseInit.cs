@@ -50,6 +50,48 @@ public sealed class FirebaseInit : Component
     public static int actualLevel;
     public static bool isFirebaseReady;
 
+    /// <summary>The sixteen remote switches, in the order they are applied: every reader and writer goes through here.</summary>
+    public static readonly IReadOnlyList<RemoteSwitch> Switches =
+    [
+        new("banner_0", nameof(isTopBannerLeft), static () => isTopBannerLeft, static v => isTopBannerLeft = v),
+        new("banner_1", nameof(isTopBannerRight), static () => isTopBannerRight, static v => isTopBannerRight = v),
+        new("Rectangle", nameof(isRectangleOne), static () => isRectangleOne, static v => isRectangleOne = v),
+        new("RectangleTwo", nameof(isRectangleTwo), static () => isRectangleTwo, static v => isRectangleTwo = v),
+        new("Intersitial_ad", nameof(isInterstitial), static () => isInterstitial, static v => isInterstitial = v),
+        new("Rewarded_viedo", nameof(isRewardedVideo), static () => isRewardedVideo, static v => isRewardedVideo = v),
+        new("Rewarded_Intersitial", nameof(isRewardedInterstitial), static () => isRewardedInterstitial, static v => isRewardedInterstitial = v),
+        new("Intersitial_ad_Mode", nameof(isInterstitialmode), static () => isInterstitialmode, static v => isInterstitialmode = v),
+        new("Intersitial_ad_Levels", nameof(isInterstitiallevels), static () => isInterstitiallevels, static v => isInterstitiallevels = v),
+        new("Intersitial_ad_pause", nameof(isInterstitialpause), static () => isInterstitialpause, static v => isInterstitialpause = v),
+        new("Intersitial_ad_complete", nameof(isInterstitialcomplete), static () => isInterstitialcomplete, static v => isInterstitialcomplete = v),
+        new("Intersitial_ad_Country", nameof(isInterstitialcountry), static () => isInterstitialcountry, static v => isInterstitialcountry = v),
+        new("Intersitial_ad_Character", nameof(isInterstitialcharacter), static () => isInterstitialcharacter, static v => isInterstitialcharacter = v),
+        new("Intersitial_ad_Name", nameof(isInterstitialName), static () => isInterstitialName, static v => isInterstitialName = v),
+        new("Intersitial_ad_Profile", nameof(isInterstitialProfile), static () => isInterstitialProfile, static v => isInterstitialProfile = v),
+        new("Intersitial_ad_LeveltoGameplay", nameof(isInterstitialLeveltogameplay), static () => isInterstitialLeveltogameplay, static v => isInterstitialLeveltogameplay = v),
+    ];
+
+    /// <summary>The sixteen slots of the remote level order, slot 0 first: every reader and writer goes through here.</summary>
+    public static readonly IReadOnlyList<RemoteLevelSlot> LevelOrder =
+    [
+        new("levelOneIndex", nameof(levelOneIndex), static () => levelOneIndex, static v => levelOneIndex = v, 0),
+        new("levelTwoIndex", nameof(levelTwoIndex), static () => levelTwoIndex, static v => levelTwoIndex = v, 1),
+        new("levelThreeIndex", nameof(levelThreeIndex), static () => levelThreeIndex, static v => levelThreeIndex = v, 2),
+        new("levelFourIndex", nameof(levelFourIndex), static () => levelFourIndex, static v => levelFourIndex = v, 3),
+        new("levelFiveIndex", nameof(levelFiveIndex), static () => levelFiveIndex, static v => levelFiveIndex = v, 4),
+        new("LevelSixIndex", nameof(levelSixIndex), static () => levelSixIndex, static v => levelSixIndex = v, 5),
+        new("LevelSevenIndex", nameof(levelSevenIndex), static () => levelSevenIndex, static v => levelSevenIndex = v, 6),
+        new("LevelEightIndex", nameof(levelEightIndex), static () => levelEightIndex, static v => levelEightIndex = v, 7),
+        new("LevelNineIndex", nameof(levelNineIndex), static () => levelNineIndex, static v => levelNineIndex = v, 8),
+        new("LevelTenIndex", nameof(levelTenIndex), static () => levelTenIndex, static v => levelTenIndex = v, 9),
+        new("LevelElevenIndex", nameof(levelElevenIndex), static () => levelElevenIndex, static v => levelElevenIndex = v, 10),
+        new("LevelTweleveIndex", nameof(levelTwelveIndex), static () => levelTwelveIndex, static v => levelTwelveIndex = v, 11),
+        new("LevelThirteenIndex", nameof(levelThirteenIndex), static () => levelThirteenIndex, static v => levelThirteenIndex = v, 12),
+        new("LevelFourteenIndex", nameof(levelFourteenIndex), static () => levelFourteenIndex, static v => levelFourteenIndex = v, 13),
+        new("LevelFifteenIndex", nameof(levelFifteenIndex), static () => levelFifteenIndex, static v => levelFifteenIndex = v, 14),
+        new("LevelSixteenIndex", nameof(levelSixteenIndex), static () => levelSixteenIndex, static v => levelSixteenIndex = v, 15),
+    ];
+
     /// <summary>Shows the ready state once the remote values are applied; may be left unset.</summary>
     public Label? FirebaseReadyText;
 
@@ -59,26 +101,8 @@ public sealed class FirebaseInit : Component
     public override void Start() => StartCoroutine(InitFirebase());
 
     /// <summary>The level index for a level-selection slot 0..15; any other slot gives 0.</summary>
-    public static int GetActualLevelIndex(int selectedLevel) => selectedLevel switch
-    {
-        0 => levelOneIndex,
-        1 => levelTwoIndex,
-        2 => levelThreeIndex,
-        3 => levelFourIndex,
-        4 => levelFiveIndex,
-        5 => levelSixIndex,
-        6 => levelSevenIndex,
-        7 => levelEightIndex,
-        8 => levelNineIndex,
-        9 => levelTenIndex,
-        10 => levelElevenIndex,
-        11 => levelTwelveIndex,
-        12 => levelThirteenIndex,
-        13 => levelFourteenIndex,
-        14 => levelFifteenIndex,
-        15 => levelSixteenIndex,
-        _ => 0,
-    };
+    public static int GetActualLevelIndex(int selectedLevel) =>
+        selectedLevel >= 0 && selectedLevel < LevelOrder.Count ? LevelOrder[selectedLevel].Read() : 0;
 
     private BackendSimulator Backend => BackendAccess.Of(World);
 
@@ -149,40 +173,9 @@ public sealed class FirebaseInit : Component
             Log.Message("Applying Firebase Remote Config values...");
             var config = Backend.RemoteConfig;
 
-            isTopBannerLeft = config.GetValue("banner_0").BooleanValue;
-            isTopBannerRight = config.GetValue("banner_1").BooleanValue;
-            isRectangleOne = config.GetValue("Rectangle").BooleanValue;
-            isRectangleTwo = config.GetValue("RectangleTwo").BooleanValue;
-            isInterstitial = config.GetValue("Intersitial_ad").BooleanValue;
-            isRewardedVideo = config.GetValue("Rewarded_viedo").BooleanValue;
-            isRewardedInterstitial = config.GetValue("Rewarded_Intersitial").BooleanValue;
-            isInterstitialmode = config.GetValue("Intersitial_ad_Mode").BooleanValue;
-            isInterstitiallevels = config.GetValue("Intersitial_ad_Levels").BooleanValue;
-            isInterstitialpause = config.GetValue("Intersitial_ad_pause").BooleanValue;
-            isInterstitialcomplete = config.GetValue("Intersitial_ad_complete").BooleanValue;
-            isInterstitialcountry = config.GetValue("Intersitial_ad_Country").BooleanValue;
-            isInterstitialcharacter = config.GetValue("Intersitial_ad_Character").BooleanValue;
-            isInterstitialName = config.GetValue("Intersitial_ad_Name").BooleanValue;
-            isInterstitialProfile = config.GetValue("Intersitial_ad_Profile").BooleanValue;
-            isInterstitialLeveltogameplay = config.GetValue("Intersitial_ad_LeveltoGameplay").BooleanValue;
-
+            foreach (var remote in Switches) remote.Write(config.GetValue(remote.Key).BooleanValue);
             // Index keys hold decimal integers; the low 32 bits are kept.
-            levelOneIndex = (int)config.GetValue("levelOneIndex").LongValue;
-            levelTwoIndex = (int)config.GetValue("levelTwoIndex").LongValue;
-            levelThreeIndex = (int)config.GetValue("levelThreeIndex").LongValue;
-            levelFourIndex = (int)config.GetValue("levelFourIndex").LongValue;
-            levelFiveIndex = (int)config.GetValue("levelFiveIndex").LongValue;
-            levelSixIndex = (int)config.GetValue("LevelSixIndex").LongValue;
-            levelSevenIndex = (int)config.GetValue("LevelSevenIndex").LongValue;
-            levelEightIndex = (int)config.GetValue("LevelEightIndex").LongValue;
-            levelNineIndex = (int)config.GetValue("LevelNineIndex").LongValue;
-            levelTenIndex = (int)config.GetValue("LevelTenIndex").LongValue;
-            levelElevenIndex = (int)config.GetValue("LevelElevenIndex").LongValue;
-            levelTwelveIndex = (int)config.GetValue("LevelTweleveIndex").LongValue;
-            levelThirteenIndex = (int)config.GetValue("LevelThirteenIndex").LongValue;
-            levelFourteenIndex = (int)config.GetValue("LevelFourteenIndex").LongValue;
-            levelFifteenIndex = (int)config.GetValue("LevelFifteenIndex").LongValue;
-            levelSixteenIndex = (int)config.GetValue("LevelSixteenIndex").LongValue;
+            foreach (var slot in LevelOrder) slot.Write((int)config.GetValue(slot.Key).LongValue);
 
             Log.Message($" Remote Config Applied: TopBannerLeft={isTopBannerLeft}, TopBannerRight={isTopBannerRight}");
             Log.Message($" Level Indexes: 1={levelOneIndex}, 2={levelTwoIndex}, 3={levelThreeIndex}");

@@ -14,13 +14,20 @@ namespace Haulage.Game.Services.Firebase;
 /// </summary>
 public sealed class FirebaseRemoteConfigHandler : Component
 {
-    public static FirebaseRemoteConfigHandler? Instance { get; private set; }
+    public static FirebaseRemoteConfigHandler? Instance { get; internal set; }
 
     /// <summary>Raised after fetched values have been activated.</summary>
     public static event Action? RemoteConfigUpdated;
 
     /// <summary>Raised when the last fetch ended in failure.</summary>
     public static event Action? RemoteConfigureFailed;
+
+    /// <summary>Class-wide state as at application start: no listeners.</summary>
+    internal static void ResetClassState()
+    {
+        RemoteConfigUpdated = null;
+        RemoteConfigureFailed = null;
+    }
 
     public remoteData[] RemoteData = [];
     public Dictionary<string, object> dict = new();

@@ -2,7 +2,6 @@ using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
-using Haulage.Game.Tests.Flow;
 using Haulage.Platform.Ads;
 
 namespace Haulage.Game.Tests.Services.Ads;
@@ -13,7 +12,6 @@ public sealed class StartupSequenceTests
     public void First_run_from_the_boot_scene_to_ads_on_screen()
     {
         var folder = Path.Combine(Path.GetTempPath(), "haulage-ads-" + Guid.NewGuid().ToString("N"));
-        GameStatics.Reset();
         try
         {
             using var game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder });
@@ -55,7 +53,6 @@ public sealed class StartupSequenceTests
         }
         finally
         {
-            GameStatics.Reset();
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }

@@ -6,14 +6,12 @@ using Haulage.Platform.Backend;
 namespace Haulage.Game.Tests.Services.Firebase;
 
 /// <summary>
-/// The game's world with its simulators and no scene: tests put back-end components on a plain object. It resets
-/// the remote switches before and after, since they are class-wide.
+/// The game's world with its simulators and no scene: tests put back-end components on a plain object.
 /// </summary>
 public sealed class BackendGame : IDisposable
 {
     public BackendGame(HeadlessOptions? options = null)
     {
-        RemoteSwitches.Reset();
         Game = new HeadlessGame(options);
         Services = Game.World.CreateObject("Services");
     }
@@ -47,6 +45,5 @@ public sealed class BackendGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        RemoteSwitches.Reset();
     }
 }

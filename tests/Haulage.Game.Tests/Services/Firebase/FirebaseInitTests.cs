@@ -11,6 +11,24 @@ public sealed class FirebaseInitTests
     private const string Fetched = "<color=green>Firebase values successfully fetched!</color>";
 
     [Fact]
+    public void The_tables_hold_the_sixteen_switch_keys_and_the_sixteen_level_order_keys_in_order()
+    {
+        Assert.Equal(
+        [
+            "banner_0", "banner_1", "Rectangle", "RectangleTwo", "Intersitial_ad", "Rewarded_viedo", "Rewarded_Intersitial",
+            "Intersitial_ad_Mode", "Intersitial_ad_Levels", "Intersitial_ad_pause", "Intersitial_ad_complete",
+            "Intersitial_ad_Country", "Intersitial_ad_Character", "Intersitial_ad_Name", "Intersitial_ad_Profile",
+            "Intersitial_ad_LeveltoGameplay",
+        ], RemoteSwitches.BooleanKeys);
+        Assert.Equal(
+        [
+            "levelOneIndex", "levelTwoIndex", "levelThreeIndex", "levelFourIndex", "levelFiveIndex", "LevelSixIndex",
+            "LevelSevenIndex", "LevelEightIndex", "LevelNineIndex", "LevelTenIndex", "LevelElevenIndex", "LevelTweleveIndex",
+            "LevelThirteenIndex", "LevelFourteenIndex", "LevelFifteenIndex", "LevelSixteenIndex",
+        ], RemoteSwitches.IndexKeys);
+    }
+
+    [Fact]
     public void Without_a_network_the_time_out_warning_comes_after_eleven_seconds_and_every_switch_stays_off()
     {
         using var game = new BackendGame(new HeadlessOptions { Offline = true });
@@ -84,10 +102,10 @@ public sealed class FirebaseInitTests
     [InlineData(int.MaxValue)]
     public void Slots_outside_the_table_give_level_zero(int slot)
     {
-        RemoteSwitches.Reset();
+        ClassWideState.ResetAll();
         FirebaseInit.levelOneIndex = 7;
         Assert.Equal(0, FirebaseInit.GetActualLevelIndex(slot));
-        RemoteSwitches.Reset();
+        ClassWideState.ResetAll();
     }
 
     [Fact]

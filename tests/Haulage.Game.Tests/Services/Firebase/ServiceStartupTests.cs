@@ -18,7 +18,6 @@ public sealed class ServiceStartupTests : IDisposable
 
     public ServiceStartupTests()
     {
-        RemoteSwitches.Reset();
         // The services sit in a second scene, as the start-up's app-open ad shows only over the first.
         _host = new HeadlessHost([new SceneDefinition("boot", static _ => { }), new SceneDefinition("services", w =>
         {
@@ -29,11 +28,7 @@ public sealed class ServiceStartupTests : IDisposable
         _platform.Consent.Status = ConsentStatus.Obtained;
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        RemoteSwitches.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Analytics_start_and_paid_impressions_reach_the_analytics_file()
