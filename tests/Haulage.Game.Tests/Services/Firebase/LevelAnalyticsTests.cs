@@ -2,16 +2,11 @@ using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Game.Diagnostics;
 using Haulage.Game.Services.Firebase;
-using Haulage.Game.Tests.Flow;
 
 namespace Haulage.Game.Tests.Services.Firebase;
 
-public sealed class LevelAnalyticsTests : IDisposable
+public sealed class LevelAnalyticsTests
 {
-    public LevelAnalyticsTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void A_level_played_from_a_cold_start_logs_its_start_and_its_completion_with_the_level_index()
     {
