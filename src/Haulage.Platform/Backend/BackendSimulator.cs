@@ -44,7 +44,7 @@ public sealed class BackendSimulator
     public RemoteConfigServer Server { get; }
 
     /// <summary>The live-ops service the back-end talks to; null while it runs on its own source and events file.</summary>
-    public LiveOpsService? Service { get; private set; }
+    public LiveOpsClient? Service { get; private set; }
 
     /// <summary>
     /// Holds the frame at which a fetch from the service is due until its answer is in, as for local work. For a
@@ -75,7 +75,7 @@ public sealed class BackendSimulator
         if (!LiveOpsConnection.IsServiceAddress(address))
             throw new ArgumentException($"The live-ops service address '{address}' is not an absolute http or https URL.", nameof(address));
         if (Service is not null) throw new InvalidOperationException("The back-end is already connected to a live-ops service.");
-        Service = new LiveOpsService(World, address, Analytics.DataDirectory, handler);
+        Service = new LiveOpsClient(World, address, Analytics.DataDirectory, handler);
         Server.Service = Service.RemoteConfig;
         Analytics.Queue = Service.Uploader;
     }

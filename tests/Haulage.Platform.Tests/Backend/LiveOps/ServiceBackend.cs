@@ -21,7 +21,7 @@ public sealed class ServiceBackend : IDisposable
 
     public BackendFixture Fixture { get; }
     public BackendSimulator Backend => Fixture.Backend;
-    public LiveOpsService Service => Backend.Service!;
+    public LiveOpsClient Service => Backend.Service!;
     public AnalyticsUploader Uploader => Service.Uploader;
     public string ClientId => Service.Connection.ClientId;
 

@@ -7,9 +7,9 @@ namespace Haulage.Platform.Backend.LiveOps;
 /// configuration fetched from the service, and the durable analytics queue with its uploader. It stops when the
 /// application quits; what is still queued then goes out with the next run.
 /// </summary>
-public sealed class LiveOpsService
+public sealed class LiveOpsClient
 {
-    internal LiveOpsService(World world, Uri address, string? dataDirectory, HttpMessageHandler? handler)
+    internal LiveOpsClient(World world, Uri address, string? dataDirectory, HttpMessageHandler? handler)
     {
         var journal = AnalyticsJournal.Open(dataDirectory, world.Log.Warning);
         Connection = new LiveOpsConnection(address, journal.ClientId, handler);
