@@ -1,0 +1,38 @@
+using Haulage.Engine.Hosting;
+using Haulage.Game;
+using Haulage.Game.Diagnostics;
+using Haulage.Platform.Backend;
+using Haulage.Platform.Backend.LiveOps;
+
+namespace Haulage.LiveOps.EndToEnd.Tests;
+
+/// <summary>A headless game in this process, played by the autopilot against a live-ops service, with a data folder of its own.</summary>
+public sealed class ConnectedGame : IDisposable
+{
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("haulage-e2e-game-").FullName;
+
+    /// <param name="backend">The service's address; null plays on the shipped back-end.</param>
+    public ConnectedGame(Uri? backend)
+    {
+        Game = new HeadlessGame(new HeadlessOptions { DataDirectory = _dataDirectory, Autoplay = true, Backend = backend });
+        Run = new AutoplayRun(Game);
+    }
+
+    public HeadlessGame Game { get; }
+    public AutoplayRun Run { get; }
+    public LiveOpsClient Client => Game.Platform.Backend.Service!;
+
+    /// <summary>The game's ad revenue events, as it logged them.</summary>
+    public List<AnalyticsEvent> PaidEvents() =>
+        Game.Platform.Backend.Analytics.RecentEvents.Where(e => e.Name.StartsWith("adValue.CurrencyCode = ", StringComparison.Ordinal)).ToList();
+
+    /// <summary>Waits until the service has acknowledged every queued event.</summary>
+    public void AwaitQueueSent() =>
+        Assert.True(Client.Uploader.WaitUntilSent(TimeSpan.FromSeconds(30)), $"{Client.Uploader.PendingCount} events are still queued");
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+}

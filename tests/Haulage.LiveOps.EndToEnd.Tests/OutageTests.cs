@@ -1,0 +1,48 @@
+using Haulage.Engine.Logging;
+using Haulage.Game.Services.Firebase;
+using Haulage.LiveOps.Reports;
+using Haulage.Platform.Backend;
+
+namespace Haulage.LiveOps.EndToEnd.Tests;
+
+public sealed class OutageTests : IAsyncLifetime
+{
+    private LiveOpsHost _service = null!;
+
+    public Task InitializeAsync()
+    {
+        _service = LiveOpsHost.Start();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _service.DisposeAsync();
+
+    [Fact]
+    public async Task With_the_service_stopped_mid_run_the_game_keeps_its_values_and_its_queue_and_sends_it_when_the_service_is_back()
+    {
+        using var game = new ConnectedGame(_service.Address);
+        game.Client.Uploader.MaxRetryDelay = TimeSpan.FromSeconds(1);
+        Assert.True(game.Run.ReachMenu());
+        Assert.True(FirebaseInit.isFirebaseReady && FirebaseInit.isInterstitialcomplete);
+
+        await _service.StopAsync();
+        var client = game.Game.Platform.Backend.RemoteConfig;
+        var refetch = client.FetchAsync(TimeSpan.Zero);
+        Assert.True(game.Run.RunUntil(() => refetch.IsCompleted, 15));
+        Assert.True(refetch.IsFaulted);
+        Assert.Equal("true", client.GetValue("Intersitial_ad_complete").StringValue);
+        Assert.True(game.Run.PlayLevel(0));
+        Assert.True(FirebaseInit.isInterstitialcomplete);
+        Assert.True(game.Client.Uploader.PendingCount >= 2, "the level's events should wait in the queue");
+        Assert.Contains(game.Game.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith("Analytics events cannot reach the live-ops service", StringComparison.Ordinal));
+
+        _service.StartAgain();
+        game.AwaitQueueSent();
+
+        using var api = _service.Operator();
+        Assert.Equal(new FunnelRow(0, 1, 1), Assert.Single(await api.FunnelAsync()));
+        var stored = await api.EventsAsync(game.Client.Connection.ClientId);
+        Assert.Equal(stored.Count, stored.Select(e => e.Seq).Distinct().Count());
+        Assert.Equal(game.Client.Uploader.Acknowledged, stored.Count);
+    }
+}
