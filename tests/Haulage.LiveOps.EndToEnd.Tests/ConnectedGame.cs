@@ -1,6 +1,7 @@
 using Haulage.Engine.Hosting;
 using Haulage.Game;
 using Haulage.Game.Diagnostics;
+using Haulage.Game.Services.Firebase;
 using Haulage.Platform.Backend;
 using Haulage.Platform.Backend.LiveOps;
 
@@ -21,6 +22,13 @@ public sealed class ConnectedGame : IDisposable
     public HeadlessGame Game { get; }
     public AutoplayRun Run { get; }
     public LiveOpsClient Client => Game.Platform.Backend.Service!;
+
+    /// <summary>Boots to the menu and runs until the menu's remote switches are applied.</summary>
+    public void ReachMenuWithRemoteValues()
+    {
+        Assert.True(Run.ReachMenu(), "the menu did not come up");
+        Assert.True(Run.RunUntil(() => FirebaseInit.isFirebaseReady, 15), "the remote values were not applied");
+    }
 
     /// <summary>The game's ad revenue events, as it logged them.</summary>
     public List<AnalyticsEvent> PaidEvents() =>

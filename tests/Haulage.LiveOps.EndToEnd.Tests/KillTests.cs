@@ -47,7 +47,9 @@ public sealed class KillTests : IAsyncLifetime
         var stored = (await api.EventsAsync(client)).Select(e => e.Seq).Order().ToArray();
         var logged = Acknowledged();
         Assert.Equal(Enumerable.Range(1, (int)logged).Select(n => (long)n), stored);
-        Assert.Equal(2, (await api.EventsAsync(client)).Count(e => e.Name == "level_complete"));
+        // Both runs started the level; only the second lived to complete it.
+        var names = (await api.EventsAsync(client)).Select(e => e.Name).ToList();
+        Assert.Equal((2, 1), (names.Count(n => n == "level_start"), names.Count(n => n == "level_complete")));
     }
 
     /// <summary>The highest acknowledgement in the game's queue file.</summary>

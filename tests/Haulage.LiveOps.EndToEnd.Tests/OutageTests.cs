@@ -1,7 +1,6 @@
 using Haulage.Engine.Logging;
 using Haulage.Game.Services.Firebase;
 using Haulage.LiveOps.Reports;
-using Haulage.Platform.Backend;
 
 namespace Haulage.LiveOps.EndToEnd.Tests;
 
@@ -22,8 +21,8 @@ public sealed class OutageTests : IAsyncLifetime
     {
         using var game = new ConnectedGame(_service.Address);
         game.Client.Uploader.MaxRetryDelay = TimeSpan.FromSeconds(1);
-        Assert.True(game.Run.ReachMenu());
-        Assert.True(FirebaseInit.isFirebaseReady && FirebaseInit.isInterstitialcomplete);
+        game.ReachMenuWithRemoteValues();
+        Assert.True(FirebaseInit.isInterstitialcomplete);
 
         await _service.StopAsync();
         var client = game.Game.Platform.Backend.RemoteConfig;

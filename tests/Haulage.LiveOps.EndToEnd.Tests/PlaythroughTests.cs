@@ -1,5 +1,4 @@
 using Haulage.Engine.Logging;
-using Haulage.Game.Services.Firebase;
 using Haulage.LiveOps.Reports;
 
 namespace Haulage.LiveOps.EndToEnd.Tests;
@@ -20,8 +19,7 @@ public sealed class PlaythroughTests : IAsyncLifetime
     public async Task Level_0_played_by_the_autopilot_shows_in_the_funnel_and_its_paid_ads_in_the_revenue()
     {
         using var game = new ConnectedGame(_service.Address);
-        Assert.True(game.Run.ReachMenu());
-        Assert.True(FirebaseInit.isFirebaseReady);
+        game.ReachMenuWithRemoteValues();
         Assert.True(game.Run.PlayLevel(0));
         // The completion interstitial shows and is closed.
         game.Run.RunUntil(() => false, 3);
@@ -47,7 +45,7 @@ public sealed class PlaythroughTests : IAsyncLifetime
         var shipped = StartUpLog(backend: null);
         var connected = StartUpLog(_service.Address);
 
-        Assert.Contains("<color=green>Firebase values successfully fetched!</color>", connected);
+        Assert.True(connected.Contains("Message: <color=green>Firebase values successfully fetched!</color>"), string.Join("\n", connected));
         Assert.Equal(shipped, connected);
     }
 
