@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Haulage.Desktop.Text;
 
 /// <summary>
-/// One weight of the UI font, rasterised into glyph atlases at a few pixel sizes (each loaded the first time it is
-/// needed). Widths come from one reference size and scale linearly, so text measures the same at every size, and
-/// each run is drawn with the atlas nearest above its size so that it stays crisp.
+/// One weight of the UI font. Text is measured from the font file's own metrics, so nothing is rasterised to lay
+/// text out; glyph atlases are rasterised only for the pixel sizes actually drawn, each the first time it is
+/// needed, and each run is drawn with the atlas nearest above its size so that it stays crisp. Widths are those of
+/// the largest atlas size and scale linearly, so text measures the same at every size.
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
@@ -17,36 +18,32 @@ public sealed unsafe class FontFace : IDisposable
     private readonly Dictionary<int, int> _glyphIndex = new();
     private readonly float[] _advance;
     private readonly int _replacement;
-    private readonly Font _fallback;
+    private Font? _builtIn;
 
-    /// <summary>Loads the TrueType file; with no file (or one that fails to load) the built-in font is used.</summary>
+    /// <summary>Reads the TrueType file's metrics; with no file (or one that cannot be read) the built-in font is used.</summary>
     public FontFace(string? path)
     {
-        if (path is not null)
-        {
-            try { _fileData = File.ReadAllBytes(path); }
-            catch (IOException) { _fileData = null; }
-            catch (UnauthorizedAccessException) { _fileData = null; }
-        }
-        if (_fileData is not null && TryLoad(AtlasSizes.Length - 1, out Font reference))
+        _fileData = ReadFile(path);
+        var codepoints = GlyphSet.Codepoints;
+        if (_fileData is not null && TrueTypeMetrics.TryReadAdvances(_fileData, codepoints, AtlasSizes[^1], out var advances))
         {
             IsTrueType = true;
+            _advance = advances;
+            for (var i = 0; i < codepoints.Length; i++) _glyphIndex.TryAdd(codepoints[i], i);
         }
         else
         {
             _fileData = null;
-            reference = _fallback = Raylib.GetFontDefault();
-        }
-
-        _advance = new float[reference.GlyphCount];
-        for (var i = 0; i < reference.GlyphCount; i++)
-        {
-            var glyph = reference.Glyphs[i];
-            var width = glyph.AdvanceX != 0 ? glyph.AdvanceX : reference.Recs[i].Width;
-            // The built-in font leaves one pixel in ten between glyphs.
-            if (!IsTrueType) width += reference.BaseSize / 10f;
-            _advance[i] = width / reference.BaseSize;
-            _glyphIndex.TryAdd(glyph.Value, i);
+            var builtIn = BuiltIn;
+            _advance = new float[builtIn.GlyphCount];
+            for (var i = 0; i < builtIn.GlyphCount; i++)
+            {
+                var glyph = builtIn.Glyphs[i];
+                var width = glyph.AdvanceX != 0 ? glyph.AdvanceX : builtIn.Recs[i].Width;
+                // The built-in font leaves one pixel in ten between glyphs.
+                _advance[i] = (width + builtIn.BaseSize / 10f) / builtIn.BaseSize;
+                _glyphIndex.TryAdd(glyph.Value, i);
+            }
         }
         _replacement = _glyphIndex.GetValueOrDefault(GlyphSet.Replacement, 0);
     }
@@ -67,6 +64,8 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (size <= 0 || text.IsEmpty) return;
         var atlas = AtlasFor(size);
+        // An atlas that could not be rasterised is stood in for by the built-in font, whose glyphs are in its own order.
+        var standIn = IsTrueType && atlas.Texture.Id == BuiltIn.Texture.Id;
         var scale = size / atlas.BaseSize;
         var padding = atlas.GlyphPadding;
         var x = MathF.Round(topLeft.X);
@@ -77,8 +76,9 @@ public sealed unsafe class FontFace : IDisposable
             var index = IndexAt(text, ref i);
             if (c != ' ' && c != '\u00A0')
             {
-                var glyph = atlas.Glyphs[index];
-                var rec = atlas.Recs[index];
+                var drawn = standIn ? Raylib.GetGlyphIndex(atlas, GlyphSet.Codepoints[index]) : index;
+                var glyph = atlas.Glyphs[drawn];
+                var rec = atlas.Recs[drawn];
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
                 var target = new Rectangle(x + (glyph.OffsetX - padding) * scale, y + (glyph.OffsetY - padding) * scale,
                     source.Width * scale, source.Height * scale);
@@ -91,7 +91,7 @@ public sealed unsafe class FontFace : IDisposable
     public void Dispose()
     {
         foreach (var atlas in _atlases)
-            if (atlas is { } font) Raylib.UnloadFont(font);
+            if (atlas is { } font && font.Texture.Id != BuiltIn.Texture.Id) Raylib.UnloadFont(font);
     }
 
     /// <summary>The glyph of the character at <paramref name="i"/>; a surrogate pair counts as one character.</summary>
@@ -106,9 +106,20 @@ public sealed unsafe class FontFace : IDisposable
         return _glyphIndex.TryGetValue(codepoint, out var index) ? index : _replacement;
     }
 
+    /// <summary>Raylib's own bitmap font, loaded with the window.</summary>
+    private Font BuiltIn => _builtIn ??= Raylib.GetFontDefault();
+
+    private static byte[]? ReadFile(string? path)
+    {
+        if (path is null) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
     private Font AtlasFor(float size)
     {
-        if (_fileData is null) return _fallback;
+        if (_fileData is null) return BuiltIn;
         var slot = AtlasSizes.Length - 1;
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
@@ -116,17 +127,20 @@ public sealed unsafe class FontFace : IDisposable
             slot = i;
             break;
         }
-        if (_atlases[slot] is { } loaded) return loaded;
-        return TryLoad(slot, out var font) ? font : _atlases[^1]!.Value;
+        return _atlases[slot] ??= Rasterise(AtlasSizes[slot]);
     }
 
-    private bool TryLoad(int slot, out Font font)
+    /// <summary>The glyphs at one pixel size, in the order of <see cref="GlyphSet.Codepoints"/>; the built-in font if that fails.</summary>
+    private Font Rasterise(int pixelSize)
     {
         var codepoints = GlyphSet.Codepoints;
-        font = Raylib.LoadFontFromMemory(".ttf", _fileData!, AtlasSizes[slot], codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) return false;
+        var font = Raylib.LoadFontFromMemory(".ttf", _fileData!, pixelSize, codepoints, codepoints.Length);
+        if (font.GlyphCount != codepoints.Length || font.Texture.Id == 0)
+        {
+            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+            return BuiltIn;
+        }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _atlases[slot] = font;
-        return true;
+        return font;
     }
 }

@@ -1,11 +1,12 @@
-using System.Diagnostics;
-
 namespace Haulage.Desktop.Text;
 
-/// <summary>Finds DejaVu Sans (regular or bold) on this machine: through fontconfig, then in the usual folders.</summary>
+/// <summary>
+/// Finds DejaVu Sans (regular or bold) on this machine without starting a process: first in the folders where
+/// distributions install it, then anywhere under the font folders of the XDG data directories and the system.
+/// </summary>
 public static class FontLocator
 {
-    private static readonly string[] Folders =
+    private static readonly string[] UsualFolders =
     [
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/TTF",
@@ -16,39 +17,43 @@ public static class FontLocator
         "C:\\Windows\\Fonts",
     ];
 
+    private static readonly EnumerationOptions Search = new()
+    {
+        RecurseSubdirectories = true,
+        MaxRecursionDepth = 5,
+        IgnoreInaccessible = true,
+        MatchCasing = MatchCasing.CaseInsensitive,
+        AttributesToSkip = FileAttributes.System,
+    };
+
     /// <summary>The font file's path, or null when there is none.</summary>
     public static string? Find(bool bold)
     {
         var file = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
-        var matched = AskFontconfig(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans:style=Book");
-        if (matched is not null && Path.GetFileName(matched).Equals(file, StringComparison.OrdinalIgnoreCase)) return matched;
-        foreach (var folder in Folders)
+        foreach (var folder in UsualFolders)
         {
             var path = Path.Combine(folder, file);
             if (File.Exists(path)) return path;
         }
+        foreach (var root in FontRoots())
+        {
+            if (!Directory.Exists(root)) continue;
+            foreach (var path in Directory.EnumerateFiles(root, file, Search)) return path;
+        }
         return null;
     }
 
-    private static string? AskFontconfig(string pattern)
+    /// <summary>The player's font folders, then each XDG data directory's, as fontconfig's default setup lists them.</summary>
+    private static IEnumerable<string> FontRoots()
     {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(2000)) return null;
-            return process.ExitCode == 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome) && home.Length > 0) dataHome = Path.Combine(home, ".local", "share");
+        if (!string.IsNullOrEmpty(dataHome)) yield return Path.Combine(dataHome, "fonts");
+        if (home.Length > 0) yield return Path.Combine(home, ".fonts");
+        var dataDirs = Environment.GetEnvironmentVariable("XDG_DATA_DIRS");
+        if (string.IsNullOrEmpty(dataDirs)) dataDirs = "/usr/local/share:/usr/share";
+        foreach (var dir in dataDirs.Split(':', StringSplitOptions.RemoveEmptyEntries))
+            yield return Path.Combine(dir, "fonts");
     }
 }
