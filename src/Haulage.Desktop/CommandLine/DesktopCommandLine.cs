@@ -94,8 +94,9 @@ public sealed class DesktopCommandLine
             problems.Add($"Unknown scene '{scene}'. Scenes: {DescribeScenes()}.");
 
         var level = r.GetValue(_level);
-        if (level is < 0 or >= LevelDataLoader.MissionCount)
-            problems.Add($"--level must be a level index from 0 to {LevelDataLoader.MissionCount - 1}.");
+        var levels = LevelDataLoader.Shipped.Missions.Count;
+        if (level is < 0 || level >= levels)
+            problems.Add($"--level must be a level index from 0 to {levels - 1}.");
 
         var screenshot = r.GetValue(_screenshot);
         var after = r.GetValue(_after);

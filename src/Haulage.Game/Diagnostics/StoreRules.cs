@@ -29,7 +29,7 @@ public static class StoreRules
 
     private static string[] BuildKeys()
     {
-        var keys = new string[LevelDataLoader.MissionCount];
+        var keys = new string[LevelDataLoader.Shipped.Missions.Count];
         for (var n = 0; n < keys.Length; n++) keys[n] = LevelKeys.Completed(n);
         return keys;
     }

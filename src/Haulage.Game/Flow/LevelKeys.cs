@@ -2,19 +2,29 @@ using System.Globalization;
 
 namespace Haulage.Game.Flow;
 
-/// <summary>The composed completion keys "levelselections" + N, built once so the menu allocates no strings.</summary>
+/// <summary>
+/// The per-level keys: completion "levelselections" + N and the reached marker "l" + (N + 1), built once so the
+/// menu allocates no strings.
+/// </summary>
 public static class LevelKeys
 {
-    private static readonly string[] Cache = Build(32);
+    private const int Cached = 32;
+    private static readonly string[] CompletedKeys = Build("levelselections", 0);
+    private static readonly string[] ReachedKeys = Build("l", 1);
 
     /// <summary>"levelselections" followed by the level index in plain decimal digits.</summary>
-    public static string Completed(int level) =>
-        level >= 0 && level < Cache.Length ? Cache[level] : "levelselections" + level.ToString(CultureInfo.InvariantCulture);
+    public static string Completed(int level) => Key(CompletedKeys, "levelselections", level, 0);
 
-    private static string[] Build(int count)
+    /// <summary>"l" followed by the level's number (its index + 1): "l1" for level index 0.</summary>
+    public static string Reached(int level) => Key(ReachedKeys, "l", level, 1);
+
+    private static string Key(string[] cache, string prefix, int level, int first) =>
+        level >= 0 && level < cache.Length ? cache[level] : prefix + (level + first).ToString(CultureInfo.InvariantCulture);
+
+    private static string[] Build(string prefix, int first)
     {
-        var keys = new string[count];
-        for (var n = 0; n < count; n++) keys[n] = "levelselections" + n.ToString(CultureInfo.InvariantCulture);
+        var keys = new string[Cached];
+        for (var n = 0; n < Cached; n++) keys[n] = prefix + (n + first).ToString(CultureInfo.InvariantCulture);
         return keys;
     }
 }

@@ -13,9 +13,6 @@ namespace Haulage.Game.Flow;
 /// </summary>
 public static class MenuViewBuilder
 {
-    /// <summary>One level button per mission of the level data.</summary>
-    public const int LevelCount = LevelDataLoader.MissionCount;
-
     private static readonly Color LevelOpen = new(60, 150, 96);
     private static readonly Color LockCover = new(16, 20, 28, 215);
 
@@ -39,7 +36,7 @@ public static class MenuViewBuilder
         menu.settingpannel = BuildSettings(t, menu, audio);
         menu.exitpnl = BuildQuit(t, menu);
         menu.Modepanel = BuildMode(t, menu);
-        menu.levelpanel = BuildLevels(t, menu);
+        menu.levelpanel = BuildLevels(t, menu, LevelDataLoader.Of(canvas.GameObject.World).Missions.Count);
         // The mode and level transitions take 3.5 seconds: their bars reach 100% as the next screen shows.
         var loading = FlowWidgets.LoadingCover(t, "LoadingPanel", 3.5f);
         loading.SetActive(false);
@@ -177,24 +174,37 @@ public static class MenuViewBuilder
         return window;
     }
 
-    private static GameObject BuildLevels(Transform view, MainScene menu)
+    /// <summary>One level button per mission of the level data, laid out by <see cref="LevelGrid"/>.</summary>
+    private static GameObject BuildLevels(Transform view, MainScene menu, int levelCount)
     {
         var window = FlowWidgets.Modal(view, "LevelPanel", "Select Level", new Vector2(1500, 880), out var t);
         var grid = UiFactory.Group(t, "Levels", UiAnchor.Center, new Vector2(0, 10), new Vector2(1300, 500)).Transform;
-        var buttons = new GameObject[LevelCount];
-        for (var k = 0; k < LevelCount; k++)
+        var buttons = new GameObject[levelCount];
+        for (var k = 0; k < levelCount; k++)
         {
             var slot = k;
-            var column = k % 5;
-            var row = k / 5;
-            buttons[k] = LevelButton(grid, k, new Vector2((column - 2) * 260f, row == 0 ? 125f : -125f), () => menu.levels(slot));
+            buttons[k] = LevelButton(grid, k, LevelGrid.Offset(k), () => menu.levels(slot));
         }
         menu.Levels = buttons;
+        if (LevelGrid.PageCount(levelCount) > 1) AddPages(t, grid.GameObject, buttons);
         UiFactory.SecondaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 40), menu.LVLback);
         window.SetActive(false);
         // Added while hidden, so it marks the level reached each time the panel opens, not when the menu is built.
         window.AddComponent<LevelLock>();
         return window;
+    }
+
+    private static void AddPages(Transform dialog, GameObject grid, GameObject[] buttons)
+    {
+        var pages = grid.AddComponent<LevelPages>();
+        pages.Buttons = buttons;
+        // Beside the outer columns, clear of the tiles and inside the dialog; touch-sized.
+        const float size = 96f;
+        var side = LevelGrid.HalfWidth + 12f + size / 2f;
+        pages.PreviousButton = UiFactory.IconButton(dialog, "PreviousLevels", ImageShape.ArrowLeft, UiAnchor.Center, new Vector2(-side, 10),
+            size, onClick: pages.PreviousPage).GameObject;
+        pages.NextButton = UiFactory.IconButton(dialog, "NextLevels", ImageShape.ArrowRight, UiAnchor.Center, new Vector2(side, 10),
+            size, onClick: pages.NextPage).GameObject;
     }
 
     /// <summary>
@@ -203,7 +213,7 @@ public static class MenuViewBuilder
     /// </summary>
     private static GameObject LevelButton(Transform grid, int index, Vector2 offset, Action onClick)
     {
-        var obj = UiFactory.Group(grid, "Level" + (index + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Center, offset, new Vector2(220, 220));
+        var obj = UiFactory.Group(grid, "Level" + (index + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Center, offset, new Vector2(LevelGrid.TileSize, LevelGrid.TileSize));
         obj.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         var face = obj.AddComponent<Image>();
         face.Shape = ImageShape.RoundedRectangle;

@@ -23,7 +23,6 @@ namespace Haulage.Game.Level;
 /// </summary>
 public sealed class Gamemangr5 : Component
 {
-    public const int LastLevelIndex = 9;
     public const int ShortFarClipMemorySize = 2500;
     public const float ShortFarClipPlane = 180f;
     public const string GameplaySceneName = GameBuildList.Gameplay;
@@ -158,7 +157,7 @@ public sealed class Gamemangr5 : Component
     public void next()
     {
         MainScene.levelno += 1;
-        Scenes.LoadScene(MainScene.levelno > LastLevelIndex ? MenuSceneName : GameplaySceneName);
+        Scenes.LoadScene(MainScene.levelno >= Levels.Length ? MenuSceneName : GameplaySceneName);
     }
 
     /// <summary>Fills the tank: on level index 2 the truck drives on, on every other level the level completes.</summary>

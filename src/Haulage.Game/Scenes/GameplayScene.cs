@@ -25,8 +25,8 @@ public static class GameplayScene
     {
         var options = world.Services.Find<HeadlessOptions>();
         ApplyStartLevel(world, options);
-        var data = LevelDataLoader.Shipped;
-        var level = Math.Clamp(MainScene.levelno, 0, LevelDataLoader.MissionCount - 1);
+        var data = LevelDataLoader.Of(world);
+        var level = Math.Clamp(MainScene.levelno, 0, data.Missions.Count - 1);
 
         var autopilot = options?.Autoplay == true ? world.CreateObject("Autopilot").AddComponent<Autopilot>() : null;
         var sceneryRoot = world.CreateObject("World");

@@ -1,3 +1,4 @@
+using Haulage.Engine;
 using Haulage.Game.Level;
 
 namespace Haulage.Game.Map;
@@ -27,12 +28,19 @@ public static class LevelDataLoader
     /// <summary>Levels that open with an intro camera.</summary>
     public static readonly IReadOnlyList<int> IntroLevels = [0, 1, 4, 8];
 
-    public const int MissionCount = 10;
+    /// <summary>The fewest levels a level file declares: level index 2 is the refuelling level.</summary>
+    public const int MinimumMissions = 3;
 
     private static LevelData? s_shipped;
 
-    /// <summary>The shipped level data, read once per run.</summary>
+    /// <summary>The shipped level data, read once per process (it never changes).</summary>
     public static LevelData Shipped => s_shipped ??= Load(DefaultPath);
+
+    /// <summary>
+    /// The level data of this world: what its services hold (the game puts the shipped data there, a host or a test
+    /// may put other data), else the shipped data. Every level count of the game comes from here.
+    /// </summary>
+    public static LevelData Of(World world) => world.Services.Find<LevelData>() ?? Shipped;
 
     public static LevelData Load(string path)
     {

@@ -26,7 +26,8 @@ internal sealed class LevelDataReader(string fileName)
             var scenery = ReadScenery(Required(root, "scenery", ""));
             var places = ReadPlaces(Required(root, "places", ""));
             var cameras = ReadCameras(Required(root, "cameras", ""));
-            var missions = ReadMissions(Required(root, "missions", ""));
+            var levels = Count(Required(root, "levels", ""), "levels", LevelDataLoader.MinimumMissions);
+            var missions = ReadMissions(Required(root, "missions", ""), levels);
             return new LevelData(_nodes, _roads, landmarks, scenery, places, cameras, missions);
         }
     }
@@ -144,12 +145,12 @@ internal sealed class LevelDataReader(string fileName)
         return result;
     }
 
-    private List<MissionData> ReadMissions(JsonElement missions)
+    /// <summary>The mission table must hold exactly the number of levels the file declares.</summary>
+    private List<MissionData> ReadMissions(JsonElement missions, int levels)
     {
         var result = new List<MissionData>();
         foreach (var (item, i) in Items(missions, "missions")) result.Add(ReadMission(item, i));
-        if (result.Count != LevelDataLoader.MissionCount)
-            throw Fail("missions", $"must hold {LevelDataLoader.MissionCount} missions, one per level, not {result.Count}");
+        if (result.Count != levels) throw Fail("missions", $"must hold {levels} missions, one per level, not {result.Count}");
         return result;
     }
 
@@ -278,6 +279,12 @@ internal sealed class LevelDataReader(string fileName)
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var v) || !double.IsFinite(v)) throw Fail(at, "must be a number");
         if (v < min || v > max) throw Fail(at, $"{v} is outside {min}..{max}");
         return (float)v;
+    }
+
+    private int Count(JsonElement e, string at, int min)
+    {
+        var v = Number(e, at, min, 10_000);
+        return v == MathF.Floor(v) ? (int)v : throw Fail(at, "must be a whole number");
     }
 
     private Vector2 Point(JsonElement e, string at)

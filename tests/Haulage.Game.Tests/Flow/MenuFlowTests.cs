@@ -36,7 +36,7 @@ public sealed class MenuFlowTests
         Assert.False(host.Active(View));
         Assert.True(host.Game.Store.HasKey("FirstTimeUser"));
         Assert.Equal("0", host.Get(View + "/Coins/Value").GetComponent<Engine.UI.Label>()!.Text);
-        for (var k = 1; k < MenuViewBuilder.LevelCount; k++) Assert.True(Locked(host, k), $"level {k + 1}");
+        for (var k = 1; k < host.Component<MainScene>().Levels.Length; k++) Assert.True(Locked(host, k), $"level {k + 1}");
 
         host.Game.World.Scenes.LoadScene(GameBuildList.Menu);
         host.Game.RunFrame();
@@ -59,7 +59,7 @@ public sealed class MenuFlowTests
         {
             foreach (var level in completed) store.SetInt("levelselections" + level, value);
         });
-        for (var k = 1; k < MenuViewBuilder.LevelCount; k++) Assert.Equal(!unlocked.Contains(k), Locked(host, k));
+        for (var k = 1; k < host.Component<MainScene>().Levels.Length; k++) Assert.Equal(!unlocked.Contains(k), Locked(host, k));
         Assert.False(Locked(host, 0));
     }
 
