@@ -13,18 +13,18 @@ public sealed class DataFolderCorpusTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    public static TheoryData<string> UnusableFolders => new()
+    public static TheoryData<string, string> UnusableFolders => new()
     {
-        "a file",
-        "a folder under a file",
-        "/dev/null",
-        "a path too long",
-        "a name too long",
+        { "a file", "it is a file, not a folder" },
+        { "a folder under a file", "blocker' is a file, not a folder" },
+        { "/dev/null", "it is a file, not a folder" },
+        { "a path too long", "" },
+        { "a name too long", "" },
     };
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
-    public void An_unusable_data_folder_is_refused_with_a_clear_message_and_exit_code_2(string kind)
+    public void An_unusable_data_folder_is_refused_with_a_clear_message_and_exit_code_2(string kind, string why)
     {
         var blocker = Path.Combine(_root, "blocker");
         File.WriteAllText(blocker, "not a folder");
@@ -41,6 +41,7 @@ public sealed class DataFolderCorpusTests : IDisposable
 
         Assert.Equal(DataFolderException.Unusable, refused.ExitCode);
         Assert.StartsWith($"The data folder '{folder}' cannot be used: ", refused.Message);
+        Assert.EndsWith(why, refused.Message);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 

@@ -50,8 +50,20 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new DataFolderException($"The data folder '{folder}' cannot be used: {ex.Message}", DataFolderException.Unusable, ex);
+            throw new DataFolderException($"The data folder '{folder}' cannot be used: {Describe(folder, ex)}", DataFolderException.Unusable, ex);
         }
+    }
+
+    /// <summary>The reason in the player's words where the system's are misleading ("already exists" for a file).</summary>
+    private static string Describe(string folder, Exception ex)
+    {
+        for (var path = Path.GetFullPath(folder); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path)) break;
+            if (File.Exists(path) || new FileInfo(path).LinkTarget is not null)
+                return path == Path.GetFullPath(folder) ? "it is a file, not a folder" : $"'{path}' is a file, not a folder";
+        }
+        return ex.Message;
     }
 
     public void Dispose() => _file?.Dispose();

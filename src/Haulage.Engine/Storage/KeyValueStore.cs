@@ -167,6 +167,9 @@ public sealed class KeyValueStore
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Writing what is already there changes nothing, so it neither costs a write nor retries a failed one:
+        // some components write their keys every frame.
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         _values[key] = value;
         _dirty = true;
         _autosaveHeld = false;

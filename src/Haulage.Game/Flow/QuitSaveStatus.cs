@@ -7,7 +7,7 @@ namespace Haulage.Game.Flow;
 public sealed class QuitSaveStatus : Component
 {
     public const string Kept = "Your progress is kept for next time.";
-    public const string NotSaved = "Your latest progress could not be saved and may be lost if you quit now.";
+    public const string NotSaved = "Your latest progress could not be saved.";
 
     public override void OnEnable()
     {

@@ -20,6 +20,12 @@ public sealed class SaveFailureNotice : Component
         _store.SaveFailed += Show;
     }
 
+    /// <summary>A save that failed before the notice was listening (while the game was starting) is told now.</summary>
+    public override void Start()
+    {
+        if (Store.LastSaveFailure is { } reason) Show(reason);
+    }
+
     public override void OnDisable()
     {
         if (_store is not null) _store.SaveFailed -= Show;
@@ -27,7 +33,14 @@ public sealed class SaveFailureNotice : Component
     }
 
     public static string MessageFor(KeyValueStore store, string reason) =>
-        $"Your progress could not be saved in {Path.GetDirectoryName(store.FilePath)}.\nReason: {reason}\nThe game keeps it and tries again at the next save.";
+        $"Your progress could not be saved in {Path.GetDirectoryName(store.FilePath)}.\nReason: {Plain(reason)}\nThe game keeps it and tries again at the next save.";
+
+    /// <summary>The system's reason without the temporary file's name that it often ends with (the log keeps it).</summary>
+    private static string Plain(string reason)
+    {
+        var path = reason.IndexOf(" : '", StringComparison.Ordinal);
+        return path > 0 ? reason[..path] + "." : reason;
+    }
 
     private void Show(string reason)
     {

@@ -151,6 +151,22 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Writing_the_value_already_there_every_frame_costs_no_write_and_no_retry()
+    {
+        Directory.CreateDirectory(_folder.File(KeyValueStore.FileName));
+        using var host = new HeadlessHost([new SceneDefinition("s", _ => { })], new HeadlessOptions { DataDirectory = _folder.Path });
+        host.Start(0);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            host.Store.SetFloat("Music", 0.5f);
+            host.RunFrame();
+        }
+        host.Store.Flush();
+
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Saving", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_save_writes_the_values_of_the_moment_it_was_asked_for()
     {
         var store = Reopen();
