@@ -13,6 +13,7 @@ internal static class StoreFileFormat
     private const string IntName = "int";
     private const string FloatName = "float";
     private const string StringName = "string";
+    private const int FlushAfterBytes = 64 * 1024;
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, StoredValue> values)
     {
@@ -37,6 +38,8 @@ internal static class StoreFileFormat
                     break;
             }
             writer.WriteEndObject();
+            // Hand the text to the file as it grows, so a large store is never held whole in memory twice.
+            if (writer.BytesPending > FlushAfterBytes) writer.Flush();
         }
         writer.WriteEndObject();
     }
