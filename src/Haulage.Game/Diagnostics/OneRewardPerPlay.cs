@@ -9,9 +9,12 @@ namespace Haulage.Game.Diagnostics;
 /// </summary>
 public sealed class OneRewardPerPlay
 {
-    private long _coinsAtLoad;
+    private long? _coinsAtLoad;
 
-    /// <summary>Call at every scene load: checks the play that just ended, then starts counting the next one.</summary>
+    /// <summary>
+    /// Call at every scene load: checks the play that just ended, then starts counting the next one. The first
+    /// call only starts counting, from whatever the store already holds.
+    /// </summary>
     public string? CheckAndStartPlay(KeyValueStore store)
     {
         var broken = Check(store);
@@ -22,7 +25,8 @@ public sealed class OneRewardPerPlay
     /// <summary>Null when this play has paid at most one reward so far, else what happened.</summary>
     public string? Check(KeyValueStore store)
     {
-        var gained = store.GetInt(LevelCompletion.CoinsKey) - _coinsAtLoad;
+        if (_coinsAtLoad is not { } atLoad) return null;
+        var gained = store.GetInt(LevelCompletion.CoinsKey) - atLoad;
         return gained > LevelCompletion.Reward
             ? $"one play of a level paid {gained} coins, more than one reward of {LevelCompletion.Reward}"
             : null;
