@@ -3,29 +3,20 @@ using Haulage.LiveOps.Reports;
 
 namespace Haulage.LiveOps.EndToEnd.Tests;
 
-public sealed class PlaythroughTests : IAsyncLifetime
+public sealed class PlaythroughTests
 {
-    private LiveOpsHost _service = null!;
-
-    public Task InitializeAsync()
-    {
-        _service = LiveOpsHost.Start();
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync() => await _service.DisposeAsync();
-
     [Fact]
     public async Task Level_0_played_by_the_autopilot_shows_in_the_funnel_and_its_paid_ads_in_the_revenue()
     {
-        using var game = new ConnectedGame(_service.Address);
+        await using var service = LiveOpsHost.Start();
+        using var game = new ConnectedGame(service.Address);
         game.ReachMenuWithRemoteValues();
         Assert.True(game.Run.PlayLevel(0));
         // The completion interstitial shows and is closed.
         game.Run.RunUntil(() => false, 3);
         game.AwaitQueueSent();
 
-        using var api = _service.Operator();
+        using var api = service.Operator();
         Assert.Equal(new FunnelRow(0, 1, 1), Assert.Single(await api.FunnelAsync()));
         var paid = game.PaidEvents();
         Assert.NotEmpty(paid);
@@ -39,11 +30,12 @@ public sealed class PlaythroughTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_start_up_with_the_service_logs_what_it_logs_with_the_shipped_file()
+    public async Task The_start_up_with_the_service_logs_what_it_logs_with_the_shipped_file()
     {
+        await using var service = LiveOpsHost.Start();
         // The service publishes the shipped configuration as its first version.
         var shipped = StartUpLog(backend: null);
-        var connected = StartUpLog(_service.Address);
+        var connected = StartUpLog(service.Address);
 
         Assert.True(connected.Contains("Message: <color=green>Firebase values successfully fetched!</color>"), string.Join("\n", connected));
         Assert.Equal(shipped, connected);
