@@ -27,7 +27,7 @@ public sealed class ConnectedGame : IDisposable
     public void ReachMenuWithRemoteValues()
     {
         Assert.True(Run.ReachMenu(), "the menu did not come up");
-        Assert.True(Run.RunUntil(() => FirebaseInit.isFirebaseReady, 15), "the remote values were not applied");
+        Assert.True(FirebaseInit.isFirebaseReady, "the remote values were not applied");
     }
 
     /// <summary>The game's ad revenue events, as it logged them.</summary>

@@ -12,8 +12,6 @@ public sealed class PlaythroughTests
         using var game = new ConnectedGame(service.Address);
         game.ReachMenuWithRemoteValues();
         Assert.True(game.Run.PlayLevel(0));
-        // The completion interstitial shows and is closed.
-        game.Run.RunUntil(() => false, 3);
         game.AwaitQueueSent();
 
         using var api = service.Operator();

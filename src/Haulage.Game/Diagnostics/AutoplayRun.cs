@@ -2,6 +2,7 @@ using Haulage.Engine;
 using Haulage.Game.Flow;
 using Haulage.Game.Map;
 using Haulage.Game.Scenes;
+using Haulage.Game.Services.Firebase;
 using Haulage.Platform.Ads;
 
 namespace Haulage.Game.Diagnostics;
@@ -16,6 +17,9 @@ public sealed class AutoplayRun
     /// <summary>How long a full-screen ad stays up before it is closed, in seconds of real game time.</summary>
     public const double AdWatchSeconds = 1.0;
 
+    /// <summary>The menu's wait for its remote values: their one-second delay, the fetch's time-out and a margin.</summary>
+    public const double RemoteValuesWaitSeconds = 1 + FirebaseInit.FetchTimeoutSeconds + 1;
+
     private readonly HeadlessGame _game;
     private FullScreenAd? _watchedAd;
     private double _adShownAt;
@@ -26,21 +30,31 @@ public sealed class AutoplayRun
         _game = game;
     }
 
-    /// <summary>Starts at the boot scene and runs until the menu is up; false when it did not come within the time.</summary>
+    /// <summary>
+    /// Starts at the boot scene and runs until the menu is up and its remote switches are applied (or their fetch
+    /// has timed out), as a player would wait before choosing a level; false when the menu did not come in time.
+    /// </summary>
     public bool ReachMenu(double maxSeconds = 60)
     {
         _game.Start(GameBuildList.Boot);
-        return RunUntil(() => _game.ActiveScene.Name == GameBuildList.Menu, maxSeconds);
+        if (!RunUntil(() => _game.ActiveScene.Name == GameBuildList.Menu, maxSeconds)) return false;
+        RunUntil(() => FirebaseInit.isFirebaseReady, RemoteValuesWaitSeconds);
+        return true;
     }
 
-    /// <summary>Loads the gameplay scene with the level and runs until its completion panel; false when it did not come.</summary>
+    /// <summary>
+    /// Loads the gameplay scene with the level and runs until its completion panel is up and the ad shown over it
+    /// (if any) has been watched and closed; false when the panel did not come.
+    /// </summary>
     public bool PlayLevel(int level, double maxSeconds = 900)
     {
         MainScene.levelno = level;
         _game.World.Scenes.LoadScene(GameBuildList.Gameplay);
         _game.RunFrame();
         var autopilot = _game.FindComponent<Autopilot>();
-        return autopilot is not null && RunUntil(() => autopilot.Finished, maxSeconds);
+        if (autopilot is null || !RunUntil(() => autopilot.Finished, maxSeconds)) return false;
+        _game.RunFrame();
+        return RunUntil(() => _game.Platform.Ads.ShowingAd is null, AdWatchSeconds + 1);
     }
 
     /// <summary>Runs frames, acting on what the player would, until the condition holds.</summary>
