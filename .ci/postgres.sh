@@ -30,9 +30,11 @@ start_test_postgres() {
   [ "$(id -u)" -eq 0 ] && chown postgres "$PG_TEST_DIR"
   local port
   port="$(free_port)"
-  as_pg_owner "$bin/initdb" -D "$PG_TEST_DIR/data" -U haulage --auth=trust -E UTF8 --no-locale >"$PG_TEST_DIR/initdb.log" 2>&1
+  as_pg_owner "$bin/initdb" -D "$PG_TEST_DIR/data" -U haulage --auth=trust -E UTF8 --no-locale >"$PG_TEST_DIR/initdb.log" 2>&1 \
+    || { cat "$PG_TEST_DIR/initdb.log" >&2; return 1; }
   as_pg_owner "$bin/pg_ctl" -D "$PG_TEST_DIR/data" -l "$PG_TEST_DIR/server.log" -w -t 60 \
-    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$PG_TEST_DIR -c fsync=off -c max_connections=200" start >/dev/null
+    -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$PG_TEST_DIR -c fsync=off -c max_connections=200" start >/dev/null \
+    || { cat "$PG_TEST_DIR/server.log" >&2; return 1; }
   PG_TEST_BIN="$bin"
   export HAULAGE_TEST_PG="Host=127.0.0.1;Port=$port;Database=postgres;Username=haulage"
   echo "postgres: test cluster on 127.0.0.1:$port"

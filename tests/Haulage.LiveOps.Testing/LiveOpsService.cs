@@ -1,13 +1,11 @@
 using System.Net;
 using System.Net.Http.Headers;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Microsoft.Extensions.Logging;
 
 namespace Haulage.LiveOps.Testing;
 
@@ -49,11 +47,13 @@ public sealed class LiveOpsService : IAsyncDisposable
             ["LiveOps:DataDirectory"] = dataDirectory,
             ["LiveOps:ConnectionString"] = postgres?.ConnectionString,
             ["LiveOps:OperatorToken"] = options.OperatorToken,
+            // Only what goes wrong: a request log line per request would drown a test's output.
+            ["Logging:LogLevel:Default"] = "Warning",
+            ["Logging:LogLevel:Microsoft.AspNetCore"] = "Error",
         };
         var factory = new WebApplicationFactory<Program>().WithWebHostBuilder(web =>
         {
             foreach (var (key, value) in settings) web.UseSetting(key, value);
-            web.ConfigureLogging(logging => logging.SetMinimumLevel(LogLevel.Warning));
             if (options.Clock is { } clock)
                 web.ConfigureTestServices(services => services.Replace(ServiceDescriptor.Singleton(clock)));
         });
