@@ -26,6 +26,7 @@ public static class LiveOpsApplication
         builder.Services.AddSingleton<Migrator>();
         builder.Services.AddSingleton<ConfigStore>();
         builder.Services.AddSingleton<EventStore>();
+        builder.Services.AddSingleton<EventWriter>();
         builder.Services.AddSingleton<ReportStore>();
         builder.Services.AddSingleton<FetchThrottle>();
         builder.Services.AddHostedService<DatabaseSetup>();

@@ -9,7 +9,7 @@ public static class EventEndpoints
 
     public static void MapEvents(this IEndpointRouteBuilder app) => app.MapPost("/v1/events", IngestAsync);
 
-    private static async Task<IResult> IngestAsync(HttpContext context, EventStore store)
+    private static async Task<IResult> IngestAsync(HttpContext context, EventWriter writer)
     {
         if (!GameHeaders.TryGetClient(context.Request, out var clientId, out var error)) return error;
         var (document, bodyError) = await JsonBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted);
@@ -18,7 +18,7 @@ public static class EventEndpoints
         {
             var (batch, status, reason) = EventBatchReader.Read(document!.RootElement, clientId);
             if (batch is null) return ApiError.Result(status, reason);
-            return Results.Json(await store.IngestAsync(batch, context.RequestAborted));
+            return Results.Json(await writer.WriteAsync(batch));
         }
     }
 }

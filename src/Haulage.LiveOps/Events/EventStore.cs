@@ -3,52 +3,10 @@ using Haulage.LiveOps.Storage;
 
 namespace Haulage.LiveOps.Events;
 
-/// <summary>The analytics events: ingest, idempotent by (client id, sequence number), and the latest events.</summary>
-public sealed class EventStore(Database database, TimeProvider clock)
+/// <summary>Reads the stored analytics events: the latest ones, and how many there are.</summary>
+public sealed class EventStore(Database database)
 {
     public const int MaxListed = 1000;
-
-    /// <summary>Stores a batch in one transaction; an event already stored under its client and sequence number
-    /// counts as a duplicate and is left as it was.</summary>
-    public async Task<IngestResult> IngestAsync(EventBatch batch, CancellationToken cancellation = default)
-    {
-        var received = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        int accepted = 0, duplicates = 0, rejected = 0;
-        await using var gate = await database.EnterWriteAsync(cancellation);
-        await using var connection = await database.OpenAsync(cancellation);
-        await using var transaction = await connection.BeginTransactionAsync(cancellation);
-        await using var insert = connection.Command(
-            """
-            INSERT INTO events (client_id, seq, session_id, name, params_json, event_ms, received_ms, rejected_reason,
-                                level_index, revenue_micros, currency, ad_format, ad_unit)
-            VALUES (@client, @seq, @session, @name, @params, @time, @received, @reason, @level, @micros, @currency, @format, @unit)
-            ON CONFLICT (client_id, seq) DO NOTHING
-            """, transaction)
-            .With("@client", batch.ClientId).With("@seq", 0L).With("@session", batch.Session).With("@name", "")
-            .With("@params", "").With("@time", 0L).With("@received", received).With("@reason", null)
-            .With("@level", null).With("@micros", null).With("@currency", null).With("@format", null).With("@unit", null);
-        var p = insert.Parameters;
-        foreach (var e in batch.Events)
-        {
-            var reason = AnalyticsLimits.Check(e);
-            var facts = EventFacts.Of(e);
-            p["@seq"].Value = e.Seq;
-            p["@name"].Value = e.Name;
-            p["@params"].Value = e.ParametersJson;
-            p["@time"].Value = e.Time.ToUnixTimeMilliseconds();
-            p["@reason"].Value = (object?)reason ?? DBNull.Value;
-            p["@level"].Value = (object?)facts.Level ?? DBNull.Value;
-            p["@micros"].Value = (object?)facts.RevenueMicros ?? DBNull.Value;
-            p["@currency"].Value = (object?)facts.Currency ?? DBNull.Value;
-            p["@format"].Value = (object?)facts.Format ?? DBNull.Value;
-            p["@unit"].Value = (object?)facts.AdUnit ?? DBNull.Value;
-            if (await insert.ExecuteNonQueryAsync(cancellation) == 0) duplicates++;
-            else if (reason is null) accepted++;
-            else rejected++;
-        }
-        await transaction.CommitAsync(cancellation);
-        return new IngestResult(accepted, duplicates, rejected);
-    }
 
     /// <summary>The latest events first, optionally of one name and of one client.</summary>
     public async Task<IReadOnlyList<StoredEvent>> LatestAsync(string? name, string? clientId, int limit, CancellationToken cancellation = default)

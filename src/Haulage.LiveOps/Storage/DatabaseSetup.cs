@@ -11,7 +11,15 @@ public sealed partial class DatabaseSetup(
     public async Task StartAsync(CancellationToken cancellationToken)
     {
         LogDatabase(database.Kind, database.Describe());
-        await migrator.MigrateAsync(cancellationToken);
+        try
+        {
+            await migrator.MigrateAsync(cancellationToken);
+        }
+        catch (Exception ex) when (ex is System.Data.Common.DbException or IOException or TimeoutException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException(
+                $"The service cannot start: the {database.Kind} database at {database.Describe()} cannot be used ({ex.Message}).", ex);
+        }
         var seedFile = options.Value.ResolveSeedFile();
         if (!File.Exists(seedFile))
         {
