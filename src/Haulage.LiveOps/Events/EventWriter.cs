@@ -1,4 +1,6 @@
 using System.Data.Common;
+using System.Globalization;
+using System.Text;
 using System.Threading.Channels;
 using Haulage.LiveOps.Storage;
 
@@ -14,13 +16,8 @@ public sealed class EventWriter : IAsyncDisposable
     /// <summary>A group stops taking batches once it holds this many events.</summary>
     public const int MaxEventsPerGroup = 5000;
 
-    private const string InsertSql =
-        """
-        INSERT INTO events (client_id, seq, session_id, name, params_json, event_ms, received_ms, rejected_reason,
-                            level_index, revenue_micros, currency, ad_format, ad_unit)
-        VALUES (@client, @seq, @session, @name, @params, @time, @received, @reason, @level, @micros, @currency, @format, @unit)
-        ON CONFLICT (client_id, seq) DO NOTHING
-        """;
+    private const string Columns =
+        "client_id, seq, session_id, name, params_json, event_ms, received_ms, rejected_reason, level_index, revenue_micros, currency, ad_format, ad_unit";
 
     private readonly Database _database;
     private readonly TimeProvider _clock;
@@ -79,38 +76,43 @@ public sealed class EventWriter : IAsyncDisposable
         await using var gate = await _database.EnterWriteAsync();
         await using var connection = await _database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        await using var insert = connection.Command(InsertSql, transaction)
-            .With("@client", "").With("@seq", 0L).With("@session", "").With("@name", "").With("@params", "").With("@time", 0L)
-            .With("@received", received).With("@reason", null).With("@level", null).With("@micros", null)
-            .With("@currency", null).With("@format", null).With("@unit", null);
         var results = new IngestResult[group.Count];
-        for (var i = 0; i < group.Count; i++) results[i] = await InsertAsync(insert, group[i].Batch);
+        for (var i = 0; i < group.Count; i++) results[i] = await InsertAsync(connection, transaction, group[i].Batch, received);
         await transaction.CommitAsync();
         return results;
     }
 
-    private static async Task<IngestResult> InsertAsync(DbCommand insert, EventBatch batch)
+    // One statement per batch (at most 500 rows), so a batch costs one round trip to the database. RETURNING names
+    // the rows that went in; an event whose row did not is a duplicate.
+    private static async Task<IngestResult> InsertAsync(DbConnection connection, DbTransaction transaction, EventBatch batch, long received)
     {
-        int accepted = 0, duplicates = 0, rejected = 0;
-        var p = insert.Parameters;
-        p["@client"].Value = batch.ClientId;
-        p["@session"].Value = batch.Session;
-        foreach (var e in batch.Events)
+        if (batch.Events.Count == 0) return new IngestResult(0, 0, 0);
+        var sql = new StringBuilder($"INSERT INTO events ({Columns}) VALUES ");
+        await using var insert = connection.Command("", transaction).With("@client", batch.ClientId).With("@session", batch.Session).With("@received", received);
+        var reasons = new string?[batch.Events.Count];
+        for (var i = 0; i < batch.Events.Count; i++)
         {
-            var reason = AnalyticsLimits.Check(e);
+            var e = batch.Events[i];
             var facts = EventFacts.Of(e);
-            p["@seq"].Value = e.Seq;
-            p["@name"].Value = e.Name;
-            p["@params"].Value = e.ParametersJson;
-            p["@time"].Value = e.Time.ToUnixTimeMilliseconds();
-            p["@reason"].Value = (object?)reason ?? DBNull.Value;
-            p["@level"].Value = (object?)facts.Level ?? DBNull.Value;
-            p["@micros"].Value = (object?)facts.RevenueMicros ?? DBNull.Value;
-            p["@currency"].Value = (object?)facts.Currency ?? DBNull.Value;
-            p["@format"].Value = (object?)facts.Format ?? DBNull.Value;
-            p["@unit"].Value = (object?)facts.AdUnit ?? DBNull.Value;
-            if (await insert.ExecuteNonQueryAsync() == 0) duplicates++;
-            else if (reason is null) accepted++;
+            reasons[i] = AnalyticsLimits.Check(e);
+            if (i > 0) sql.Append(',');
+            sql.Append(CultureInfo.InvariantCulture,
+                $"(@client, @q{i}, @session, @n{i}, @p{i}, @t{i}, @received, @r{i}, @l{i}, @m{i}, @c{i}, @f{i}, @u{i})");
+            insert.With($"@q{i}", e.Seq).With($"@n{i}", e.Name).With($"@p{i}", e.ParametersJson).With($"@t{i}", e.Time.ToUnixTimeMilliseconds())
+                .With($"@r{i}", reasons[i]).With($"@l{i}", facts.Level).With($"@m{i}", facts.RevenueMicros)
+                .With($"@c{i}", facts.Currency).With($"@f{i}", facts.Format).With($"@u{i}", facts.AdUnit);
+        }
+        insert.CommandText = sql.Append(" ON CONFLICT (client_id, seq) DO NOTHING RETURNING seq").ToString();
+
+        var inserted = new HashSet<long>();
+        await using (var reader = await insert.ExecuteReaderAsync())
+            while (await reader.ReadAsync()) inserted.Add(reader.GetInt64(0));
+        int accepted = 0, duplicates = 0, rejected = 0;
+        for (var i = 0; i < batch.Events.Count; i++)
+        {
+            // Remove, so that a second event with the same number in this batch counts as the duplicate it is.
+            if (!inserted.Remove(batch.Events[i].Seq)) duplicates++;
+            else if (reasons[i] is null) accepted++;
             else rejected++;
         }
         return new IngestResult(accepted, duplicates, rejected);

@@ -30,15 +30,18 @@ public sealed class EventIngestTests
         Assert.Contains("event name \"adValue.CurrencyCode = USD\"", revenue.Reason);
     }
 
-    [Fact]
-    public async Task Sequence_numbers_are_per_client_and_a_repeat_inside_one_batch_is_a_duplicate()
+    [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
+    public async Task Sequence_numbers_are_per_client_and_a_repeat_inside_one_batch_is_a_duplicate(StorageKind storage)
     {
-        await using var service = await LiveOpsService.StartAsync();
+        await using var service = await LiveOpsService.StartAsync(new() { Storage = storage });
         using var a = service.CreateGameClient("client-a");
         using var b = service.CreateGameClient("client-b");
 
         Assert.Equal(new IngestResult(1, 1, 0), await PostAsync(a, Json("client-a", Event(1, "level_start"), Event(1, "level_start"))));
         Assert.Equal(new IngestResult(1, 0, 0), await PostAsync(b, Json("client-b", Event(1, "level_start"))));
+        Assert.Equal(new IngestResult(0, 0, 0), await PostAsync(b, Json("client-b")));
+        var concurrent = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => PostAsync(a, Json("client-a", Event(2, "level_start"), Event(3, "bad name")))));
+        Assert.Equal((1, 1, 14), (concurrent.Sum(r => r!.Accepted), concurrent.Sum(r => r!.Rejected), concurrent.Sum(r => r!.Duplicates)));
     }
 
     public static TheoryData<string, string, string, HttpStatusCode, string> Refused => new()
