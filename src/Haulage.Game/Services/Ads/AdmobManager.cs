@@ -120,8 +120,8 @@ public sealed partial class AdmobManager : Component
         if (_adOnScreen == ad) _adOnScreen = null;
     }
 
-    /// <summary>True, with the reason logged, when a slot format cannot be worked: low memory or no units set.</summary>
-    private bool Unserved(int unitCount, string noUnitsMessage)
+    /// <summary>True, with the reason logged, when a slot format cannot be worked: low memory or no units set (logged unless the message is null).</summary>
+    private bool Unserved(int unitCount, string? noUnitsMessage)
     {
         if (lowRam)
         {
@@ -130,7 +130,7 @@ public sealed partial class AdmobManager : Component
         }
         if (unitCount == 0)
         {
-            PrintStatus(noUnitsMessage);
+            if (noUnitsMessage is not null) PrintStatus(noUnitsMessage);
             return true;
         }
         return false;
