@@ -14,21 +14,18 @@ namespace Haulage.Game.Map;
 /// </summary>
 public static class CutsceneSetBuilder
 {
-    public static void Build(WorldContext ctx, Transform root, LandmarkData landmark)
-    {
-        switch (landmark.Kind)
-        {
-            case "harbour": Harbour(ctx, root); break;
-            case "toll": Toll(ctx, root, landmark); break;
-            case "armygate": ArmyGate(ctx, root, landmark); break;
-            case "lumberdock": LumberDock(ctx, root); break;
-            case "ranch": Ranch(ctx, root); break;
-            case "cementplant": CementPlant(ctx, root); break;
-            case "cliff": Cliff(ctx, root); break;
-            case "cattlecrossing": CattleCrossing(ctx, root, landmark); break;
-            default: throw new InvalidOperationException($"No builder for landmark kind '{landmark.Kind}'.");
-        }
-    }
+    /// <summary>The cutscene kinds of <see cref="LandmarkKinds"/>.</summary>
+    internal static readonly IReadOnlyList<LandmarkKind> Kinds =
+    [
+        new("harbour", static (ctx, root, _) => Harbour(ctx, root)),
+        new("toll", Toll),
+        new("armygate", ArmyGate),
+        new("lumberdock", static (ctx, root, _) => LumberDock(ctx, root)),
+        new("ranch", static (ctx, root, _) => Ranch(ctx, root)),
+        new("cementplant", static (ctx, root, _) => CementPlant(ctx, root)),
+        new("cliff", static (ctx, root, _) => Cliff(ctx, root)),
+        new("cattlecrossing", CattleCrossing),
+    ];
 
     private static void Harbour(WorldContext ctx, Transform root)
     {

@@ -15,23 +15,27 @@ public static class LandmarkBuilder
     private static readonly Color[] Walls = [Palette.Plaster, Palette.PlasterBlue, Palette.PlasterYellow, Palette.White, new(214, 170, 140)];
     private static readonly Color[] Roofs = [Palette.Roof, Palette.RoofGrey, new(120, 80, 60), new(70, 90, 120)];
 
+    /// <summary>The scenery-only kinds of <see cref="LandmarkKinds"/>.</summary>
+    internal static readonly IReadOnlyList<LandmarkKind> Kinds =
+    [
+        new("town", static (ctx, root, _) => Town(ctx, root)),
+        new("depot", static (ctx, root, _) => Depot(ctx, root)),
+        new("fuelstation", FuelStation),
+        new("airfield", static (ctx, root, _) => Airfield(ctx, root)),
+        new("poultryfarm", static (ctx, root, _) => PoultryFarm(ctx, root)),
+        new("garage", static (ctx, root, _) => Garage(ctx, root)),
+        new("wheelfactory", static (ctx, root, _) => WheelFactory(ctx, root)),
+        new("market", static (ctx, root, _) => Market(ctx, root)),
+        new("construction", static (ctx, root, _) => Construction(ctx, root)),
+        new("dairy", static (ctx, root, _) => Dairy(ctx, root)),
+    ];
+
+    /// <summary>Puts up a landmark of any kind (the level file's check has made sure the kind exists).</summary>
     public static void Build(WorldContext ctx, LandmarkData landmark)
     {
         var root = ctx.Still.Group(ctx.Scenery, landmark.Name, landmark.Placement.At()).Transform;
-        switch (landmark.Kind)
-        {
-            case "town": Town(ctx, root); break;
-            case "depot": Depot(ctx, root); break;
-            case "fuelstation": FuelStation(ctx, root, landmark); break;
-            case "airfield": Airfield(ctx, root); break;
-            case "poultryfarm": PoultryFarm(ctx, root); break;
-            case "garage": Garage(ctx, root); break;
-            case "wheelfactory": WheelFactory(ctx, root); break;
-            case "market": Market(ctx, root); break;
-            case "construction": Construction(ctx, root); break;
-            case "dairy": Dairy(ctx, root); break;
-            default: CutsceneSetBuilder.Build(ctx, root, landmark); break;
-        }
+        var kind = LandmarkKinds.Find(landmark.Kind) ?? throw new InvalidOperationException($"No builder for landmark kind '{landmark.Kind}'.");
+        kind.Build(ctx, root, landmark);
     }
 
     private static void Town(WorldContext ctx, Transform root)

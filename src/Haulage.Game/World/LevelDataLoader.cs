@@ -19,12 +19,6 @@ public static class LevelDataLoader
 
     public static readonly IReadOnlyList<string> SceneryKinds = ["trees", "hill", "fence"];
 
-    public static readonly IReadOnlyList<string> LandmarkKinds =
-    [
-        "depot", "harbour", "airfield", "fuelstation", "toll", "armygate", "lumberdock", "ranch", "cementplant",
-        "poultryfarm", "wheelfactory", "cliff", "cattlecrossing", "market", "dairy", "construction", "garage", "town",
-    ];
-
     /// <summary>Levels that open with an intro camera.</summary>
     public static readonly IReadOnlyList<int> IntroLevels = [0, 1, 4, 8];
 

@@ -76,8 +76,8 @@ internal sealed class LevelDataReader(string fileName)
         {
             var at = $"landmarks[{i}]";
             var kind = Text(Required(item, "kind", at), $"{at}.kind");
-            if (!LevelDataLoader.LandmarkKinds.Contains(kind))
-                throw Fail($"{at}.kind", $"'{kind}' is not a landmark kind ({string.Join(", ", LevelDataLoader.LandmarkKinds)})");
+            if (LandmarkKinds.Find(kind) is null)
+                throw Fail($"{at}.kind", $"'{kind}' is not a landmark kind ({LandmarkKinds.Names()})");
             var name = Optional(item, "name") is { } n ? Text(n, $"{at}.name") : kind;
             result.Add(new LandmarkData(kind, name, ReadPlacement(item, at, out _)));
         }
