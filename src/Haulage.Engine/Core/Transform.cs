@@ -23,6 +23,15 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>True when this transform is <paramref name="root"/> or hangs somewhere below it; false for no root.</summary>
+    public bool IsUnder(Transform? root)
+    {
+        if (root is null) return false;
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
     /// <summary>Bumped whenever this transform or one of its parents moves; renderers use it to cache work.</summary>
     public int Version { get; private set; }
 

@@ -64,6 +64,33 @@ internal struct OrientedBox
     }
 
     /// <summary>
+    /// True when the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box;
+    /// <paramref name="entry"/> is where it enters, as a share of the segment (0 when it starts inside).
+    /// </summary>
+    public readonly bool Crossing(Vector3 from, Vector3 to, out float entry)
+    {
+        entry = 0f;
+        var exit = 1f;
+        var start = new Vector2(from.X, from.Z) - Center;
+        var step = new Vector2(to.X - from.X, to.Z - from.Z);
+        return Slab(Vector2.Dot(start, AxisX), Vector2.Dot(step, AxisX), -HalfX, HalfX, ref entry, ref exit)
+            && Slab(Vector2.Dot(start, AxisZ), Vector2.Dot(step, AxisZ), -HalfZ, HalfZ, ref entry, ref exit)
+            && Slab(from.Y, to.Y - from.Y, MinY, MaxY, ref entry, ref exit);
+    }
+
+    /// <summary>Narrows the segment's shares [entry, exit] to where it lies between two planes; false once empty.</summary>
+    private static bool Slab(float start, float step, float low, float high, ref float entry, ref float exit)
+    {
+        if (MathF.Abs(step) < 1e-8f) return start >= low && start <= high;
+        var a = (low - start) / step;
+        var b = (high - start) / step;
+        if (a > b) (a, b) = (b, a);
+        entry = MathF.Max(entry, a);
+        exit = MathF.Min(exit, b);
+        return entry <= exit;
+    }
+
+    /// <summary>
     /// True when the boxes overlap, or come within <paramref name="margin"/> of each other. <paramref name="push"/>
     /// is the shortest move of <paramref name="a"/> in the XZ plane that separates them (zero when only within the margin).
     /// </summary>

@@ -227,6 +227,40 @@ public sealed class PhysicsWorld
         return pushed;
     }
 
+    /// <summary>
+    /// The first solid collider that the segment from <paramref name="from"/> to <paramref name="to"/> passes
+    /// through, nearest to <paramref name="from"/>, or null when the way is clear. Colliders of
+    /// <paramref name="ignore"/> and of the objects under it are passed over; triggers never block.
+    /// </summary>
+    public Collider? Linecast(Vector3 from, Vector3 to, Transform? ignore = null)
+    {
+        if (_topologyChanged) RebuildTopology();
+        RefreshStatics();
+        var min = new Vector2(MathF.Min(from.X, to.X), MathF.Min(from.Z, to.Z));
+        var max = new Vector2(MathF.Max(from.X, to.X), MathF.Max(from.Z, to.Z));
+        _candidates.Clear();
+        _grid.Query(min, max, _candidates);
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            _moving[i].UpdateBox();
+            _candidates.Add(_moving[i]);
+        }
+        Collider? nearest = null;
+        var nearestT = float.MaxValue;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.IsTrigger || !c.IsSimulated || c.Transform.IsUnder(ignore)) continue;
+            if (c.Box.Crossing(from, to, out var t) && t < nearestT)
+            {
+                nearestT = t;
+                nearest = c;
+            }
+        }
+        _candidates.Clear();
+        return nearest;
+    }
+
     /// <summary>Fills the candidate list with static colliders near the box and every other moving collider.</summary>
     private void GatherCandidates(in OrientedBox box, Collider self)
     {
