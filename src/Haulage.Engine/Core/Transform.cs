@@ -23,12 +23,13 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>True when this transform is <paramref name="root"/> or hangs somewhere below it; false for no root.</summary>
-    public bool IsUnder(Transform? root)
+    /// <summary>True when this transform is one of <paramref name="roots"/> or hangs somewhere below one.</summary>
+    public bool IsUnderAny(ReadOnlySpan<Transform> roots)
     {
-        if (root is null) return false;
+        if (roots.IsEmpty) return false;
         for (var t = this; t is not null; t = t.Parent)
-            if (t == root) return true;
+            foreach (var root in roots)
+                if (t == root) return true;
         return false;
     }
 

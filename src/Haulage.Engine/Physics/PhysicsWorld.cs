@@ -229,10 +229,10 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The first solid collider that the segment from <paramref name="from"/> to <paramref name="to"/> passes
-    /// through, nearest to <paramref name="from"/>, or null when the way is clear. Colliders of
-    /// <paramref name="ignore"/> and of the objects under it are passed over; triggers never block.
+    /// through, nearest to <paramref name="from"/>, or null when the way is clear. Colliders of the
+    /// <paramref name="ignore"/> objects and of the objects under them are passed over; triggers never block.
     /// </summary>
-    public Collider? Linecast(Vector3 from, Vector3 to, Transform? ignore = null)
+    public Collider? Linecast(Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore)
     {
         if (_topologyChanged) RebuildTopology();
         RefreshStatics();
@@ -250,7 +250,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (c.IsTrigger || !c.IsSimulated || c.Transform.IsUnder(ignore)) continue;
+            if (c.IsTrigger || !c.IsSimulated || c.Transform.IsUnderAny(ignore)) continue;
             if (c.Box.Crossing(from, to, out var t) && t < nearestT)
             {
                 nearestT = t;

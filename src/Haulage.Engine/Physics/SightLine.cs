@@ -9,6 +9,6 @@ namespace Haulage.Engine.Physics;
 public static class SightLine
 {
     /// <summary>The object in the way from <paramref name="from"/> to <paramref name="to"/>, or null when the line is clear.</summary>
-    public static GameObject? Blocker(World world, Vector3 from, Vector3 to, Transform? ignore = null) =>
+    public static GameObject? Blocker(World world, Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore) =>
         world.Physics.Linecast(from, to, ignore)?.GameObject ?? world.Renderers.Linecast(from, to, ignore)?.GameObject;
 }

@@ -15,15 +15,16 @@ public sealed class RendererRegistry
     /// <summary>
     /// The first drawn shape that the segment from <paramref name="from"/> to <paramref name="to"/> passes
     /// through, nearest to <paramref name="from"/>, or null. Spheres are tested as spheres, every other solid
-    /// shape by its box; flat planes (ground, markings) and shapes under <paramref name="ignore"/> never block.
+    /// shape by its box; flat planes (ground, markings) and the shapes of the <paramref name="ignore"/> objects
+    /// never block.
     /// </summary>
-    public ShapeRenderer? Linecast(Vector3 from, Vector3 to, Transform? ignore = null)
+    public ShapeRenderer? Linecast(Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore)
     {
         ShapeRenderer? nearest = null;
         var nearestT = float.MaxValue;
         foreach (var r in _renderers)
         {
-            if (r.Shape == Shape.Plane || r.Color.A == 0 || r.Transform.IsUnder(ignore)) continue;
+            if (r.Shape == Shape.Plane || r.Color.A == 0 || r.Transform.IsUnderAny(ignore)) continue;
             if (!Matrix4x4.Invert(r.Transform.LocalToWorldMatrix, out var toLocal)) continue;
             var a = Vector3.Transform(from, toLocal);
             var b = Vector3.Transform(to, toLocal);

@@ -196,8 +196,9 @@ public static class CutsceneSetBuilder
         kit.Box(root, "Chute", Palette.SafetyOrange, new Vector3(0f, 8.5f, 2f), new Vector3(12.5f, 1f, 2f));
 
         // The cement bucket that runs down the conveyor only while the truck is being loaded.
-        var top = root.Position + new Vector3(0f, 18.5f, 31f);
-        var bottom = root.Position + new Vector3(0f, 8.2f, 3f);
+        // Along the top of the conveyor, from in front of the silos down to the chute.
+        var top = root.Position + new Vector3(0f, 16.9f, 27f);
+        var bottom = root.Position + new Vector3(0f, 9.6f, 7f);
         var bucket = ctx.Moving.Group(null, "wypont", top);
         ctx.Moving.Box(bucket.Transform, "Bucket", Palette.Cement, new Vector3(0f, 0.6f, 0f), new Vector3(1.4f, 1.2f, 1.4f));
         bucket.AddComponent<Animator>().Clip = CutsceneClips.Walk("cement-bucket", [top, bottom], 2.5f, loop: true);
@@ -220,8 +221,9 @@ public static class CutsceneSetBuilder
         ctx.Objects.Add("eagle", eagle);
         var flight = EagleModel.Build(ctx.Moving, null, "egle1", perch, 60f, spread: true);
         flight.Transform.LocalScale = new Vector3(2.6f);
+        // Off the rock, down over the stopped truck and away over the sea, always in front of the cliff camera.
         flight.AddComponent<Animator>().Clip = CutsceneClips.EagleFlight(
-            [perch, perch + new Vector3(14f, 7f, 8f), perch + new Vector3(32f, 5f, 24f), perch + new Vector3(16f, 10f, 40f), perch + new Vector3(-10f, 16f, 30f)], 6f);
+            [perch, perch + new Vector3(8f, 6f, -6f), perch + new Vector3(20f, 3f, 0f), perch + new Vector3(28f, 1f, 8f), perch + new Vector3(16f, 9f, -12f), perch + new Vector3(-2f, 13f, -20f)], 6f);
         flight.SetActive(false);
         ctx.Objects.Add("egle1", flight);
     }
@@ -241,7 +243,7 @@ public static class CutsceneSetBuilder
 
         // The herd crosses the road ahead of the stopped truck while the crossing's camera watches.
         var crossing = road.Local(0f, 12f);
-        var side = road.Local(-22f, 12f) - crossing;
+        var side = road.Local(-12f, 12f) - crossing;
         var from = new Vector3(crossing.X + side.X, 0f, crossing.Y + side.Y);
         var to = new Vector3(crossing.X - side.X, 0f, crossing.Y - side.Y);
         var herd = ctx.Moving.Group(null, "CrossingHerd", from);

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Haulage.Engine;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
+using Haulage.Game.Flow;
+using Haulage.Game.Map;
+using Haulage.Game.Models;
+using Haulage.Game.Scenes;
+using Haulage.Platform.Vehicle;
+using Xunit.Abstractions;
+
+namespace Haulage.Game.Tests.Map;
+
+/// <summary>
+/// Plays every level with the autopilot and looks through every cutscene camera while it is the one on screen:
+/// its subjects (the truck, and the crane, guard, cattle or eagle it is there for) are inside the view at the
+/// narrowest window shape the game offers, and nothing solid or drawn stands between the camera and them.
+/// </summary>
+public sealed class CutsceneFramingTests(ITestOutputHelper output) : IDisposable
+{
+    /// <summary>800 × 600, the narrowest window: what fits here fits in every wider one.</summary>
+    private const float NarrowestAspect = 4f / 3f;
+    private const double SampleEvery = 0.25;
+
+    public void Dispose()
+    {
+        MainScene.levelno = 0;
+        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
+    }
+
+    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_cutscene_camera_keeps_its_subjects_in_view_and_in_clear_sight(int level)
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Autoplay = true, Level = level });
+        game.Start(GameBuildList.Gameplay);
+        var autopilot = game.FindComponent<Autopilot>()!;
+        var truck = game.Find("Truck")!;
+        var problems = new List<string>();
+        var seen = new HashSet<string>();
+        var next = 0.0;
+        Assert.True(game.RunUntil(() =>
+        {
+            var camera = game.World.Cameras.Current;
+            if (camera is not null && camera.GameObject.Name != "rcccamera" && game.World.Time.ScaledTime >= next)
+            {
+                next = game.World.Time.ScaledTime + SampleEvery;
+                seen.Add(camera.GameObject.Name);
+                var subjects = Subjects(game, camera.GameObject.Name, truck).ToArray();
+                var actors = Array.ConvertAll(subjects, s => s.Transform);
+                foreach (var subject in subjects)
+                {
+                    var problem = Check(game.World, camera, subject, truck, actors);
+                    if (problem is not null) problems.Add($"{game.World.Time.ScaledTime,6:0.00} s {camera.GameObject.Name}: {subject.Name} {problem}");
+                }
+            }
+            return autopilot.Finished;
+        }, maxSeconds: 420), $"level {level} did not finish");
+        output.WriteLine($"level {level}: cameras {string.Join(", ", seen)}");
+        foreach (var p in problems.Take(40)) output.WriteLine(p);
+        Assert.Empty(problems);
+    }
+
+    /// <summary>What each cutscene camera is there to show; the truck always, and the actor of its scene while it is out.</summary>
+    private static IEnumerable<GameObject> Subjects(HeadlessGame game, string camera, GameObject truck)
+    {
+        yield return truck;
+        string[] actors = camera switch
+        {
+            "levlcam1" => ["crane", "effect"],
+            "levlcam3" => ["walkcow"],
+            "levlcam4" => ["man", "mansalute"],
+            "levlcam9" => ["dockcrane"],
+            "eglecam" => ["eagle", "egle1"],
+            "cowcam" => ["CrossingHerd"],
+            "camra" => ["wypont"],
+            _ => [],
+        };
+        foreach (var name in actors)
+            if (game.Find(name) is { ActiveInHierarchy: true } actor) yield return actor;
+    }
+
+    /// <summary>What is wrong with the view of one subject; the scene's other subjects (its load, its actors) may pass in front.</summary>
+    private static string? Check(World world, Camera camera, GameObject subject, GameObject truck, Transform[] subjects)
+    {
+        var eye = camera.Transform.Position;
+        var points = subject == truck ? TruckCorners(truck.Transform) : [Centre(subject)];
+        foreach (var p in points)
+            if (!InView(camera, p)) return $"out of view at {p}";
+        var target = subject == truck ? truck.Transform.Position + new Vector3(0f, TruckModel.Height * 0.6f, 0f) : Centre(subject);
+        var blocker = SightLine.Blocker(world, eye, target, subjects);
+        return blocker is null ? null : $"hidden by {blocker.Transform.GetPath()}";
+    }
+
+    private static bool InView(Camera camera, Vector3 p)
+    {
+        var t = camera.Transform;
+        var v = p - t.Position;
+        var depth = Vector3.Dot(v, t.Forward);
+        if (depth <= camera.NearClipPlane || depth >= camera.FarClipPlane) return false;
+        var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var y = Vector3.Dot(v, t.Up) / depth;
+        var x = Vector3.Dot(v, t.Right) / depth;
+        return MathF.Abs(y) <= half && MathF.Abs(x) <= half * NarrowestAspect;
+    }
+
+    private static Vector3[] TruckCorners(Transform truck)
+    {
+        var corners = new Vector3[8];
+        var i = 0;
+        foreach (var x in (ReadOnlySpan<float>)[-TruckModel.Width / 2f, TruckModel.Width / 2f])
+            foreach (var y in (ReadOnlySpan<float>)[0f, TruckModel.Height])
+                foreach (var z in (ReadOnlySpan<float>)[-TruckModel.Length / 2f, TruckModel.Length / 2f])
+                    corners[i++] = Vector3.Transform(new Vector3(x, y, z), truck.LocalToWorldMatrix);
+        return corners;
+    }
+
+    /// <summary>The middle of the shapes an actor is drawn with.</summary>
+    private static Vector3 Centre(GameObject actor)
+    {
+        var sum = Vector3.Zero;
+        var count = 0;
+        var renderers = new List<ShapeRenderer>();
+        actor.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+        {
+            var m = r.Transform.LocalToWorldMatrix;
+            sum += new Vector3(m.M41, m.M42, m.M43);
+            count++;
+        }
+        return count == 0 ? actor.Transform.Position : sum / count;
+    }
+}
