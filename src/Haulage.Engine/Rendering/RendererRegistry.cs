@@ -23,19 +23,65 @@ public sealed class RendererRegistry
         ShapeRenderer? nearest = null;
         var nearestT = float.MaxValue;
         foreach (var r in _renderers)
-        {
-            if (r.Shape == Shape.Plane || r.Color.A == 0 || r.Transform.IsUnderAny(ignore)) continue;
-            if (!Matrix4x4.Invert(r.Transform.LocalToWorldMatrix, out var toLocal)) continue;
-            var a = Vector3.Transform(from, toLocal);
-            var b = Vector3.Transform(to, toLocal);
-            var hit = r.Shape == Shape.Sphere ? ThroughSphere(a, b, out var t) : ThroughBox(a, b, out t);
-            if (hit && t < nearestT)
+            if (Crossed(r, from, to, ignore, out var t) && t < nearestT)
             {
                 nearestT = t;
                 nearest = r;
             }
-        }
         return nearest;
+    }
+
+    /// <summary>The same test among shapes gathered beforehand, for many sight lines in one neighbourhood.</summary>
+    public static ShapeRenderer? Linecast(List<ShapeRenderer> among, Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore)
+    {
+        ShapeRenderer? nearest = null;
+        var nearestT = float.MaxValue;
+        for (var i = 0; i < among.Count; i++)
+            if (Crossed(among[i], from, to, ignore, out var t) && t < nearestT)
+            {
+                nearestT = t;
+                nearest = among[i];
+            }
+        return nearest;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the shapes that could block a sight line within the sphere.</summary>
+    public void Gather(Vector3 centre, float radius, List<ShapeRenderer> results)
+    {
+        results.Clear();
+        foreach (var r in _renderers)
+        {
+            if (r.Shape == Shape.Plane || r.Color.A == 0) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var reach = radius + MathF.Sqrt(RadiusSquared(m));
+            if (Vector3.DistanceSquared(new Vector3(m.M41, m.M42, m.M43), centre) <= reach * reach) results.Add(r);
+        }
+    }
+
+    private static bool Crossed(ShapeRenderer r, Vector3 from, Vector3 to, ReadOnlySpan<Transform> ignore, out float t)
+    {
+        t = 0f;
+        if (r.Shape == Shape.Plane || r.Color.A == 0) return false;
+        var m = r.Transform.LocalToWorldMatrix;
+        if (!NearSegment(m, from, to) || r.Transform.IsUnderAny(ignore) || !Matrix4x4.Invert(m, out var toLocal)) return false;
+        var a = Vector3.Transform(from, toLocal);
+        var b = Vector3.Transform(to, toLocal);
+        return r.Shape == Shape.Sphere ? ThroughSphere(a, b, out t) : ThroughBox(a, b, out t);
+    }
+
+    /// <summary>The squared radius of the sphere around the unit shape under the matrix.</summary>
+    private static float RadiusSquared(in Matrix4x4 m) =>
+        0.25f * (new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared()
+            + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+
+    /// <summary>Whether the sphere around the unit shape under the matrix comes near the segment: a cheap first test.</summary>
+    private static bool NearSegment(in Matrix4x4 m, Vector3 from, Vector3 to)
+    {
+        var centre = new Vector3(m.M41, m.M42, m.M43);
+        var radiusSquared = RadiusSquared(m);
+        var d = to - from;
+        var t = Math.Clamp(Vector3.Dot(centre - from, d) / MathF.Max(d.LengthSquared(), 1e-12f), 0f, 1f);
+        return Vector3.DistanceSquared(centre, from + d * t) <= radiusSquared;
     }
 
     /// <summary>Segment against the unit box centred on the origin (slab test); t is the entry share.</summary>

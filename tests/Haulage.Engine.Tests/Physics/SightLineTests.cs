@@ -38,8 +38,13 @@ public sealed class SightLineTests : IDisposable
     [InlineData(-40f, 0.5f, -40f, 40f, -0.5f, 40f, null)] // the flat ground never blocks
     public void The_first_thing_in_the_way_is_found(float x0, float y0, float z0, float x1, float y1, float z1, string? blocker)
     {
-        var hit = SightLine.Blocker(_host.World, new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
-        Assert.Equal(blocker, hit?.Name);
+        var from = new Vector3(x0, y0, z0);
+        var to = new Vector3(x1, y1, z1);
+        Assert.Equal(blocker, SightLine.Blocker(_host.World, from, to)?.Name);
+        // Shapes gathered around the segment beforehand give the same answer.
+        var nearby = new List<ShapeRenderer>();
+        _host.World.Renderers.Gather((from + to) / 2f, Vector3.Distance(from, to) / 2f, nearby);
+        Assert.Equal(blocker, SightLine.Blocker(_host.World, nearby, from, to)?.Name);
     }
 
     [Fact]

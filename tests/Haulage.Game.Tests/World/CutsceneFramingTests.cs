@@ -92,7 +92,33 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output) : IDisposable
             if (!InView(camera, p)) return $"out of view at {p}";
         var target = subject == truck ? truck.Transform.Position + new Vector3(0f, TruckModel.Height * 0.6f, 0f) : Centre(subject);
         var blocker = SightLine.Blocker(world, eye, target, subjects);
-        return blocker is null ? null : $"hidden by {blocker.Transform.GetPath()}";
+        if (blocker is not null) return $"hidden by {blocker.Transform.GetPath()}";
+        return subject == truck ? Foreground(world, camera, Vector3.Distance(eye, target) / 2f, subjects) : null;
+    }
+
+    /// <summary>
+    /// Nothing close to the lens may fill a large part of the picture (a roof seen from just above it): of rays
+    /// spread over the screen, few may meet something before half the way to the subject.
+    /// </summary>
+    private static string? Foreground(World world, Camera camera, float reach, Transform[] subjects)
+    {
+        var t = camera.Transform;
+        var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var hits = 0;
+        GameObject? first = null;
+        for (var u = -2; u <= 2; u++)
+            for (var v = -2; v <= 2; v++)
+            {
+                var direction = Vector3.Normalize(t.Forward + t.Right * (u * 0.4f * half * NarrowestAspect) + t.Up * (v * 0.4f * half));
+                var end = t.Position + direction * reach;
+                // The ground and the road on it hide nothing: rays stop just above them.
+                if (end.Y < 0.3f && direction.Y < 0f) end = t.Position + direction * ((t.Position.Y - 0.3f) / -direction.Y);
+                var blocker = SightLine.Blocker(world, t.Position, end, subjects);
+                if (blocker is null) continue;
+                hits++;
+                first ??= blocker;
+            }
+        return hits > 5 ? $"behind {first!.Transform.GetPath()}, which fills {hits} of 25 parts of the picture" : null;
     }
 
     private static bool InView(Camera camera, Vector3 p)
