@@ -15,6 +15,9 @@ public static class TruckModel
     public const float Height = 3.5f;
     private const float BedHeight = 1.45f;
 
+    /// <summary>Where a load sits on the bed, in the truck's own frame: on its floor, behind the cab.</summary>
+    public static readonly Vector3 BedCentre = new(0f, BedHeight, -1.7f);
+
     public static TruckParts Build(ModelKit kit, Transform root, Color cabColor)
     {
         var chassis = kit.Group(root, "Chassis", Vector3.Zero).Transform;
@@ -64,7 +67,7 @@ public static class TruckModel
         var loads = new Dictionary<string, GameObject>();
         GameObject Load(string name)
         {
-            var load = kit.Group(chassis, name, new Vector3(0f, BedHeight, -1.7f));
+            var load = kit.Group(chassis, name, BedCentre);
             load.SetActive(false);
             loads[name] = load;
             return load;
@@ -75,7 +78,15 @@ public static class TruckModel
             kit.Cylinder(woods, "Log", Palette.Wood, new Vector3(-0.75f + i % 3 * 0.75f, 0.4f + i / 3 * 0.7f, 0f), new Vector3(0.7f, 5.4f, 0.7f), new Vector3(90f, 0f, 0f));
 
         var cow = Load("cow").Transform;
-        kit.Box(cow, "CrateFrame", Palette.Wood, new Vector3(0f, 1.1f, 0f), new Vector3(2.4f, 0.15f, 5.4f));
+        // A stock crate: slatted sides and ends inside the bed's rails, open at the top, the cattle standing on the bed.
+        foreach (var y in (ReadOnlySpan<float>)[0.7f, 1.2f])
+        {
+            foreach (var x in (ReadOnlySpan<float>)[-1.12f, 1.12f])
+                kit.Box(cow, "CrateSide", Palette.Wood, new Vector3(x, y, 0f), new Vector3(0.08f, 0.15f, 5.4f));
+            kit.Box(cow, "CrateEnd", Palette.Wood, new Vector3(0f, y, -2.65f), new Vector3(2.24f, 0.15f, 0.08f));
+        }
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1.12f, 2.65f), (1.12f, 2.65f), (-1.12f, -2.65f), (1.12f, -2.65f), (-1.12f, 0f), (1.12f, 0f)])
+            kit.Box(cow, "CratePost", Palette.WoodDark, new Vector3(x, 0.65f, z), new Vector3(0.12f, 1.3f, 0.12f));
         CowModel.Build(kit, cow, new Vector3(0f, 0f, 1.2f), 0f, 0.8f);
         CowModel.Build(kit, cow, new Vector3(0f, 0f, -1.3f), 180f, 0.8f);
 

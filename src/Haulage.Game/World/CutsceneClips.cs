@@ -26,36 +26,36 @@ public static class CutsceneClips
     }
 
     /// <summary>
-    /// The harbour crane lifts its hanging load from the stack, swings round and lowers it onto the truck.
-    /// Yaws in degrees about the mast, reaches in metres from it, hook heights relative to the jib.
+    /// A tower crane lifts its hanging load from where it lies, swings round and lowers it onto the truck, in
+    /// <paramref name="seconds"/>. Yaws in degrees about the mast, reaches in metres from it, hook heights relative
+    /// to the jib. With <paramref name="riseAt"/>, the empty hook goes back up from that moment, once the load has
+    /// been taken off it.
     /// </summary>
-    public static AnimationClip CraneLoad(float pickYaw, float pickReach, float dropYaw, float dropReach, float pickHook, float dropHook)
+    public static AnimationClip CraneLoad(float pickYaw, float pickReach, float dropYaw, float dropReach, float pickHook, float dropHook,
+        float seconds, float? riseAt = null)
     {
         var clip = new AnimationClip("crane-load");
+        var k = seconds / 15f;
         var lifted = MathF.Max(pickHook, dropHook) + 8f;
         clip.Track(CraneModel.JibPath)
-            .RotationKey(0f, new Vector3(0f, pickYaw, 0f)).RotationKey(4f, new Vector3(0f, pickYaw, 0f))
-            .RotationKey(7f, new Vector3(0f, (pickYaw + dropYaw) / 2f, 0f)).RotationKey(10f, new Vector3(0f, dropYaw, 0f));
+            .RotationKey(0f, new Vector3(0f, pickYaw, 0f)).RotationKey(4f * k, new Vector3(0f, pickYaw, 0f))
+            .RotationKey(7f * k, new Vector3(0f, (pickYaw + dropYaw) / 2f, 0f)).RotationKey(10f * k, new Vector3(0f, dropYaw, 0f));
         clip.Track(CraneModel.TrolleyPath)
-            .PositionKey(4f, new Vector3(0f, 0f, pickReach)).PositionKey(10f, new Vector3(0f, 0f, dropReach));
+            .PositionKey(4f * k, new Vector3(0f, 0f, pickReach)).PositionKey(10f * k, new Vector3(0f, 0f, dropReach));
         var hook = clip.Track(CraneModel.HookPath);
         var cable = clip.Track(CraneModel.CablePath);
-        foreach (var (time, y) in (ReadOnlySpan<(float, float)>)[(0f, pickHook), (1.5f, pickHook), (4f, lifted), (10f, lifted), (13f, dropHook), (15f, dropHook)])
+        void Key(float time, float y)
         {
             hook.PositionKey(time, new Vector3(0f, y, 0f));
             cable.PositionKey(time, new Vector3(0f, y / 2f, 0f)).ScaleKey(time, new Vector3(0.08f, MathF.Abs(y), 0.08f));
         }
-        return clip;
-    }
-
-    /// <summary>A load travels from where it lies, up, across and down to where it is set, in the given seconds.</summary>
-    public static AnimationClip Carry(string name, Vector3 start, Vector3 end, float lift, float seconds)
-    {
-        var up = MathF.Max(start.Y, end.Y) + lift;
-        var clip = new AnimationClip(name);
-        clip.Track()
-            .PositionKey(0f, start).PositionKey(seconds * 0.25f, start with { Y = up })
-            .PositionKey(seconds * 0.75f, end with { Y = up }).PositionKey(seconds, end);
+        foreach (var (time, y) in (ReadOnlySpan<(float, float)>)[(0f, pickHook), (1.5f, pickHook), (4f, lifted), (10f, lifted), (13f, dropHook), (15f, dropHook)])
+            Key(time * k, y);
+        if (riseAt is { } rise)
+        {
+            Key(rise, dropHook);
+            Key(rise + 3f, lifted);
+        }
         return clip;
     }
 

@@ -59,10 +59,13 @@ public static class CutsceneSetBuilder
         ContainerModel.Build(ctx.Moving, hanging.Transform, Vector3.Zero, 0f, Palette.Blue);
         var pick = root.Position + new Vector3(36f, 0f, -6f);
         ContainerModel.Build(kit, root, pick - root.Position, 0f, Palette.Green).AddComponent<Engine.Physics.BoxCollider>().Center = new Vector3(0f, 1.3f, 0f);
-        var drop = start.At();
+        var bedSpot = start.Local(0f, TruckModel.BedCentre.Z);
+        var drop = new Vector3(bedSpot.X, 0f, bedSpot.Y);
+        // The intro sets the container down within 15 s and takes it off the hook 5 s later; the hook then goes
+        // back up, so no cable is left hanging where the truck stood.
         crane.AddComponent<Animator>().Clip = CutsceneClips.CraneLoad(
             YawTo(cranePosition, pick), Flat(pick - cranePosition), YawTo(cranePosition, drop), Flat(drop - cranePosition),
-            2.6f + 3.1f - height, 1.45f + 3.1f - height);
+            2.6f + 3.1f - height, 1.45f + 3.1f - height, 15f, riseAt: 20.2f);
         crane.GetComponent<Animator>()!.Enabled = false;
         ctx.Objects.Add("crane", crane);
         ctx.Objects.Add("crne", hanging);
@@ -74,6 +77,8 @@ public static class CutsceneSetBuilder
             ctx.Moving.Sphere(effect.Transform, "Spark", i % 2 == 0 ? Palette.Yellow : Palette.White, new Vector3(MathF.Cos(a) * 4f, 1f + i % 3, MathF.Sin(a) * 4f), new Vector3(0.5f, 0.5f, 0.5f));
         }
         effect.AddComponent<Animator>().Clip = CutsceneClips.Turn("sparkle", 2f);
+        // The sparkle goes out under the cover that ends the intro, so it never rides along with the truck.
+        effect.AddComponent<HideAfter>().Seconds = 4.5f;
         effect.SetActive(false);
         ctx.Objects.Add("effect", effect);
     }
@@ -139,25 +144,43 @@ public static class CutsceneSetBuilder
         PropModel.LogPile(kit, root, new Vector3(-30f, 0f, -6f), 0f, 3);
         PropModel.LogPile(kit, root, new Vector3(-30f, 0f, 10f), 0f, 4);
         PropModel.LogPile(kit, root, new Vector3(30f, 0f, -8f), 0f, 3);
-        var crane = kit.Group(root, "DockCrane", new Vector3(-16f, 0f, 18f), 200f);
-        CraneModel.Tower(kit, crane, 18f, 16f, Palette.SafetyOrange);
         var boat = kit.Group(root, "Barge", new Vector3(24f, 0f, 55f)).Transform;
         kit.Box(boat, "Hull", Palette.SteelDark, new Vector3(0f, 0.6f, 0f), new Vector3(10f, 2f, 26f));
         PropModel.LogPile(kit, boat, new Vector3(0f, 1.6f, 0f), 0f, 2);
+        DockCrane(ctx, root);
+    }
 
-        // The log bundle the crane carries from the pile onto the truck standing at the pick-up spot.
-        var pickUp = ctx.Data.Places["PickPos"];
+    /// <summary>
+    /// The dock crane ("dockcrane") swings a log bundle from the pile onto the truck standing at the pick-up spot.
+    /// The loading hides it with its bundle; a crane at rest takes its place for the rest of the level.
+    /// </summary>
+    private static void DockCrane(WorldContext ctx, Transform root)
+    {
+        const float height = 18f;
+        const float reach = 24f;
+        const float hang = 1.6f;
+        var cranePosition = root.Position + new Vector3(-14f, 0f, 14f);
         var pile = root.Position + new Vector3(-30f, 3.3f, 10f);
-        var bed = pickUp.At(1.45f);
-        var bundle = ctx.Moving.Group(null, "dockcrane", pile);
-        bundle.Transform.Rotation = pickUp.Rotation;
+        var pickUp = ctx.Data.Places["PickPos"];
+        var bedSpot = pickUp.Local(0f, TruckModel.BedCentre.Z);
+        var bed = new Vector3(bedSpot.X, TruckModel.BedCentre.Y, bedSpot.Y);
+        var crane = ctx.Moving.Group(null, "dockcrane", cranePosition);
+        var hook = CraneModel.Tower(ctx.Moving, crane, height, reach, Palette.SafetyOrange);
+        // The bundle hangs under the hook, turned so that it lies along the truck when it is set down.
+        var dropYaw = YawTo(cranePosition, bed);
+        var bundle = ctx.Moving.Group(hook, "Logs", new Vector3(0f, -hang, 0f), pickUp.Yaw - dropYaw).Transform;
         for (var i = 0; i < 5; i++)
-            ctx.Moving.Cylinder(bundle.Transform, "Log", Palette.Wood, new Vector3(-0.8f + i % 3 * 0.8f, 0.4f + i / 3 * 0.7f, 0f), new Vector3(0.75f, 5.4f, 0.75f), new Vector3(90f, 0f, 0f));
-        ctx.Moving.Box(bundle.Transform, "Sling", Palette.Black, new Vector3(0f, 6f, 0f), new Vector3(0.1f, 10f, 0.1f));
-        var animator = bundle.AddComponent<Animator>();
-        animator.Clip = CutsceneClips.Carry("log-bundle", pile, bed, 7f, 9f);
+            ctx.Moving.Cylinder(bundle, "Log", Palette.Wood, new Vector3(-0.8f + i % 3 * 0.8f, 0.4f + i / 3 * 0.7f, 0f), new Vector3(0.75f, 5.4f, 0.75f), new Vector3(90f, 0f, 0f));
+        var animator = crane.AddComponent<Animator>();
+        animator.Clip = CutsceneClips.CraneLoad(YawTo(cranePosition, pile), Flat(pile - cranePosition), dropYaw, Flat(bed - cranePosition),
+            pile.Y + hang - height, bed.Y + hang - height, 9f);
         animator.Enabled = false;
-        ctx.Objects.Add("dockcrane", bundle);
+        ctx.Objects.Add("dockcrane", crane);
+
+        var atRest = ctx.Moving.Group(null, "DockCraneAtRest", cranePosition);
+        CraneModel.Tower(ctx.Moving, atRest, height, reach, Palette.SafetyOrange);
+        atRest.SetActive(false);
+        crane.AddComponent<StandIn>().Replacement = atRest;
     }
 
     private static void Ranch(WorldContext ctx, Transform root)
