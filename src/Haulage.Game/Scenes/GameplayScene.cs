@@ -43,7 +43,11 @@ public static class GameplayScene
         var camera1 = follow.AddComponent<Camera>();
         camera1.FieldOfView = 60f;
         camera1.FarClipPlane = FollowFarClip;
-        follow.AddComponent<FollowCamera>().Target = truck.Transform;
+        var chase = follow.AddComponent<FollowCamera>();
+        chase.Target = truck.Transform;
+        var loadWatch = truck.AddComponent<LoadHeightWatch>();
+        loadWatch.Camera = chase;
+        loadWatch.Watch(truck.Transform, parts.Loads.Values);
         var endcam = world.CreateObject("endcam");
         var endCamera = endcam.AddComponent<Camera>();
         endCamera.Depth = 2f;

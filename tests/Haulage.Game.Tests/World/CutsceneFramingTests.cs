@@ -89,7 +89,7 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output) : IDisposable
         var eye = camera.Transform.Position;
         var points = subject == truck ? TruckCorners(truck.Transform) : [Centre(subject)];
         foreach (var p in points)
-            if (!InView(camera, p)) return $"out of view at {p}";
+            if (!CameraView.Sees(camera, p, NarrowestAspect)) return $"out of view at {p}";
         var target = subject == truck ? truck.Transform.Position + new Vector3(0f, TruckModel.Height * 0.6f, 0f) : Centre(subject);
         var blocker = SightLine.Blocker(world, eye, target, subjects);
         if (blocker is not null) return $"hidden by {blocker.Transform.GetPath()}";
@@ -119,18 +119,6 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output) : IDisposable
                 first ??= blocker;
             }
         return hits > 5 ? $"behind {first!.Transform.GetPath()}, which fills {hits} of 25 parts of the picture" : null;
-    }
-
-    private static bool InView(Camera camera, Vector3 p)
-    {
-        var t = camera.Transform;
-        var v = p - t.Position;
-        var depth = Vector3.Dot(v, t.Forward);
-        if (depth <= camera.NearClipPlane || depth >= camera.FarClipPlane) return false;
-        var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var y = Vector3.Dot(v, t.Up) / depth;
-        var x = Vector3.Dot(v, t.Right) / depth;
-        return MathF.Abs(y) <= half && MathF.Abs(x) <= half * NarrowestAspect;
     }
 
     private static Vector3[] TruckCorners(Transform truck)
