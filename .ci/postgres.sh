@@ -25,6 +25,7 @@ start_test_postgres() {
     echo "postgres: no initdb found; the PostgreSQL suite will be skipped" >&2
     return 0
   fi
+  PG_TEST_BIN="$bin"
   PG_TEST_DIR="$(mktemp -d /tmp/haulage-pg.XXXXXX)"
   chmod 755 "$PG_TEST_DIR"
   [ "$(id -u)" -eq 0 ] && chown postgres "$PG_TEST_DIR"
@@ -35,7 +36,6 @@ start_test_postgres() {
   as_pg_owner "$bin/pg_ctl" -D "$PG_TEST_DIR/data" -l "$PG_TEST_DIR/server.log" -w -t 60 \
     -o "-c listen_addresses=127.0.0.1 -c port=$port -c unix_socket_directories=$PG_TEST_DIR -c fsync=off -c max_connections=200" start >/dev/null \
     || { cat "$PG_TEST_DIR/server.log" >&2; return 1; }
-  PG_TEST_BIN="$bin"
   export HAULAGE_TEST_PG="Host=127.0.0.1;Port=$port;Database=postgres;Username=haulage"
   echo "postgres: test cluster on 127.0.0.1:$port"
 }
