@@ -56,4 +56,12 @@ play.SetAction(r => PlayLevelsCommand.Run(r.GetValue(backend), r.GetValue(playFo
     TimeSpan.FromSeconds(r.GetValue(sendWait)), Console.Out));
 root.Subcommands.Add(play);
 
+var speedLevel = new Option<int>("--level") { Description = "Level index to play.", DefaultValueFactory = _ => 9 };
+var speed = new Command("level-speed", "Plays one level with the autopilot in this fresh process and prints how many times faster than real time it ran.")
+{
+    speedLevel, seed,
+};
+speed.SetAction(r => LevelSpeedCommand.Run(r.GetValue(speedLevel), r.GetValue(seed), Console.Out));
+root.Subcommands.Add(speed);
+
 return root.Parse(args).Invoke();

@@ -14,6 +14,7 @@ using Haulage.Engine.Input;
 using Haulage.Engine.Services;
 using Haulage.Engine.Storage;
 using Haulage.Game;
+using Haulage.Game.Audio;
 using Haulage.Platform;
 using Raylib_cs;
 
@@ -85,6 +86,7 @@ public sealed class DesktopHost : GameHost
     {
         World.Scenes.SceneLoaded += scene => _sceneToReport = scene.Name;
         QuitOnStopSignals();
+        RenderMusicAhead();
         Start();
 
         var clock = Stopwatch.StartNew();
@@ -151,6 +153,22 @@ public sealed class DesktopHost : GameHost
         _window.Dispose();
         _log.Dispose();
     }
+
+    /// <summary>
+    /// The music tracks take a quarter of a second to synthesise; a worker renders them while the first scenes
+    /// load, so neither the first frame nor the first music waits for them. A failure shows again, in the frame
+    /// loop's guard, when a track is first played.
+    /// </summary>
+    private static void RenderMusicAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            foreach (var track in GameSounds.MusicTracks) track.Render();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    });
 
     /// <summary>The launch options with their data folder resolved (XDG data home by default).</summary>
     private static HeadlessOptions WithDataFolder(HeadlessOptions launch)

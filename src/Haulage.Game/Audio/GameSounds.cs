@@ -4,7 +4,8 @@ namespace Haulage.Game.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised on first use and then shared for the rest of the process: two music
-/// tracks, three horns, the button click and the typing blip of the mission messages.
+/// tracks, three horns, the button click and the typing blip of the mission messages. The tracks, by far the
+/// largest, are rendered only when first played (or when a host renders them ahead, see <see cref="AudioClip.Render"/>).
 /// </summary>
 public static class GameSounds
 {
@@ -34,7 +35,8 @@ public static class GameSounds
     /// <summary>The short letter sound of the typewriter messages.</summary>
     public static AudioClip TypingBlip => BlipClip.Value;
 
-    private static AudioClip Track(MusicStyle style) => Clip(style.Name, MusicComposer.Render(style));
+    private static AudioClip Track(MusicStyle style) =>
+        new(style.Name, MusicComposer.Length(style), Synth.SampleRate, () => MusicComposer.Render(style));
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, Synth.SampleRate);
 }

@@ -12,11 +12,14 @@ internal static class MusicComposer
     private static readonly int[] Pentatonic = [0, 2, 4, 7, 9, 12, 14, 16];
     private static readonly int[] ArpeggioOrder = [0, 1, 2, 1, 3, 1, 2, 1];
 
+    /// <summary>The track's length in samples: its bars, with no tail (tails wrap to the start).</summary>
+    public static int Length(MusicStyle style) => Synth.Samples(60.0 / style.BeatsPerMinute * 4 * style.Bars);
+
     public static float[] Render(MusicStyle style)
     {
         var beat = 60.0 / style.BeatsPerMinute;
         var bar = beat * 4;
-        var buffer = new float[Synth.Samples(bar * style.Bars)];
+        var buffer = new float[Length(style)];
         var noise = new Random(style.MelodySeed);
         for (var b = 0; b < style.Bars; b++)
         {

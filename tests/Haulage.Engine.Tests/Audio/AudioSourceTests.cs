@@ -88,4 +88,37 @@ public sealed class AudioSourceTests : IDisposable
         _host.World.Audio.Mix(buffer, 100);
         Assert.All(buffer, s => Assert.Equal(0f, s));
     }
+
+    [Fact]
+    public void A_clip_rendered_on_first_use_plays_for_its_length_and_renders_once_when_mixed()
+    {
+        var renders = 0;
+        var clip = new AudioClip("track", 100, 100, () =>
+        {
+            renders++;
+            return Enumerable.Repeat(0.25f, 100).ToArray();
+        });
+        var source = Source(clip);
+        source.PlayOnAwake = false;
+        source.Play();
+        _host.RunFrames(5);
+        Assert.Equal(0, renders);
+        Assert.Equal(1f, clip.Length);
+
+        var buffer = new float[10];
+        _host.World.Audio.Mix(buffer, 100);
+        _host.World.Audio.Mix(buffer, 100);
+        Assert.Equal(1, renders);
+        Assert.All(buffer, s => Assert.Equal(0.25f, s, 5));
+        _host.RunFrames(6);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_render_of_the_wrong_length_is_refused_with_the_clip_s_name()
+    {
+        var clip = new AudioClip("short", 100, 100, () => new float[40]);
+        var error = Assert.Throws<InvalidOperationException>(clip.Render);
+        Assert.Contains("'short' rendered 40 samples instead of 100", error.Message);
+    }
 }

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Haulage.Game.Map;
+
+namespace Haulage.Game.Tests.Map;
+
+public sealed class RoadNetworkTests
+{
+    /// <summary>The plain answer: every segment of every road and every junction looked at.</summary>
+    private static float EveryRoad(LevelData data, RoadNetwork roads, Vector2 p)
+    {
+        var best = float.MaxValue;
+        foreach (var road in data.Roads)
+            for (var i = 0; i < road.Line.Count - 1; i++)
+            {
+                var a = road.Line[i];
+                var ab = road.Line[i + 1] - a;
+                var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+                best = MathF.Min(best, Vector2.Distance(p, a + ab * t) - road.Width / 2f);
+            }
+        foreach (var (centre, radius) in roads.Junctions) best = MathF.Min(best, Vector2.Distance(p, centre) - radius);
+        return best;
+    }
+
+    [Fact]
+    public void The_distance_off_the_road_is_the_same_as_looking_at_every_road_on_and_off_the_map()
+    {
+        var data = LevelDataLoader.Shipped;
+        var roads = new RoadNetwork(data);
+        var random = new Random(11);
+        for (var i = 0; i < 20_000; i++)
+        {
+            // Mostly near the roads, some anywhere on the map and some far outside it.
+            var road = data.Roads[random.Next(data.Roads.Count)];
+            var near = road.Line[random.Next(road.Line.Count)] + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 60f;
+            var anywhere = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * (i % 10 == 0 ? 6000f : 1600f);
+            var p = i % 3 == 0 ? anywhere : near;
+            Assert.Equal(EveryRoad(data, roads, p), roads.DistanceOffRoad(p));
+        }
+    }
+}
