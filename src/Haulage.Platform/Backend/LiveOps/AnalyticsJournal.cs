@@ -2,12 +2,15 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Haulage.Engine.Storage;
+using Microsoft.Win32.SafeHandles;
 
 namespace Haulage.Platform.Backend.LiveOps;
 
 /// <summary>
-/// The durable analytics queue: an append-only file of JSON lines in the data folder, flushed to disk after every
-/// line. It holds the game's client id (first line), a marker for each run that logged events, the events with
+/// The durable analytics queue: an append-only file of JSON lines in the data folder. Each line is handed to the
+/// system before the call returns, so it outlives a crash or a kill of the game; <see cref="FlushToDisk"/> (the
+/// uploader's worker, before it sends) makes it outlive a power cut too, without the frame waiting for the disk.
+/// It holds the game's client id (first line), a marker for each run that logged events, the events with
 /// their sequence numbers, and the acknowledgements of the service (the highest sequence number it has stored).
 /// Opening it replays the file: the events above the last acknowledgement are still to be sent. A line cut off by
 /// a crash is dropped, and the file is rewritten (atomically) without what the service already holds. The client
@@ -65,10 +68,30 @@ internal sealed class AnalyticsJournal : IDisposable
         }
     }
 
-    /// <summary>Records that the service holds every event up to and including <paramref name="seq"/>.</summary>
+    /// <summary>Records that the service holds every event up to and including <paramref name="seq"/>, on disk.</summary>
     public void Acknowledge(long seq)
     {
         lock (_gate) Write(AckLine(seq));
+        FlushToDisk();
+    }
+
+    /// <summary>Waits until every line written so far is on the disk (worker thread; the writes go on meanwhile).</summary>
+    public void FlushToDisk()
+    {
+        SafeFileHandle handle;
+        lock (_gate)
+        {
+            if (_file is null) return;
+            handle = _file.SafeFileHandle;
+        }
+        try
+        {
+            RandomAccess.FlushToDisk(handle);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        {
+            // A file that cannot be flushed now is flushed with the next line, or was closed at quitting.
+        }
     }
 
     public void Dispose()
@@ -85,7 +108,8 @@ internal sealed class AnalyticsJournal : IDisposable
         try
         {
             if (rewrite) Rewrite(acknowledged);
-            _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Unbuffered: every write goes straight to the system.
+            _file = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -114,7 +138,6 @@ internal sealed class AnalyticsJournal : IDisposable
         try
         {
             _file.Write(Encoding.UTF8.GetBytes(text));
-            _file.Flush(flushToDisk: true);
             return true;
         }
         catch (IOException ex)

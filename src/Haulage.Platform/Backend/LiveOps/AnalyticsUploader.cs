@@ -77,7 +77,7 @@ public sealed class AnalyticsUploader
         }
     }
 
-    /// <summary>Makes the event durable and queues it for the next batch (main thread).</summary>
+    /// <summary>Writes the event to the journal and queues it for the next batch (main thread); the worker flushes it to disk.</summary>
     internal void Enqueue(AnalyticsEvent recorded)
     {
         var queued = _journal.Append(_connection.SessionId, recorded);
@@ -108,6 +108,7 @@ public sealed class AnalyticsUploader
             while (true)
             {
                 await _wake.WaitAsync(stop).ConfigureAwait(false);
+                _journal.FlushToDisk();
                 await Task.Delay(BatchDelay, stop).ConfigureAwait(false);
                 while (_wake.Wait(0)) { }
                 while (TakeBatch() is { } batch)
