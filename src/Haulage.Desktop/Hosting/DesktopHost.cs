@@ -60,7 +60,8 @@ public sealed class DesktopHost : GameHost
         _input = new InputReader(_devices);
         _dataDirectory = launch.DataDirectory!;
         _log = log;
-        World.Application.UrlOpener = SystemBrowser.Open;
+        World.Application.UrlOpener = url =>
+            SystemBrowser.Open(url, reason => World.MainThread.Post(() => World.Application.ReportLinkFailed(url, reason)));
         Platform = GameSetup.Configure(World);
 
         _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);

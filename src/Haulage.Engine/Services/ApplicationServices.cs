@@ -25,6 +25,9 @@ public sealed class ApplicationServices
     /// <summary>Raised once when the host shuts the app down, before the world is torn down.</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised on the main thread with the address and the reason when a link could not be opened.</summary>
+    public event Action<string, string>? LinkFailed;
+
     /// <summary>Opens a link in the browser; the host sets it. Without one, links are only logged.</summary>
     public Action<string>? UrlOpener { get; set; }
 
@@ -43,7 +46,17 @@ public sealed class ApplicationServices
         }
         _log.Message($"Opening {uri.AbsoluteUri}");
         try { UrlOpener?.Invoke(uri.AbsoluteUri); }
-        catch (Exception ex) { _log.Warning($"Opening '{uri.AbsoluteUri}' failed: {ex.Message}"); }
+        catch (Exception ex) { ReportLinkFailed(uri.AbsoluteUri, ex.Message); }
+    }
+
+    /// <summary>
+    /// Logs that the link could not be opened and tells <see cref="LinkFailed"/>; for URL openers that learn of the
+    /// failure later (the system's opener exits with an error), called on the main thread.
+    /// </summary>
+    public void ReportLinkFailed(string url, string reason)
+    {
+        _log.Warning($"Opening '{url}' failed: {reason}");
+        LinkFailed?.Invoke(url, reason);
     }
 
     /// <summary>Called by the host when its window loses (true) or regains (false) focus.</summary>

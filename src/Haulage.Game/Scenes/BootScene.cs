@@ -6,7 +6,7 @@ namespace Haulage.Game.Scenes;
 
 /// <summary>
 /// The first scene: builds the service object that serves the whole run, puts the alert panel on its canvas,
-/// adds the notices about saved progress and the store-service stand-ins, and goes straight on to the splash.
+/// adds the notices about saved progress and links that cannot be opened, the store-service stand-ins, and goes straight on to the splash.
 /// </summary>
 public static class BootScene
 {
@@ -17,6 +17,7 @@ public static class BootScene
         AlertDialogBuilder.Build(services.Canvas.Transform);
         services.Root.AddComponent<StoreResetNotice>();
         services.Root.AddComponent<SaveFailureNotice>();
+        services.Root.AddComponent<LinkFailureNotice>();
         StoreServices.Add(services.Root);
         world.CreateObject("SceneLoad").AddComponent<SceneLoad>();
     }
