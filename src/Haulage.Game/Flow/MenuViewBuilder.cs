@@ -132,7 +132,9 @@ public static class MenuViewBuilder
         var marks = window.AddComponent<SteeringModeMarks>();
         marks.wheel = SteeringButton(t, "Steer", ImageShape.SteeringWheel, "Wheel", -220, menu.Steer);
         marks.buttons = SteeringButton(t, "Btns", ImageShape.ArrowLeft, "Buttons", 220, menu.Btns);
-        UiFactory.PrimaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(0, 36), menu.save);
+        var privacy = window.AddComponent<PrivacyOptionsEntry>();
+        UiFactory.SecondaryButton(t, "PrivacyOptions", "Privacy Options", UiAnchor.Bottom, new Vector2(-230, 44), privacy.Open);
+        UiFactory.PrimaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(230, 36), menu.save);
         window.SetActive(false);
         return window;
     }

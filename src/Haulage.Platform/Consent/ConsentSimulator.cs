@@ -94,6 +94,26 @@ public sealed class ConsentSimulator
         });
     }
 
+    /// <summary>
+    /// Shows the form again so that the player can change an earlier choice, whatever the stored status; the
+    /// completion comes once it was answered.
+    /// </summary>
+    public void ShowPrivacyOptionsForm(Action<FormError?> completion)
+    {
+        var error = FormError;
+        _dispatcher.Post(Latency, () =>
+        {
+            if (error is not null)
+            {
+                completion(error);
+                return;
+            }
+            if (!IsFormShowing) FormsShown++;
+            IsFormShowing = true;
+            _formWaiters.Add(completion);
+        });
+    }
+
     /// <summary>The player answers the form on screen. Either answer stores the status obtained. False when no form showed.</summary>
     public bool AnswerForm(bool consent)
     {

@@ -53,22 +53,28 @@ public sealed class GoogleMobileAdsConsentController : Component
         });
     }
 
+    /// <summary>
+    /// The consent platform's privacy-options form, shown whatever the stored choice so that the player can change
+    /// it (the consent form promises this in the game's settings).
+    /// </summary>
     public void ShowPrivacyOptionsForm(Action<string?>? onComplete)
     {
         Log.Message("Showing privacy options form.");
         if (onComplete is null) return;
-        ShowFormIfRequired(onComplete);
+        Platform.ShowPrivacyOptionsForm(formError => Completed(formError, onComplete));
     }
 
     private void ShowFormIfRequired(Action<string?> onComplete) =>
-        Platform.LoadAndShowConsentFormIfRequired(formError =>
+        Platform.LoadAndShowConsentFormIfRequired(formError => Completed(formError, onComplete));
+
+    private static void Completed(FormError? formError, Action<string?> onComplete)
+    {
+        if (formError is not null)
         {
-            if (formError is not null)
-            {
-                onComplete(formError.Message);
-                return;
-            }
-            Showform?.Invoke();
-            onComplete(null);
-        });
+            onComplete(formError.Message);
+            return;
+        }
+        Showform?.Invoke();
+        onComplete(null);
+    }
 }
