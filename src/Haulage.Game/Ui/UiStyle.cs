@@ -4,13 +4,13 @@ using Haulage.Engine;
 namespace Haulage.Game.Ui;
 
 /// <summary>
-/// The game's one look: dark, slightly translucent rounded panels; bold white titles; one warm accent for primary
+/// The game's one look: dark rounded panels, opaque enough that nothing behind them reads through; bold white titles; one warm accent for primary
 /// buttons; white text with a soft shadow; large touch-sized buttons. Sizes are reference pixels of the
 /// 1920 × 1080 canvas.
 /// </summary>
 public static class UiStyle
 {
-    public static readonly Color Panel = new(18, 22, 30, 220);
+    public static readonly Color Panel = new(18, 22, 30, 250);
     public static readonly Color PanelOutline = new(255, 255, 255, 28);
     public static readonly Color Accent = new(255, 146, 30);
     public static readonly Color Secondary = new(58, 68, 86, 240);
@@ -21,7 +21,7 @@ public static class UiStyle
     public static readonly Color Gold = new(255, 206, 64);
     public static readonly Color Track = new(255, 255, 255, 40);
     public static readonly Color Cover = new(0, 0, 0, 255);
-    public static readonly Color Dim = new(0, 0, 0, 150);
+    public static readonly Color Dim = new(0, 0, 0, 175);
 
     public const float PanelRadius = 28f;
     public const float ButtonRadius = 22f;

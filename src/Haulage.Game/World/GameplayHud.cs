@@ -5,6 +5,7 @@ using Haulage.Engine.Animation;
 using Haulage.Engine.Audio;
 using Haulage.Engine.UI;
 using Haulage.Game.Audio;
+using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Ui;
@@ -81,8 +82,8 @@ public static class GameplayHud
 
         var bpnl = UiFactory.FullScreenCover(canvas, "bpnl", UiStyle.Cover).GameObject;
         bpnl.SetActive(false);
-        var loadpanl = UiFactory.FullScreenCover(canvas, "loadpanl", new Color(14, 18, 26)).GameObject;
-        UiFactory.Label(loadpanl.Transform, "Text", "LOADING…", UiAnchor.Center, Vector2.Zero, new Vector2(800f, 120f), UiStyle.TitleSize, bold: true);
+        // The way home takes 3 seconds (Home's routine): the bar reaches 100% as the menu loads.
+        var loadpanl = FlowWidgets.LoadingCover(canvas, "loadpanl", 3f);
         loadpanl.SetActive(false);
 
         return new HudObjects
@@ -231,20 +232,21 @@ public static class GameplayHud
     private static GameObject CompletionPanel(Transform canvas, Gamemangr5 manager, Dictionary<string, Button> buttons, int levelIndex)
     {
         var cover = UiFactory.FullScreenCover(canvas, "completpnl", UiStyle.Dim).Transform;
-        var panel = BesideRectangle(cover, new Vector2(720f, 820f));
+        // Top to bottom: title, "Level N", the three stars (the middle one raised), the reward, the buttons.
+        var panel = BesideRectangle(cover, new Vector2(720f, 860f));
         UiFactory.Title(panel, "LEVEL COMPLETE!");
-        UiFactory.Label(panel, "Level", "Level " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Top, new Vector2(0f, -150f), new Vector2(600f, 60f), UiStyle.BodySize).Color = UiStyle.TextDim;
+        UiFactory.Label(panel, "Level", "Level " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Top, new Vector2(0f, -140f), new Vector2(600f, 60f), UiStyle.BodySize).Color = UiStyle.TextDim;
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
-            var star = UiFactory.Icon(panel, "Star", ImageShape.Star, UiAnchor.Center, new Vector2(-180f + i * 180f, 100f + (i == 1 ? 30f : 0f)), i == 1 ? 180f : 140f, UiStyle.Gold);
+            var star = UiFactory.Icon(panel, "Star", ImageShape.Star, UiAnchor.Center, new Vector2(-180f + i * 180f, 70f + (i == 1 ? 30f : 0f)), i == 1 ? 180f : 140f, UiStyle.Gold);
             stars[i] = star.GameObject;
         }
         var reveal = panel.GameObject.AddComponent<starFxControllerMy>();
         reveal.starFX = stars;
         reveal.ea = 3;
         reveal.delay = 0.35f;
-        var reward = UiFactory.Group(panel, "Reward", UiAnchor.Center, new Vector2(0f, -30f), new Vector2(500f, 100f)).Transform;
+        var reward = UiFactory.Group(panel, "Reward", UiAnchor.Center, new Vector2(0f, -60f), new Vector2(500f, 100f)).Transform;
         UiFactory.Icon(reward, "Coin", ImageShape.Coin, UiAnchor.Left, new Vector2(60f, 0f), 90f, UiStyle.Gold);
         UiFactory.Label(reward, "Coins", "+300 COINS", UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(360f, 90f), UiStyle.HeadingSize, bold: true).Color = UiStyle.Gold;
         buttons["next"] = UiFactory.PrimaryButton(panel, "next", "NEXT", UiAnchor.Bottom, new Vector2(0f, 170f), manager.next);
