@@ -16,7 +16,8 @@ namespace Haulage.Desktop.Ads;
 /// <summary>
 /// The operator's view, opened and closed with F3: each ad slot's state and the app-open ad's time to expiry, the
 /// consent status, every remote-config key with its default, fetched and active value and the throttle end, the
-/// sixteen remote switches, the last analytics events with their validity, and the game's class-wide state. Its text is rebuilt twice a second.
+/// sixteen remote switches, the last analytics events with their validity, and the game's class-wide state, in three columns whose text is sized to fit the window. Its text is rebuilt twice
+/// a second.
 /// </summary>
 internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, OverlayKit kit) : IScreenOverlay
 {
@@ -24,9 +25,11 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
     public const Key ToggleKey = Key.F3;
     private const double RefreshSeconds = 0.5;
     private const int AnalyticsShown = 8;
+    private const float LineSpacing = 1.25f;
 
-    private readonly List<string> _left = new();
-    private readonly List<string> _right = new();
+    private readonly List<string> _ads = new();
+    private readonly List<string> _config = new();
+    private readonly List<string> _state = new();
     private bool _open;
     private double _builtAt = double.NegativeInfinity;
 
@@ -49,38 +52,43 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
         var u = screenSize.Y / 1080f;
         var box = new Rectangle(20 * u, 20 * u, screenSize.X - 40 * u, screenSize.Y - 40 * u);
         OverlayKit.Box(box, new Engine.Color(10, 12, 18, 245), 18 * u);
-        var size = 21 * u;
-        var line = size * 1.25f;
-        Column(_left, box.X + 24 * u, box.Y + 18 * u, size, line, box.Y + box.Height);
-        Column(_right, box.X + box.Width * 0.42f, box.Y + 18 * u, size, line, box.Y + box.Height);
+        var top = box.Y + 18 * u;
+        var longest = Math.Max(_ads.Count, Math.Max(_config.Count, _state.Count));
+        var size = MathF.Min(21 * u, (box.Y + box.Height - top) / (Math.Max(1, longest) * LineSpacing));
+        var width = (box.Width - 48 * u) / 3f;
+        var x = box.X + 24 * u;
+        Column(_ads, x, top, size, width, box.Y + box.Height);
+        Column(_config, x + width, top, size, width, box.Y + box.Height);
+        Column(_state, x + 2 * width, top, size, width, box.Y + box.Height);
     }
 
     public bool TryHandlePointer(in PointerSample pointer) => false;
 
-    private void Column(List<string> lines, float x, float y, float size, float step, float bottom)
+    private void Column(List<string> lines, float x, float y, float size, float width, float bottom)
     {
+        var step = size * LineSpacing;
         foreach (var text in lines)
         {
             if (y + step > bottom) break;
             var heading = text.Length > 0 && text[0] != ' '; // headings start at the margin, entries are indented
-            kit.Text(text, x, y, size, heading ? UiStyle.Accent : UiStyle.Text, bold: heading);
+            kit.Text(text, x, y, size, heading ? UiStyle.Accent : UiStyle.Text, bold: heading, maxWidth: width - size);
             y += step;
         }
     }
 
     private void Rebuild()
     {
-        _left.Clear();
-        _right.Clear();
-        DescribeAds(_left);
-        _left.Add("");
-        _left.Add("REMOTE SWITCHES");
-        foreach (var remote in FirebaseInit.Switches) _left.Add($"  {remote.Name} = {(remote.Read() ? "true" : "false")}");
-        DescribeRemoteConfig(_right);
-        _right.Add("");
-        DescribeAnalytics(_right);
-        _right.Add("");
-        DescribeClassWideState(_right);
+        _ads.Clear();
+        _config.Clear();
+        _state.Clear();
+        DescribeAds(_ads);
+        _ads.Add("");
+        _ads.Add("REMOTE SWITCHES");
+        foreach (var remote in FirebaseInit.Switches) _ads.Add($"  {remote.Name} = {(remote.Read() ? "true" : "false")}");
+        DescribeRemoteConfig(_config);
+        DescribeAnalytics(_state);
+        _state.Add("");
+        DescribeClassWideState(_state);
     }
 
     /// <summary>The class-wide fields other than the switches (listed on the left), two to a line.</summary>
