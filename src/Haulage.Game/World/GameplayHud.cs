@@ -61,6 +61,7 @@ public static class GameplayHud
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
         drive.GetComponent<RectTransform>()!.Stretch();
         DrivingControls(drive, truck);
+        KeyHints(drive.Transform);
         Keep("ResetTruck", UiFactory.IconButton(drive.Transform, "ResetTruck", ImageShape.Restart, UiAnchor.Bottom, new Vector2(0f, 50f), 130f));
         drive.SetActive(false);
         var offRoadHint = OffRoadHint(canvas);
@@ -136,6 +137,30 @@ public static class GameplayHud
         UiFactory.Label(hint.Transform, "Text", "Off the road: follow the red arrow, or press R to reset", UiAnchor.Center, Vector2.Zero, new Vector2(800f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
         hint.SetActive(false);
         return hint;
+    }
+
+    /// <summary>Small tags beside the driving controls and the pause button naming their keyboard and gamepad keys.</summary>
+    private static void KeyHints(Transform drive)
+    {
+        var hints = UiFactory.Group(drive, "KeyHints", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
+        hints.GetComponent<RectTransform>()!.Stretch();
+        hints.AddComponent<FirstDriveHints>();
+        var t = hints.Transform;
+        Hint(t, "Steer", "Steer: A / D or Left / Right · pad: left stick", UiAnchor.BottomLeft, new Vector2(60f, 420f), 560f);
+        Hint(t, "Gas", "W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-50f, 245f), 210f);
+        Hint(t, "Brake", "S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-275f, 245f), 230f);
+        Hint(t, "Horn", "H · pad X", UiAnchor.BottomRight, new Vector2(-225f, 335f), 150f);
+        Hint(t, "HardBrake", "Space · pad A: hard brake", UiAnchor.BottomRight, new Vector2(-275f, 290f), 330f);
+        Hint(t, "Pause", "Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f), 210f);
+    }
+
+    private static void Hint(Transform parent, string name, string text, Vector2 anchor, Vector2 offset, float width)
+    {
+        var tag = UiFactory.Panel(parent, name, anchor, offset, new Vector2(width, 40f));
+        tag.RaycastTarget = false;
+        tag.CornerRadius = 12f;
+        UiFactory.Label(tag.Transform, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(width - 16f, 36f), UiStyle.SmallSize * 0.85f, bold: true)
+            .RaycastTarget = false;
     }
 
     private static HoldButton Hold(Transform parent, string name, ImageShape icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)
