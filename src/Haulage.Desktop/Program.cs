@@ -1,10 +1,13 @@
 using Haulage.Desktop.Ads;
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
+using Haulage.Desktop.Tour;
 using Haulage.Engine.Storage;
 
 var outcome = new DesktopCommandLine(DesktopBuildList.Names()).Parse(args, Console.Out, Console.Error);
 if (outcome.Options is null) return outcome.ExitCode;
+
+if (outcome.Options.TourDirectory is { } tour) ScreenTour.ClearDataFolder(tour);
 
 DesktopHost host;
 try

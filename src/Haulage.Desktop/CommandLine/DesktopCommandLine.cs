@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Haulage.Desktop.Hosting;
+using Haulage.Desktop.Tour;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Hosting;
 using Haulage.Game.Map;
@@ -33,6 +34,7 @@ public sealed class DesktopCommandLine
     private readonly Option<double?> _quitAfter = new("--quit-after") { Description = "Close the window after this many seconds.", HelpName = "SECONDS" };
     private readonly Option<double?> _bench = new("--bench") { Description = "Measure frame times for this many seconds after a warm-up, print them and quit.", HelpName = "SECONDS" };
     private readonly Option<bool> _noScene = new("--no-scene") { Description = "Draw an empty frame instead of the 3D scene (shows what the renderer costs)." };
+    private readonly Option<string> _tour = new("--tour") { Description = "Play a fresh game by itself through every screen, write one PNG per screen into DIR, then quit.", HelpName = "DIR" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The autopilot drives the level and taps its panels." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Run as without a network: remote config cannot be fetched." };
@@ -52,7 +54,7 @@ public sealed class DesktopCommandLine
         Option[] all =
         [
             _dataDir, _window, _fullscreen, _msaa, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
-            _autoplay, _seed, _offline, _remoteConfig, _backend, _debugAds, _consent, _adFill, _backendUnavailable,
+            _tour, _autoplay, _seed, _offline, _remoteConfig, _backend, _debugAds, _consent, _adFill, _backendUnavailable,
         ];
         foreach (var option in all) _root.Options.Add(option);
     }
@@ -112,6 +114,11 @@ public sealed class DesktopCommandLine
 
         var dataDir = r.GetValue(_dataDir);
         if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir)) problems.Add("--data-dir must name a folder.");
+        var tour = r.GetValue(_tour);
+        if (tour is not null && string.IsNullOrWhiteSpace(tour)) problems.Add("--tour must name a folder.");
+        if (tour is not null && (dataDir is not null || scene is not null || screenshot is not null || bench is not null))
+            problems.Add("--tour plays a fresh game of its own: leave out --data-dir, --scene, --screenshot and --bench.");
+        var tourFolder = string.IsNullOrWhiteSpace(tour) ? null : Path.GetFullPath(tour);
 
         var remote = r.GetValue(_remoteConfig);
         if (remote is not null && string.IsNullOrWhiteSpace(remote)) problems.Add("--remote-config must name a file or URL.");
@@ -126,7 +133,7 @@ public sealed class DesktopCommandLine
         {
             Launch = new HeadlessOptions
             {
-                DataDirectory = DataFolder.Resolve(dataDir) ?? Path.GetFullPath(DataFolder.FolderName),
+                DataDirectory = tourFolder is not null ? ScreenTour.DataFolderIn(tourFolder) : DataFolder.Resolve(dataDir) ?? Path.GetFullPath(DataFolder.FolderName),
                 Seed = r.GetValue(_seed) ?? new HeadlessOptions().Seed,
                 StartScene = scene,
                 Level = level,
@@ -137,7 +144,7 @@ public sealed class DesktopCommandLine
                 ConsentRegion = r.GetValue(_consent),
                 AdFill = adFill,
                 BackendUnavailable = r.GetValue(_backendUnavailable),
-                Autoplay = r.GetValue(_autoplay),
+                Autoplay = r.GetValue(_autoplay) || tourFolder is not null,
             },
             WindowWidth = size.Width,
             WindowHeight = size.Height,
@@ -153,6 +160,7 @@ public sealed class DesktopCommandLine
             QuitAfter = quitAfter,
             BenchSeconds = bench,
             SkipScene = r.GetValue(_noScene),
+            TourDirectory = tourFolder,
         };
     }
 

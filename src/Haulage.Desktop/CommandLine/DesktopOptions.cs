@@ -24,6 +24,9 @@ public sealed class DesktopOptions
     /// <summary>Seconds of frames to measure after the warm-up; null does not measure.</summary>
     public double? BenchSeconds { get; init; }
 
+    /// <summary>Folder the screen tour writes its pictures into; null plays normally. The tour plays a fresh game.</summary>
+    public string? TourDirectory { get; init; }
+
     /// <summary>Draws an empty frame instead of the 3D scene, to show what the renderer itself costs.</summary>
     public bool SkipScene { get; init; }
 }

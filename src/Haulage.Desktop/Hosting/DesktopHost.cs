@@ -7,6 +7,7 @@ using Haulage.Desktop.Input;
 using Haulage.Desktop.Overlays;
 using Haulage.Desktop.Rendering;
 using Haulage.Desktop.Text;
+using Haulage.Desktop.Tour;
 using Haulage.Desktop.Ui;
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : GameHost
     private readonly AudioOutput _audio;
     private readonly RaylibInputDevices _devices = new();
     private readonly InputReader _input;
+    private readonly ScreenTour? _tour;
     private readonly string _dataDirectory;
     private readonly DesktopLog _log;
     private int _appliedFrameRate = int.MinValue;
@@ -72,6 +74,7 @@ public sealed class DesktopHost : GameHost
         World.Ui.TextMeasurer = _fonts;
         Painter = new UiPainter(_fonts);
         _audio = new AudioOutput(World.Log);
+        if (options.TourDirectory is { } tour) _tour = new ScreenTour(World, Platform, tour);
     }
 
     public GamePlatform Platform { get; }
@@ -98,7 +101,8 @@ public sealed class DesktopHost : GameHost
         while (!World.Application.QuitRequested && !_window.CloseRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var dt = now - lastFrameStart;
+            // The tour plays at a fixed frame time, so that it shows the same screens on every machine.
+            var dt = _tour is null ? now - lastFrameStart : ScreenTour.FrameTime;
             lastFrameStart = now;
             if (bench is not null && !bench.Continue(now, dt)) break;
 
@@ -106,6 +110,7 @@ public sealed class DesktopHost : GameHost
             Tick(dt);
 
             if (_options.QuitAfter is { } quit && now >= quit) break;
+            if (_tour?.Finished == true) break;
         }
 
         if (bench is not null) PrintBenchReport(bench);
@@ -114,7 +119,7 @@ public sealed class DesktopHost : GameHost
         if (_screenshotPending)
             World.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"The screenshot was not taken: the game ended before {_options.ScreenshotAfter} s."));
-        return _screenshotPending || _screenshotFailed ? 1 : 0;
+        return _screenshotPending || _screenshotFailed || _tour is { Failures: > 0 } || _tour is { Finished: false } ? 1 : 0;
     }
 
     protected override void ReadInput()
@@ -122,14 +127,17 @@ public sealed class DesktopHost : GameHost
         ApplyFrameRate();
         ReadDevices();
         HandleWindowKeys();
+        _tour?.BeforeFrame();
         World.Ui.SetScreenSize(_window.Width, _window.Height);
     }
 
     protected override void Draw()
     {
         _audio.Pump(World.Audio);
+        if (_tour is { DrawsThisFrame: false }) return;
         Raylib.BeginDrawing();
         DrawFrame();
+        if (_tour?.ShotPath is { } tourShot) SaveScreenshot(tourShot);
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
