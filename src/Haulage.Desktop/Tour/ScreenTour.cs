@@ -65,10 +65,10 @@ public sealed class ScreenTour
     public int Failures { get; private set; }
 
     /// <summary>Whether this frame is drawn: only frames that are photographed, and one in a while to keep the window alive.</summary>
-    public bool DrawsThisFrame => _step.Drawn || _world.Time.FrameCount % 30 == 0;
+    public bool DrawsThisFrame => (_step.Drawn && !Finished) || _world.Time.FrameCount % 30 == 0;
 
     /// <summary>The file this frame is written to, or null.</summary>
-    public string? ShotPath => _step.ShotName is { } name
+    public string? ShotPath => !Finished && _step.ShotName is { } name
         ? Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{_shots:00}-{name}.png"))
         : null;
 
