@@ -114,7 +114,7 @@ public sealed class ScreenTour
     {
         foreach (var step in FirstRun()) yield return step;
         foreach (var step in Menu()) yield return step;
-        for (var level = 0; level < LevelDataLoader.MissionCount; level++)
+        for (var level = 0; level < LevelDataLoader.Of(_world).Missions.Count; level++)
             foreach (var step in Level(level)) yield return step;
     }
 

@@ -11,7 +11,7 @@ public sealed class FirstDriveHints : Component
 {
     public override void Start()
     {
-        for (var level = 0; level < LevelDataLoader.MissionCount; level++)
+        for (var level = 0; level < LevelDataLoader.Of(World).Missions.Count; level++)
         {
             if (Store.GetInt(LevelKeys.Completed(level)) != 1) continue;
             GameObject.SetActive(false);
