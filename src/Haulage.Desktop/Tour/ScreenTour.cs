@@ -192,7 +192,9 @@ public sealed class ScreenTour
         yield return TourStep.Shot(where + "-ad-test-panel-f2");
         _world.Input.PressKey(Key.F2);
         yield return TourStep.DrawnFrame;
+        // The overlays read their keys as they draw, so each press goes with a drawn frame.
         _world.Input.PressKey(Key.F3);
+        yield return TourStep.DrawnFrame;
         yield return TourStep.Seconds(0.6);
         yield return TourStep.Shot(where + "-ads-inspector-f3");
         _world.Input.PressKey(Key.F3);
