@@ -125,4 +125,20 @@ public sealed class AnalyticsQueueTests : IDisposable
         Assert.Contains(game.Fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning
             && e.Text.StartsWith("The live-ops service refused an analytics event (the service answered 400 Bad Request: {\"error\": \"events[1].params: too many\"}); it is set aside here: {\"seq\":2,\"name\":\"bad_event\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_queue_that_cannot_be_written_says_so_once_and_still_sends_its_events()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        using var game = new ServiceBackend(_service, Path.Combine(blocker, "data"));
+        game.Backend.Analytics.LogEvent("kept_in_memory");
+
+        game.AwaitSent();
+
+        Assert.Equal([1], _service.StoredSeqs(game.ClientId));
+        Assert.Single(game.Fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Text.Contains("cannot be written", StringComparison.Ordinal) && e.Text.EndsWith("events are kept in memory for this run.", StringComparison.Ordinal));
+    }
 }
