@@ -1,7 +1,6 @@
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.UI;
-using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
 using Haulage.Platform.Ads;
 using Haulage.Platform.Vehicle;
@@ -12,15 +11,9 @@ namespace Haulage.Game.Tests.Ui;
 /// The level's HUD and panels keep clear of the ad banners at every window size: nothing the player can press
 /// sits under a banner, and a click at the centre of each button reaches it.
 /// </summary>
-public sealed class SafeAreaTests : IDisposable
+public sealed class SafeAreaTests
 {
     public enum Ads { None, TopBanners, TopBannersAndRectangle }
-
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
 
     public static TheoryData<int, int, Ads> Screens()
     {

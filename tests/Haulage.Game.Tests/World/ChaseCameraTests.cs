@@ -1,23 +1,15 @@
 using System.Numerics;
 using Haulage.Engine.Hosting;
-using Haulage.Game.Flow;
 using Haulage.Game.Map;
 using Haulage.Game.Scenes;
-using Haulage.Platform.Vehicle;
 using Xunit.Abstractions;
 
 namespace Haulage.Game.Tests.Map;
 
 /// <summary>On every level's driving view the road 30 m ahead of the truck stays in sight, over whatever load it carries.</summary>
-public sealed class ChaseCameraTests(ITestOutputHelper output) : IDisposable
+public sealed class ChaseCameraTests(ITestOutputHelper output)
 {
     private const float Ahead = 30f;
-
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
 
     public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 

@@ -3,11 +3,9 @@ using Haulage.Engine;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
-using Haulage.Game.Flow;
 using Haulage.Game.Map;
 using Haulage.Game.Models;
 using Haulage.Game.Scenes;
-using Haulage.Platform.Vehicle;
 using Xunit.Abstractions;
 
 namespace Haulage.Game.Tests.Map;
@@ -17,17 +15,11 @@ namespace Haulage.Game.Tests.Map;
 /// its subjects (the truck, and the crane, guard, cattle or eagle it is there for) are inside the view at the
 /// narrowest window shape the game offers, and nothing solid or drawn stands between the camera and them.
 /// </summary>
-public sealed class CutsceneFramingTests(ITestOutputHelper output) : IDisposable
+public sealed class CutsceneFramingTests(ITestOutputHelper output)
 {
     /// <summary>800 × 600, the narrowest window: what fits here fits in every wider one.</summary>
     private const float NarrowestAspect = 4f / 3f;
     private const double SampleEvery = 0.25;
-
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
 
     public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 

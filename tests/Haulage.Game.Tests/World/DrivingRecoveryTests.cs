@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Input;
 using Haulage.Engine.Physics;
-using Haulage.Game.Flow;
 using Haulage.Game.Map;
 using Haulage.Game.Scenes;
 using Haulage.Platform.Vehicle;
@@ -27,8 +26,6 @@ public sealed class DrivingRecoveryTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
     }
 
     [Fact]

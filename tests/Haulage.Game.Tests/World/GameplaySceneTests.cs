@@ -6,14 +6,8 @@ using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Tests.Map;
 
-public sealed class GameplaySceneTests : IDisposable
+public sealed class GameplaySceneTests
 {
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
-
     [Theory]
     [InlineData("GameCanvas/Steer", MobileControlMode.SteeringWheel, true)]
     [InlineData("GameCanvas/Btns", MobileControlMode.TouchButtons, false)]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Input;
-using Haulage.Game.Flow;
 using Haulage.Game.Map;
 using Haulage.Game.Scenes;
 using Haulage.Platform.Vehicle;
@@ -10,17 +9,11 @@ using Xunit.Abstractions;
 namespace Haulage.Game.Tests.Map;
 
 /// <summary>A player on the keyboard takes the sharpest bend of all the routes at walking pace, with nothing but the arrow keys.</summary>
-public sealed class KeyboardHandlingTests(ITestOutputHelper output) : IDisposable
+public sealed class KeyboardHandlingTests(ITestOutputHelper output)
 {
     private const float BendSpeedKmh = 12f;
     private const float Window = 12f;
     private const float Lookahead = 8f;
-
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
 
     [Fact]
     public void Held_keys_take_the_truck_round_the_sharpest_bend_of_every_route_without_leaving_the_road()

@@ -1,22 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
 using Haulage.Engine.Hosting;
-using Haulage.Game.Flow;
 using Haulage.Game.Map;
 using Haulage.Game.Scenes;
-using Haulage.Platform.Vehicle;
 using Xunit.Abstractions;
 
 namespace Haulage.Game.Tests.Map;
 
-public sealed class LevelPlaythroughTests(ITestOutputHelper output) : IDisposable
+public sealed class LevelPlaythroughTests(ITestOutputHelper output)
 {
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
-
     public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
     [Theory]

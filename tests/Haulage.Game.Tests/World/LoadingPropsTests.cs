@@ -1,22 +1,14 @@
 using System.Numerics;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Rendering;
-using Haulage.Game.Flow;
 using Haulage.Game.Models;
 using Haulage.Game.Scenes;
-using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Tests.Map;
 
 /// <summary>The props of a loading leave with it: nothing of a crane or its effect stays on the truck, and every load fits the bed.</summary>
-public sealed class LoadingPropsTests : IDisposable
+public sealed class LoadingPropsTests
 {
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
-
     [Fact]
     public void After_the_harbour_intro_the_sparkle_is_out_and_the_crane_hook_is_back_up()
     {
