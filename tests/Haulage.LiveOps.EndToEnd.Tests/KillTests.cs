@@ -43,13 +43,40 @@ public sealed class KillTests : IAsyncLifetime
             Assert.Equal(0, next.WaitForExit(TimeSpan.FromSeconds(30)));
         }
 
-        using var api = _service.Operator();
-        var stored = (await api.EventsAsync(client)).Select(e => e.Seq).Order().ToArray();
-        var logged = Acknowledged();
-        Assert.Equal(Enumerable.Range(1, (int)logged).Select(n => (long)n), stored);
+        await AssertEveryLoggedEventStoredOnceAsync(client);
         // Both runs started the level; only the second lived to complete it.
+        using var api = _service.Operator();
         var names = (await api.EventsAsync(client)).Select(e => e.Name).ToList();
         Assert.Equal((2, 1), (names.Count(n => n == "level_start"), names.Count(n => n == "level_complete")));
+    }
+
+    [Fact]
+    public async Task Games_killed_at_random_moments_leave_every_logged_event_stored_once_after_the_next_clean_run()
+    {
+        var random = new Random(2026);
+        string? client = null;
+        for (var cycle = 0; cycle < 4; cycle++)
+        {
+            using var killed = HeadlessProcess.Play(_service.Address, _gameData);
+            client = killed.ClientId();
+            await Task.Delay(random.Next(300, 2500));
+            killed.Kill();
+        }
+        using (var clean = HeadlessProcess.Play(_service.Address, _gameData))
+        {
+            Assert.Equal(client, clean.ClientId());
+            clean.WaitForLine("queue sent", TimeSpan.FromSeconds(120));
+        }
+
+        await AssertEveryLoggedEventStoredOnceAsync(client!);
+    }
+
+    /// <summary>The service holds sequence numbers 1 to the game's last acknowledgement, each once: none lost, none doubled.</summary>
+    private async Task AssertEveryLoggedEventStoredOnceAsync(string client)
+    {
+        using var api = _service.Operator();
+        var stored = (await api.EventsAsync(client)).Select(e => e.Seq).Order().ToArray();
+        Assert.Equal(Enumerable.Range(1, (int)Acknowledged()).Select(n => (long)n), stored);
     }
 
     /// <summary>The highest acknowledgement in the game's queue file.</summary>
