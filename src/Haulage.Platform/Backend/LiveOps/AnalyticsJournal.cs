@@ -53,7 +53,7 @@ internal sealed class AnalyticsJournal : IDisposable
         return journal;
     }
 
-    /// <summary>Gives the event the next sequence number and makes it durable before returning.</summary>
+    /// <summary>Gives the event the next sequence number and hands its line to the system before returning.</summary>
     public QueuedEvent Append(string session, AnalyticsEvent recorded)
     {
         lock (_gate)
