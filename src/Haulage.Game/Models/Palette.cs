@@ -16,7 +16,7 @@ public static class Palette
     public static readonly Color Water = new(48, 112, 170);
     public static readonly Color Sand = new(214, 196, 146);
     public static readonly Color Rock = new(150, 138, 122);
-    public static readonly Color RockDark = new(124, 114, 104);
+    public static readonly Color RockDark = new(140, 130, 118);
     public static readonly Color Trunk = new(110, 78, 50);
     public static readonly Color Leaves = new(52, 126, 62);
     public static readonly Color LeavesLight = new(88, 150, 64);

@@ -64,15 +64,30 @@ public static class PropModel
         return hub;
     }
 
-    /// <summary>A craggy rock: a solid core with two tilted blocks and a grassy cap, roughly w wide and h high.</summary>
+    /// <summary>
+    /// A rocky outcrop, roughly w wide and h high: half-buried boulders round a cluster of leaning crags of
+    /// different heights, paler where the weather wears them, with loose stones at the foot. Its footprint is solid.
+    /// </summary>
     public static void Rock(ModelKit kit, Transform parent, Vector3 position, float w, float h, float yaw, Color color)
     {
         var rock = kit.Group(parent, "Rock", position, yaw).Transform;
-        var light = Color.Lerp(color, Palette.White, 0.18f);
-        kit.SolidBox(rock, "Core", color, new Vector3(0f, h * 0.45f, 0f), new Vector3(w, h * 0.9f, w * 1.2f), new Vector3(0f, 0f, 4f));
-        kit.Box(rock, "Shoulder", light, new Vector3(w * 0.3f, h * 0.35f, w * 0.35f), new Vector3(w * 0.7f, h * 0.7f, w * 0.7f), new Vector3(12f, 35f, -8f));
-        kit.Box(rock, "Crag", light, new Vector3(-w * 0.2f, h * 0.75f, -w * 0.2f), new Vector3(w * 0.6f, h * 0.5f, w * 0.6f), new Vector3(-10f, 20f, 14f));
-        kit.Box(rock, "Cap", Palette.GrassDark, new Vector3(0f, h * 0.9f + 0.1f, 0f), new Vector3(w * 0.9f, 0.4f, w * 1.1f), new Vector3(0f, 0f, 4f));
+        var pale = Color.Lerp(color, Palette.White, 0.2f);
+        var shade = Color.Lerp(color, Palette.Black, 0.15f);
+        kit.Sphere(rock, "Boulder", shade, new Vector3(w * 0.1f, h * 0.05f, 0f), new Vector3(w * 1.25f, h * 0.4f, w * 1.3f));
+        kit.Sphere(rock, "Boulder", color, new Vector3(-w * 0.35f, h * 0.12f, w * 0.3f), new Vector3(w * 0.7f, h * 0.45f, w * 0.65f));
+        // Crags: (x, z, share of the height, width share, lean forward, lean sideways), the tallest one the summit.
+        foreach (var (x, z, tall, wide, leanX, leanZ) in (ReadOnlySpan<(float, float, float, float, float, float)>)
+                 [(0f, 0f, 1f, 0.75f, 5f, -7f), (0.3f, -0.25f, 0.7f, 0.55f, -9f, 12f), (-0.28f, -0.2f, 0.55f, 0.5f, 11f, -4f), (0.18f, 0.32f, 0.45f, 0.5f, -6f, -13f)])
+        {
+            var crag = kit.Group(rock, "Crag", new Vector3(w * x, 0f, w * z)).Transform;
+            crag.LocalRotation = Transform.FromEuler(new Vector3(leanX, 0f, leanZ));
+            kit.Cone(crag, "Face", tall > 0.9f ? color : shade, new Vector3(0f, h * tall * 0.5f, 0f), new Vector3(w * wide, h * tall, w * wide * 1.1f));
+            // The weather rounds the crag's head: a paler dome over the tip of its face.
+            kit.Sphere(crag, "Worn", pale, new Vector3(0f, h * tall * 0.8f, 0f), new Vector3(w * wide * 0.5f, h * tall * 0.42f, w * wide * 0.55f));
+        }
+        foreach (var (x, z, size) in (ReadOnlySpan<(float, float, float)>)[(0.72f, 0.35f, 0.3f), (-0.6f, 0.62f, 0.22f), (0.15f, -0.78f, 0.26f)])
+            kit.Sphere(rock, "Stone", x > 0f ? shade : pale, new Vector3(w * x, w * size * 0.3f, w * z), new Vector3(w * size, w * size * 0.7f, w * size * 1.1f));
+        kit.Blocker(rock, new Vector3(0f, h / 2f, 0f), new Vector3(w * 0.9f, h, w));
     }
 
     /// <summary>
