@@ -12,9 +12,11 @@ public static class ArrowModel
     /// <summary>Height of the chevron over the road surface: above the lane marks, well under the truck's floor.</summary>
     public const float Lift = 0.06f;
 
-    public static GameObject Build(ModelKit kit, Transform? parent, string name, Vector3 position, float yaw, Color color, float size = 1f)
+    /// <summary>Builds the chevron; <paramref name="pitch"/> (degrees) lays it along a sloping road.</summary>
+    public static GameObject Build(ModelKit kit, Transform? parent, string name, Vector3 position, float yaw, Color color, float size = 1f, float pitch = 0f)
     {
         var arrow = kit.Group(parent, name, position + new Vector3(0f, Lift, 0f), yaw);
+        if (pitch != 0f) arrow.Transform.LocalRotation = Transform.FromEuler(new Vector3(pitch, yaw, 0f));
         var t = arrow.Transform;
         var armLength = 2.6f * size;
         var armWidth = 0.7f * size;

@@ -60,7 +60,10 @@ public static class MissionBuilder
             along += step;
             if (along < ArrowSpacing || step < 0.01f) continue;
             along = 0f;
-            var arrow = ArrowModel.Build(kit, group.Transform, "Arrow", At(b, ground), Placement.YawTowards(a, b), color);
+            // Laid along the road's slope, so it lies flat on a hill road too.
+            var half = Vector2.Normalize(b - a) * 1.5f;
+            var pitch = -MathF.Atan2(ground.HeightAt(b + half) - ground.HeightAt(b - half), 3f) * (180f / MathF.PI);
+            var arrow = ArrowModel.Build(kit, group.Transform, "Arrow", At(b, ground), Placement.YawTowards(a, b), color, pitch: pitch);
             arrow.Tag = ArrowTag;
         }
         return group;

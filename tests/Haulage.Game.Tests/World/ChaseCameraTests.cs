@@ -6,7 +6,10 @@ using Xunit.Abstractions;
 
 namespace Haulage.Game.Tests.Map;
 
-/// <summary>On every level's driving view the road 30 m ahead of the truck stays in sight, over whatever load it carries.</summary>
+/// <summary>
+/// On every level's driving view the road 30 m ahead of the truck stays in sight, over whatever load it carries,
+/// and no guide arrow stands between the camera and the truck.
+/// </summary>
 public sealed class ChaseCameraTests(ITestOutputHelper output)
 {
     private const float Ahead = 30f;
@@ -34,6 +37,10 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
             {
                 next = game.World.Time.ScaledTime + 1.0;
                 samples++;
+                // No guide arrow floats between the camera and the truck.
+                var cab = truck.Position + new Vector3(0f, 2f, 0f);
+                if (game.World.Renderers.Linecast(camera.Transform.Position, cab, truck) is { } arrow && IsArrow(arrow.Transform))
+                    problems.Add($"{game.World.Time.ScaledTime:0.0} s: the arrow {arrow.Transform.GetPath()} stands in front of the truck");
                 var forward = Vector3.Normalize(truck.Forward with { Y = 0f });
                 var side = Vector3.Cross(Vector3.UnitY, forward);
                 foreach (var offset in (ReadOnlySpan<float>)[-2f, 0f, 2f])
@@ -52,5 +59,12 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         foreach (var p in problems.Take(20)) output.WriteLine(p);
         Assert.True(samples > 10);
         Assert.Empty(problems);
+    }
+
+    private static bool IsArrow(Engine.Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject.Tag == MissionBuilder.ArrowTag) return true;
+        return false;
     }
 }
