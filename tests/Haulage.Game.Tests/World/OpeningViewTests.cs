@@ -1,21 +1,13 @@
 using System.Numerics;
 using Haulage.Engine.Hosting;
-using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
-using Haulage.Platform.Vehicle;
 using Xunit.Abstractions;
 
 namespace Haulage.Game.Tests.Map;
 
 /// <summary>Each level opens on its own part of the world: no two first views stand in the same place looking the same way.</summary>
-public sealed class OpeningViewTests(ITestOutputHelper output) : IDisposable
+public sealed class OpeningViewTests(ITestOutputHelper output)
 {
-    public void Dispose()
-    {
-        MainScene.levelno = 0;
-        VehicleControls.SetMobileMode(VehicleControls.DefaultMode);
-    }
-
     [Fact]
     public void No_two_levels_open_on_the_same_view()
     {
