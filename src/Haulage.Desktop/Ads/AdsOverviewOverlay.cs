@@ -178,6 +178,8 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
     {
         var events = platform.Backend.Analytics.RecentEvents;
         lines.Add($"ANALYTICS (the last {AnalyticsShown}; {events.Count} kept)");
+        if (platform.Backend.Service is { } service)
+            lines.Add($"  live-ops {service.Connection.Address}: {service.Uploader.PendingCount} queued, acknowledged up to {service.Uploader.Acknowledged}");
         for (var i = Math.Max(0, events.Count - AnalyticsShown); i < events.Count; i++)
         {
             var e = events[i];
