@@ -1,5 +1,6 @@
 using System.Collections;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Logging;
 using Haulage.Engine.Routines;
 using Haulage.Engine.Scenes;
 
@@ -73,7 +74,7 @@ public sealed class LifecycleTests
         host.ExpectFaults();
         host.RunFrames(3);
         Assert.Equal(3, counter.Updates);
-        Assert.Contains(host.Log.Entries, e => e.Level == Logging.LogLevel.Error && e.Text.Contains("'Root/Child'") && e.Text.Contains("boom"));
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("'Root/Child'") && e.Text.Contains("boom"));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Haulage.Engine.Logging;
 
-namespace Haulage.Engine.Tests.Logs;
+namespace Haulage.Engine.Tests.Logging;
 
 public sealed class FileLogSinkTests
 {
