@@ -62,6 +62,24 @@ public sealed class ElevenLevelsTests
     }
 
     [Fact]
+    public void Coming_back_from_the_eleventh_level_the_panel_opens_on_its_page_and_marks_it_reached()
+    {
+        using var game = Game(new HeadlessOptions());
+        game.Store.SetInt("FirstTimeUser", 1);
+        game.Store.SetInt(LevelKeys.Completed(9), 1);
+        game.Start(GameBuildList.Menu);
+        game.RunFrame();
+        MainScene.levelno = 10;
+        game.Find(View + "/MenuPanel")!.SetActive(false);
+        game.Find(View + "/LevelPanel")!.SetActive(true);
+        game.RunFrame();
+
+        Assert.Equal(1, game.Store.GetInt("l11"));
+        Assert.Contains("Level11", Shown(game));
+        Assert.Contains("PreviousLevels", Shown(game));
+    }
+
+    [Fact]
     public void The_autopilot_completes_the_eleventh_level_and_next_then_leads_to_the_menu()
     {
         using var game = Game(new HeadlessOptions { Autoplay = true, Level = 10 });
