@@ -30,6 +30,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>Seconds of frames run before a benchmark starts measuring.</summary>
     public const double BenchWarmUp = 2.0;
 
+    /// <summary>Text never drawn smaller than this many pixels, so that an 800 × 600 window stays readable.</summary>
+    public const float MinimumTextPixels = 15f;
+
     private readonly DesktopOptions _options;
     private readonly GameWindow _window;
     private readonly SceneRenderer _scene;
@@ -72,6 +75,7 @@ public sealed class DesktopHost : GameHost
         _fonts = new UiFonts();
         if (!_fonts.Regular.IsTrueType) World.Log.Warning("DejaVu Sans was not found: the UI uses Raylib's built-in font.");
         World.Ui.TextMeasurer = _fonts;
+        World.Ui.MinimumTextPixels = MinimumTextPixels;
         Painter = new UiPainter(_fonts);
         _audio = new AudioOutput(World.Log);
         if (options.TourDirectory is { } tour) _tour = new ScreenTour(World, Platform, tour);

@@ -15,7 +15,7 @@ internal sealed class TextLayout
     private readonly List<TextRun> _runs = new();
 
     private string? _text;
-    private float _width = float.NaN, _height = float.NaN, _size;
+    private float _width = float.NaN, _height = float.NaN, _size, _smallest;
     private bool _bold, _wrap, _tags;
     private TextAlignment _alignment;
     private TextOverflow _overflow;
@@ -36,7 +36,8 @@ internal sealed class TextLayout
     public void Update(Label label, float width, float height, bool wrap, UiSystem ui)
     {
         var measurer = ui.TextMeasurer;
-        if (_text == label.Text && _width == width && _height == height && _size == label.FontSize && _bold == label.Bold
+        var smallest = ui.MinimumTextPixels / (UiLayout.CanvasOf(label.Transform)?.ScaleFactor ?? 1f);
+        if (_text == label.Text && _width == width && _height == height && _size == label.FontSize && _smallest == smallest && _bold == label.Bold
             && _wrap == wrap && _tags == label.ParsesTags && _alignment == label.Alignment && _overflow == label.Overflow
             && ReferenceEquals(_measurer, measurer))
             return;
@@ -44,6 +45,7 @@ internal sealed class TextLayout
         _width = width;
         _height = height;
         _size = label.FontSize;
+        _smallest = smallest;
         _bold = label.Bold;
         _wrap = wrap;
         _tags = label.ParsesTags;
@@ -52,8 +54,11 @@ internal sealed class TextLayout
         _measurer = measurer;
 
         _segments.Clear();
-        if (_tags) RichTextParser.Parse(_text, _size, _bold, _segments);
-        else _segments.Add(new TextSegment(_text, null, _bold, _size));
+        var size = MathF.Max(_size, _smallest);
+        if (_tags) RichTextParser.Parse(_text, size, _bold, _segments);
+        else _segments.Add(new TextSegment(_text, null, _bold, size));
+        for (var i = 0; i < _segments.Count; i++)
+            if (_segments[i].Size < _smallest) _segments[i] = _segments[i] with { Size = _smallest };
         BreakLines(measurer);
         PlaceRuns(measurer);
     }
@@ -117,7 +122,7 @@ internal sealed class TextLayout
             height = Math.Max(height, measurer.LineHeight(_segments[p.Segment].Size));
             width = p.X + p.Width;
         }
-        if (height == 0f) height = measurer.LineHeight(_size);
+        if (height == 0f) height = measurer.LineHeight(MathF.Max(_size, _smallest));
         _lines.Add(new Line(lineStart, _pieces.Count, width, height));
         lineStart = _pieces.Count;
     }
@@ -141,7 +146,7 @@ internal sealed class TextLayout
         var top = VerticalOffset(shownHeight);
         CaretX = HorizontalOffset(0f);
         CaretY = top;
-        CaretHeight = measurer.LineHeight(_size);
+        CaretHeight = measurer.LineHeight(MathF.Max(_size, _smallest));
         for (var l = 0; l < shown; l++)
         {
             var line = _lines[l];

@@ -53,6 +53,12 @@ public sealed class UiSystem
     /// <summary>The input field that takes typing, or null.</summary>
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>
+    /// The smallest size, in window pixels, that text is laid out at, however far its canvas scales down: a host
+    /// with a real screen sets it so that text stays readable in small windows. 0 (the default) keeps every size.
+    /// </summary>
+    public float MinimumTextPixels { get; set; }
+
     public void SetScreenSize(int width, int height) => ScreenSize = new Vector2(Math.Max(1, width), Math.Max(1, height));
 
     /// <summary>The window rectangles the cover sources reported this frame (window pixels).</summary>

@@ -50,7 +50,7 @@ public static class GameplayHud
         // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
         Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
         Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
-        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -300f), new Vector2(240f, 40f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
+        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -308f), new Vector2(240f, 40f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
         var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -350f), new Vector2(420f, 80f)).GameObject;
         UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Center, Vector2.Zero, new Vector2(400f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
         var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -445f), new Vector2(420f, 40f));
