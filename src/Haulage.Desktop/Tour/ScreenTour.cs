@@ -220,8 +220,10 @@ public sealed class ScreenTour
             yield return TourStep.Shot(name + "-intro");
             yield return TourStep.Until(name + "'s intro to end", () => manager.objectpnl.ActiveInHierarchy, 30);
         }
+        // The typewriter first clears the label, then types the message back a letter at a time.
         var message = manager.lvlmsg[level] ?? "";
-        yield return TourStep.Until(name + "'s mission message to be typed", () => manager.lvltext.Text == message, 30);
+        yield return TourStep.Seconds(0.1);
+        yield return TourStep.Until(name + "'s mission message to be typed", () => manager.lvltext.Text == message, 5 + message.Length * 0.25);
         yield return TourStep.Seconds(0.3);
         yield return TourStep.Shot(name + "-mission-message");
         Click("GameCanvas/objectpnl/ok");
