@@ -50,7 +50,7 @@ public static class GameplayHud
         // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
         Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
         Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
-        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -308f), new Vector2(240f, 40f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
+        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -314f), new Vector2(240f, 40f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
         var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -350f), new Vector2(420f, 80f)).GameObject;
         UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Center, Vector2.Zero, new Vector2(400f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
         var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -445f), new Vector2(420f, 40f));
@@ -139,28 +139,33 @@ public static class GameplayHud
         return hint;
     }
 
-    /// <summary>Small tags beside the driving controls and the pause button naming their keyboard and gamepad keys.</summary>
+    /// <summary>
+    /// Small tags beside the driving controls and the pause button naming their keyboard and gamepad keys: steering
+    /// above the steering controls, the pedals, hard brake and horn in a column left of the horn, pause beside pause.
+    /// </summary>
     private static void KeyHints(Transform drive)
     {
         var hints = UiFactory.Group(drive, "KeyHints", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
         hints.GetComponent<RectTransform>()!.Stretch();
         hints.AddComponent<FirstDriveHints>();
         var t = hints.Transform;
-        Hint(t, "Steer", "Steer: A / D or Left / Right · pad: left stick", UiAnchor.BottomLeft, new Vector2(60f, 420f), 560f);
-        Hint(t, "Gas", "W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-50f, 245f), 210f);
-        Hint(t, "Brake", "S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-275f, 245f), 230f);
-        Hint(t, "Horn", "H · pad X", UiAnchor.BottomRight, new Vector2(-225f, 335f), 150f);
-        Hint(t, "HardBrake", "Space · pad A: hard brake", UiAnchor.BottomRight, new Vector2(-275f, 290f), 330f);
-        Hint(t, "Pause", "Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f), 210f);
+        Hint(t, "Steer", "Steer: A / D or Left / Right · pad left stick", UiAnchor.BottomLeft, new Vector2(60f, 420f));
+        Hint(t, "Gas", "Accelerate: W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-235f, 240f));
+        Hint(t, "Brake", "Brake, reverse: S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-235f, 290f));
+        Hint(t, "HardBrake", "Hard brake: Space · pad A", UiAnchor.BottomRight, new Vector2(-235f, 340f));
+        Hint(t, "Horn", "Horn: H · pad X", UiAnchor.BottomRight, new Vector2(-235f, 390f));
+        Hint(t, "Pause", "Pause: Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f));
     }
 
-    private static void Hint(Transform parent, string name, string text, Vector2 anchor, Vector2 offset, float width)
+    private static void Hint(Transform parent, string name, string text, Vector2 anchor, Vector2 offset)
     {
-        var tag = UiFactory.Panel(parent, name, anchor, offset, new Vector2(width, 40f));
+        var tag = UiFactory.Panel(parent, name, anchor, offset, new Vector2(300f, 40f));
         tag.RaycastTarget = false;
         tag.CornerRadius = 12f;
-        UiFactory.Label(tag.Transform, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(width - 16f, 36f), UiStyle.SmallSize * 0.85f, bold: true)
-            .RaycastTarget = false;
+        var label = UiFactory.Label(tag.Transform, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(300f, 36f), UiStyle.SmallSize * 0.85f, bold: true);
+        label.RaycastTarget = false;
+        var fit = tag.GameObject.AddComponent<WidthFromText>();
+        fit.Text = label;
     }
 
     private static HoldButton Hold(Transform parent, string name, ImageShape icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)

@@ -1,0 +1,26 @@
+using Haulage.Engine.Hosting;
+using Haulage.Game.Flow;
+using Haulage.Game.Scenes;
+
+namespace Haulage.Game.Tests.Ui;
+
+public sealed class KeyHintsTests : IDisposable
+{
+    public void Dispose() => MainScene.levelno = 0;
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_keys_show_beside_the_driving_controls_until_a_first_delivery(bool delivered, bool shown)
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
+        if (delivered) game.Store.SetInt(LevelKeys.Completed(0), 1);
+        game.Start(GameBuildList.Gameplay);
+        game.RunFrames(2);
+        game.Click("GameCanvas/objectpnl/ok");
+        game.Click("GameCanvas/strtbtn");
+        game.RunFrames(2);
+        Assert.Equal(shown, game.Find("GameCanvas/GamePlyBtn/KeyHints")!.ActiveInHierarchy);
+        if (shown) Assert.Contains("W / Up", game.ReadLabel("GameCanvas/GamePlyBtn/KeyHints/Gas"), StringComparison.Ordinal);
+    }
+}
