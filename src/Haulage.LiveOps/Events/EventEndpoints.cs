@@ -18,7 +18,12 @@ public static class EventEndpoints
         {
             var (batch, status, reason) = EventBatchReader.Read(document!.RootElement, clientId);
             if (batch is null) return ApiError.Result(status, reason);
-            return Results.Json(await writer.WriteAsync(batch));
+            if (writer.TryWrite(batch) is not { } written)
+            {
+                context.Response.Headers.RetryAfter = "1";
+                return ApiError.Result(StatusCodes.Status503ServiceUnavailable, "too many batches are waiting for the database: send again later");
+            }
+            return Results.Json(await written);
         }
     }
 }

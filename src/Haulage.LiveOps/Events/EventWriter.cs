@@ -16,12 +16,16 @@ public sealed class EventWriter : IAsyncDisposable
     /// <summary>A group stops taking batches once it holds this many events.</summary>
     public const int MaxEventsPerGroup = 5000;
 
+    /// <summary>Batches that may wait for the database; beyond that a batch is turned away rather than held in
+    /// memory without end while the database is slow.</summary>
+    public const int MaxWaiting = 4000;
+
     private const string Columns =
         "client_id, seq, session_id, name, params_json, event_ms, received_ms, rejected_reason, level_index, revenue_micros, currency, ad_format, ad_unit";
 
     private readonly Database _database;
     private readonly TimeProvider _clock;
-    private readonly Channel<Pending> _queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<Pending> _queue = Channel.CreateBounded<Pending>(new BoundedChannelOptions(MaxWaiting) { SingleReader = true });
     private readonly Task _loop;
 
     public EventWriter(Database database, TimeProvider clock)
@@ -31,11 +35,11 @@ public sealed class EventWriter : IAsyncDisposable
         _loop = Task.Run(WriteGroupsAsync);
     }
 
-    public Task<IngestResult> WriteAsync(EventBatch batch)
+    /// <summary>The batch's answer once it is committed, or null when too many batches are waiting already.</summary>
+    public Task<IngestResult>? TryWrite(EventBatch batch)
     {
         var pending = new Pending(batch, new TaskCompletionSource<IngestResult>(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_queue.Writer.TryWrite(pending)) pending.Done.SetException(new InvalidOperationException("The service is stopping."));
-        return pending.Done.Task;
+        return _queue.Writer.TryWrite(pending) ? pending.Done.Task : null;
     }
 
     /// <summary>Writes what is still queued, then stops.</summary>

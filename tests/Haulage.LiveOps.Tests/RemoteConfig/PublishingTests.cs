@@ -68,6 +68,19 @@ public sealed class PublishingTests
         Assert.Single(await api.GetFromJsonAsync<JsonElement[]>("/v1/admin/remote-config/versions") ?? []);
     }
 
+    [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
+    public async Task Publishes_at_the_same_time_each_get_their_own_version(StorageKind storage)
+    {
+        await using var service = await LiveOpsService.StartAsync(new() { Storage = storage });
+        using var api = service.CreateOperatorClient();
+
+        var published = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => PublishAsync(api, new { values = new { banner_0 = i.ToString(System.Globalization.CultureInfo.InvariantCulture) } })));
+
+        Assert.Equal([2L, 3L, 4L, 5L, 6L, 7L], published.Select(v => v.GetProperty("version").GetInt64()).Order());
+        var history = await api.GetFromJsonAsync<JsonElement[]>("/v1/admin/remote-config/versions") ?? [];
+        Assert.Equal(7, history.Length);
+    }
+
     [Fact]
     public async Task Rolling_back_to_a_version_that_does_not_exist_is_404()
     {
