@@ -141,6 +141,12 @@ public sealed unsafe class FontFace : IDisposable
             return BuiltIn;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Each glyph's own image stays behind once the atlas holds it; only the atlas is drawn from.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 }
