@@ -11,6 +11,6 @@ public sealed class CrashSafetyTests
         var output = new StringWriter();
         var exit = CrashLoopCommand.Run(cycles: 40, folder: null, seed: 11, output);
         Assert.True(exit == 0, output.ToString());
-        Assert.Contains("0 unreadable stores, 0 lost saves, 0 stores breaking the rules", output.ToString());
+        Assert.Contains("0 unreadable stores, 0 lost saves, 0 stores breaking the rules, 0 games stopped by a fault", output.ToString());
     }
 }

@@ -22,7 +22,12 @@ public static class CrashLoopCommand
         {
             for (var cycle = 0; cycle < cycles; cycle++)
             {
-                var lastSaved = RunChildAndKill(folder, seed + cycle, random.Next(30, 600));
+                var (lastSaved, childFailure) = RunChildAndKill(folder, seed + cycle, random.Next(30, 600));
+                if (childFailure is not null)
+                {
+                    result.ChildFailures++;
+                    output.WriteLine($"cycle {cycle}: the playing game stopped before the kill: {childFailure}");
+                }
                 Check(folder, lastSaved, result, cycle, output);
             }
         }
@@ -30,12 +35,15 @@ public static class CrashLoopCommand
         {
             if (ownFolder) Directory.Delete(folder, recursive: true);
         }
-        output.WriteLine($"{cycles} cycles: {result.Unreadable} unreadable stores, {result.Lost} lost saves, {result.Broken} stores breaking the rules, highest save {result.Highest}");
-        return result.Unreadable + result.Lost + result.Broken == 0 ? 0 : 1;
+        output.WriteLine($"{cycles} cycles: {result.Unreadable} unreadable stores, {result.Lost} lost saves, {result.Broken} stores breaking the rules, {result.ChildFailures} games stopped by a fault, highest save {result.Highest}");
+        return result.Unreadable + result.Lost + result.Broken + result.ChildFailures == 0 ? 0 : 1;
     }
 
-    /// <summary>Runs one child until it has played for the given milliseconds, kills it, and returns its last completed save.</summary>
-    private static int RunChildAndKill(string folder, int seed, int killAfterMs)
+    /// <summary>
+    /// Runs one child until it has played for the given milliseconds, kills it, and returns its last completed save,
+    /// with the monkey's failure when the child's play stopped on one before the kill.
+    /// </summary>
+    private static (int LastSaved, string? Failure) RunChildAndKill(string folder, int seed, int killAfterMs)
     {
         // The child is this same tool, started through the dotnet host that runs us (or the one on PATH).
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -46,6 +54,7 @@ public static class CrashLoopCommand
 
         using var child = Process.Start(start)!;
         var lastSaved = 0;
+        string? failure = null;
         var ready = new ManualResetEventSlim();
         var reader = new Thread(() =>
         {
@@ -56,6 +65,7 @@ public static class CrashLoopCommand
                 else if (line.StartsWith(PlayAndSaveCommand.SavedPrefix, StringComparison.Ordinal)
                          && int.TryParse(line.AsSpan(PlayAndSaveCommand.SavedPrefix.Length), out var n))
                     Volatile.Write(ref lastSaved, n);
+                else if (line.Contains(MonkeyReport.FailedMark, StringComparison.Ordinal)) Volatile.Write(ref failure, line);
             }
             ready.Set();
         }) { IsBackground = true };
@@ -66,7 +76,7 @@ public static class CrashLoopCommand
         var completed = Volatile.Read(ref lastSaved);
         Kill(child);
         reader.Join(TimeSpan.FromSeconds(10));
-        return completed;
+        return (completed, Volatile.Read(ref failure));
     }
 
     private static void Kill(Process child)
@@ -105,6 +115,7 @@ public static class CrashLoopCommand
         public int Unreadable;
         public int Lost;
         public int Broken;
+        public int ChildFailures;
         public int Highest;
     }
 }
