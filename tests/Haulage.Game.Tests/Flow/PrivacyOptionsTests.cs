@@ -1,5 +1,4 @@
 using Haulage.Engine.Logging;
-using Haulage.Game.Scenes;
 using Haulage.Platform.Consent;
 
 namespace Haulage.Game.Tests.Flow;
@@ -11,15 +10,7 @@ public sealed class PrivacyOptionsTests
     [Fact]
     public void The_settings_privacy_entry_opens_the_consent_form_again_to_change_an_earlier_choice()
     {
-        using var host = new FlowHost(
-            store =>
-            {
-                store.SetInt("once", 1);
-                store.SetInt("FirstTimeUser", 1);
-            },
-            platform => platform.Consent.Status = ConsentStatus.Obtained);
-        host.Game.Start(GameBuildList.Boot);
-        Assert.True(host.Game.RunUntil(() => host.Scene == GameBuildList.Menu, 10));
+        using var host = FlowHost.ReturningPlayerAtTheMenu();
         host.Game.RunSeconds(1);
         var consent = host.Game.Platform.Consent;
         Assert.False(consent.IsFormShowing);
