@@ -30,6 +30,8 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
     private readonly List<string> _ads = new();
     private readonly List<string> _config = new();
     private readonly List<string> _state = new();
+    private float _columnWidth;
+    private float _textSize;
     private bool _open;
     private double _builtAt = double.NegativeInfinity;
 
@@ -56,6 +58,8 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
         var longest = Math.Max(_ads.Count, Math.Max(_config.Count, _state.Count));
         var size = MathF.Min(21 * u, (box.Y + box.Height - top) / (Math.Max(1, longest) * LineSpacing));
         var width = (box.Width - 48 * u) / 3f;
+        _columnWidth = width;
+        _textSize = size;
         var x = box.X + 24 * u;
         Column(_ads, x, top, size, width, box.Y + box.Height);
         Column(_config, x + width, top, size, width, box.Y + box.Height);
@@ -89,6 +93,21 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
         DescribeAnalytics(_state);
         _state.Add("");
         DescribeClassWideState(_state);
+        SplitLinesTooWide(_state);
+    }
+
+    /// <summary>Lines of several entries ("a; b") that would not fit the column at the last size drawn go one entry a line.</summary>
+    private void SplitLinesTooWide(List<string> lines)
+    {
+        if (_columnWidth <= 0) return;
+        for (var i = lines.Count - 1; i >= 0; i--)
+        {
+            var line = lines[i];
+            if (!line.Contains("; ", StringComparison.Ordinal) || kit.Width(line, _textSize, bold: false) <= _columnWidth - _textSize) continue;
+            lines.RemoveAt(i);
+            var parts = line.Trim().Split("; ");
+            for (var p = parts.Length - 1; p >= 0; p--) lines.Insert(i, "  " + parts[p].Trim().TrimEnd(';'));
+        }
     }
 
     /// <summary>The class-wide fields other than the switches (listed on the left), two to a line.</summary>
