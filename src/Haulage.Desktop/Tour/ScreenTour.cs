@@ -290,7 +290,6 @@ public sealed class ScreenTour
     private void CloseAdsNobodyPhotographs()
     {
         if (!_keepAds && _platform.Ads.ShowingAd is not null) _platform.Ads.CloseShowingAd();
-        _keepAds = false;
     }
 
     private void SetAutopilot(bool on)
