@@ -49,31 +49,32 @@ public sealed class StaticBatch : IDisposable
     public void Rebuild(List<ShapeRenderer> statics, ShapeLibrary shapes)
     {
         Release();
-        var building = new Dictionary<(int X, int Z), ChunkBuilder>();
+        // Renderers sorted by chunk, so one chunk's geometry at a time is held before it is uploaded.
+        var byChunk = new List<((int X, int Z) Key, ShapeRenderer Renderer)>(statics.Count);
         foreach (var r in statics)
         {
             _baked.Add(r);
             _versions.Add((r.Transform, r, r.Transform.Version));
             if (r.Color.A == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            var key = ((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize));
+            byChunk.Add((((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize)), r));
+        }
+        byChunk.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+
+        var chunk = new ChunkBuilder();
+        for (var i = 0; i < byChunk.Count; i++)
+        {
+            var r = byChunk[i].Renderer;
+            var world = r.Transform.LocalToWorldMatrix;
             var high = shapes.Geometry(r.Shape, ShapeDetail.High);
-            if (!building.TryGetValue(key, out var chunk))
-            {
-                chunk = new ChunkBuilder();
-                building.Add(key, chunk);
-            }
-            else if (chunk.High.VertexCount + high.VertexCount > GpuMesh.MaxVertices)
-            {
-                Finish(chunk);
-            }
+            var newChunk = i > 0 && byChunk[i].Key != byChunk[i - 1].Key;
+            if (newChunk || chunk.High.VertexCount + high.VertexCount > GpuMesh.MaxVertices) Finish(chunk);
             chunk.High.Append(high, world, r.Color);
             // The coarse chunk is drawn from the low-detail distance on; large objects stay fine there.
             var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(world));
             chunk.Low.Append(shapes.Geometry(r.Shape, detail), world, r.Color);
         }
-        foreach (var chunk in building.Values)
-            if (chunk.High.VertexCount > 0) Finish(chunk);
+        if (chunk.High.VertexCount > 0) Finish(chunk);
         _inView = new (int, float)[_chunks.Count];
     }
 
