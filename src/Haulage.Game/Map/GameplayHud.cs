@@ -61,7 +61,7 @@ public static class GameplayHud
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
         drive.GetComponent<RectTransform>()!.Stretch();
         DrivingControls(drive, truck);
-        KeyHints(drive.Transform);
+        var keyHints = KeyHints(drive.Transform);
         Keep("ResetTruck", UiFactory.IconButton(drive.Transform, "ResetTruck", ImageShape.Restart, UiAnchor.Bottom, new Vector2(0f, 50f), 130f));
         drive.SetActive(false);
         var offRoadHint = OffRoadHint(canvas);
@@ -76,6 +76,7 @@ public static class GameplayHud
 
         var (objectpnl, lvltext) = MissionPanel(canvas, manager, buttons);
         var pausepnl = PausePanel(canvas, manager, buttons);
+        keyHints.PausePanel = pausepnl;
         var (fuelpnl, pnlfil) = FuelPanel(canvas, manager, buttons);
         var texpnl = TollPanel(canvas, manager, buttons);
         var circlpnl = DeliveredBadge(canvas);
@@ -143,11 +144,11 @@ public static class GameplayHud
     /// Small tags beside the driving controls and the pause button naming their keyboard and gamepad keys: steering
     /// above the steering controls, the pedals, hard brake and horn in a column left of the horn, pause beside pause.
     /// </summary>
-    private static void KeyHints(Transform drive)
+    private static FirstDriveHints KeyHints(Transform drive)
     {
         var hints = UiFactory.Group(drive, "KeyHints", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
         hints.GetComponent<RectTransform>()!.Stretch();
-        hints.AddComponent<FirstDriveHints>();
+        var firstDrive = hints.AddComponent<FirstDriveHints>();
         var t = hints.Transform;
         Hint(t, "Steer", "Steer: A / D or Left / Right · pad left stick", UiAnchor.BottomLeft, new Vector2(60f, 420f));
         Hint(t, "Gas", "Accelerate: W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-235f, 240f));
@@ -155,6 +156,7 @@ public static class GameplayHud
         Hint(t, "HardBrake", "Hard brake: Space · pad A", UiAnchor.BottomRight, new Vector2(-235f, 340f));
         Hint(t, "Horn", "Horn: H · pad X", UiAnchor.BottomRight, new Vector2(-235f, 390f));
         Hint(t, "Pause", "Pause: Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f));
+        return firstDrive;
     }
 
     private static void Hint(Transform parent, string name, string text, Vector2 anchor, Vector2 offset)

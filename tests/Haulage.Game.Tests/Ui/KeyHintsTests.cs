@@ -4,10 +4,8 @@ using Haulage.Game.Scenes;
 
 namespace Haulage.Game.Tests.Ui;
 
-public sealed class KeyHintsTests : IDisposable
+public sealed class KeyHintsTests
 {
-    public void Dispose() => MainScene.levelno = 0;
-
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -22,5 +20,25 @@ public sealed class KeyHintsTests : IDisposable
         game.RunFrames(2);
         Assert.Equal(shown, game.Find("GameCanvas/GamePlyBtn/KeyHints")!.ActiveInHierarchy);
         if (shown) Assert.Contains("W / Up", game.ReadLabel("GameCanvas/GamePlyBtn/KeyHints/Gas"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_keys_step_aside_while_the_pause_panel_is_up()
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
+        game.Start(GameBuildList.Gameplay);
+        game.RunFrames(2);
+        game.Click("GameCanvas/objectpnl/ok");
+        game.Click("GameCanvas/strtbtn");
+        game.RunFrames(2);
+
+        game.Click("GameCanvas/Pause");
+        game.RunFrames(1);
+        Assert.False(game.Find("GameCanvas/GamePlyBtn/KeyHints/Pause")!.ActiveInHierarchy);
+        Assert.False(game.Find("GameCanvas/GamePlyBtn/KeyHints/Gas")!.ActiveInHierarchy);
+
+        game.Click("GameCanvas/pausepnl/Panel/Resume");
+        game.RunFrames(1);
+        Assert.True(game.Find("GameCanvas/GamePlyBtn/KeyHints/Gas")!.ActiveInHierarchy);
     }
 }
