@@ -16,12 +16,15 @@ public static class OperatorAccess
     public const string MachinePolicy = "machine";
     public const string CookieName = "haulage_console";
 
+    /// <summary>The folder of the key ring that signs operator sessions, inside the service's data folder.</summary>
+    public const string KeysFolder = "console-keys";
+
     private const string Selector = "operator";
 
     public static void AddOperatorAccess(this IServiceCollection services, string token, string dataDirectory)
     {
         services.AddSingleton(new OperatorToken(token));
-        services.AddDataProtection().PersistKeysToFileSystem(new DirectoryInfo(Path.Combine(dataDirectory, "console-keys")));
+        services.AddDataProtection().PersistKeysToFileSystem(PrivateFolder(Path.Combine(dataDirectory, KeysFolder)));
         services.AddAuthentication(Selector)
             .AddPolicyScheme(Selector, null, policy => policy.ForwardDefaultSelector = context =>
                 context.Request.Headers.Authorization.ToString().StartsWith(BearerTokenHandler.SchemeName + " ", StringComparison.OrdinalIgnoreCase)
@@ -50,6 +53,20 @@ public static class OperatorAccess
             antiforgery.Cookie.SameSite = SameSiteMode.Strict;
             antiforgery.FormFieldName = "csrf";
         });
+    }
+
+    /// <summary>
+    /// The session keys are kept as plain files (there is no machine key store to wrap them on Linux), so their
+    /// folder is readable by the service's own user only: anyone who reads them could forge an operator session.
+    /// </summary>
+    private static DirectoryInfo PrivateFolder(string path)
+    {
+        var folder = Directory.CreateDirectory(path);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return folder;
     }
 
     private static Task Answer(RedirectContext<CookieAuthenticationOptions> context, int apiStatus)

@@ -111,4 +111,16 @@ public sealed class OperatorAccessTests
     }
 
     private sealed record VersionView(long Version, string Author, string Note);
+
+    [Fact]
+    public async Task The_session_keys_are_kept_where_only_the_service_user_can_read_them()
+    {
+        await using var service = await LiveOpsService.StartAsync();
+        using var operatorClient = await ConsoleForms.SignedInAsync(service);
+
+        var keys = Path.Combine(service.DataDirectory, Haulage.LiveOps.Operators.OperatorAccess.KeysFolder);
+        Assert.NotEmpty(Directory.GetFiles(keys));
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(keys));
+    }
 }
