@@ -95,10 +95,10 @@ public sealed class DesktopCommandLine
         if (scene is not null && !IsKnownScene(scene))
             problems.Add($"Unknown scene '{scene}'. Scenes: {DescribeScenes()}.");
 
+        // Reading the level data takes tens of milliseconds of the start, so it is read only to check a level asked for.
         var level = r.GetValue(_level);
-        var levels = LevelDataLoader.Shipped.Missions.Count;
-        if (level is < 0 || level >= levels)
-            problems.Add($"--level must be a level index from 0 to {levels - 1}.");
+        if (level is { } asked && (asked < 0 || asked >= LevelDataLoader.Shipped.Missions.Count))
+            problems.Add($"--level must be a level index from 0 to {LevelDataLoader.Shipped.Missions.Count - 1}.");
 
         var screenshot = r.GetValue(_screenshot);
         var after = r.GetValue(_after);

@@ -37,12 +37,12 @@ public sealed class DesktopHost : GameHost
     private readonly GameWindow _window;
     private readonly SceneRenderer _scene;
     private readonly UiFonts _fonts;
-    private readonly AudioOutput _audio;
     private readonly RaylibInputDevices _devices = new();
     private readonly InputReader _input;
     private readonly ScreenTour? _tour;
     private readonly string _dataDirectory;
     private readonly DesktopLog _log;
+    private AudioOutput? _audio;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
     private string? _sceneToReport;
@@ -77,7 +77,6 @@ public sealed class DesktopHost : GameHost
         World.Ui.TextMeasurer = _fonts;
         World.Ui.MinimumTextPixels = MinimumTextPixels;
         Painter = new UiPainter(_fonts);
-        _audio = new AudioOutput(World.Log);
         if (options.TourDirectory is { } tour) _tour = new ScreenTour(World, Platform, tour);
     }
 
@@ -137,7 +136,7 @@ public sealed class DesktopHost : GameHost
 
     protected override void Draw()
     {
-        _audio.Pump(World.Audio);
+        _audio?.Pump(World.Audio);
         if (_tour is { DrawsThisFrame: false }) return;
         Raylib.BeginDrawing();
         DrawFrame();
@@ -156,11 +155,14 @@ public sealed class DesktopHost : GameHost
         GameWindow.HideScreenshotKeyFromRaylib();
         Raylib.EndDrawing();
         if (_sceneToReport is not null) ReportSceneDrawn();
+        // Opening the sound device takes 10 to 20 ms, so it waits until the first frame is up; sounds asked for
+        // before then start with it.
+        _audio ??= new AudioOutput(World.Log);
     }
 
     protected override void OnStopped()
     {
-        _audio.Dispose();
+        _audio?.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
         _window.Dispose();
