@@ -29,8 +29,8 @@ public sealed class TruckTuning
     /// <summary>Engine braking when the driver lets go, m/s².</summary>
     public float CoastDeceleration { get; set; } = 0.6f;
 
-    /// <summary>Steering lock of the front wheels at walking pace, degrees.</summary>
-    public float MaxSteerAngle { get; set; } = 34f;
+    /// <summary>Steering lock of the front wheels at walking pace, degrees: enough to take a hairpin junction on the asphalt.</summary>
+    public float MaxSteerAngle { get; set; } = 42f;
 
     /// <summary>Steering lock at top speed, degrees: the steering narrows as the truck speeds up.</summary>
     public float MinSteerAngle { get; set; } = 7f;

@@ -58,8 +58,7 @@ public sealed class KeyboardHandlingTests(ITestOutputHelper output)
         }
         output.WriteLine($"closest to the road's edge: {-worst:0.00} m inside");
         Assert.True(reached, "the truck did not get round the bend");
-        // The sharpest bend is a hairpin junction: the truck may run wide onto the verge, but not off into the field.
-        Assert.True(worst < 3f, $"the truck's centre left the asphalt by {worst:0.0} m");
+        Assert.True(worst <= 0f, $"the truck's centre left the asphalt by {worst:0.00} m");
     }
 
     /// <summary>The tightest turn over a short stretch of any level's path, leaving out the turn-arounds at loading bays.</summary>
