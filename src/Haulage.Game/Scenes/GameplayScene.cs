@@ -52,7 +52,8 @@ public static class GameplayScene
         var endCamera = endcam.AddComponent<Camera>();
         endCamera.Depth = 2f;
         endCamera.FarClipPlane = FollowFarClip;
-        endcam.AddComponent<OrbitingCamera>().Target = truck.Transform;
+        var orbit = endcam.AddComponent<OrbitingCamera>();
+        orbit.Target = truck.Transform;
         endcam.SetActive(false);
 
         var levelsRoot = world.CreateObject("Levels").Transform;
@@ -97,6 +98,7 @@ public static class GameplayScene
         manager.crane = ctx.Objects["crane"];
         manager.effect = ctx.Objects["effect"];
         manager.Plne = ctx.Objects["Plne"];
+        orbit.Companion = manager.Plne.Transform;
         manager.texpnl = hud.texpnl;
         manager.pausepnl = hud.pausepnl;
         manager.objectpnl = hud.objectpnl;

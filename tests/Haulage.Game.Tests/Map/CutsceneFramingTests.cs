@@ -12,7 +12,7 @@ namespace Haulage.Game.Tests.Map;
 
 /// <summary>
 /// Plays every level with the autopilot and looks through every cutscene camera while it is the one on screen:
-/// its subjects (the truck, and the crane, guard, cattle or eagle it is there for) are inside the view at the
+/// its subjects (the truck, and the crane, guard, cattle, eagle or plane it is there for) are inside the view at the
 /// narrowest window shape the game offers, and nothing solid or drawn stands between the camera and them.
 /// </summary>
 public sealed class CutsceneFramingTests(ITestOutputHelper output)
@@ -69,6 +69,7 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
             "eglecam" => ["eagle", "egle1"],
             "cowcam" => ["CrossingHerd"],
             "camra" => ["wypont"],
+            "endcam" => ["Plne"],
             _ => [],
         };
         foreach (var name in actors)
