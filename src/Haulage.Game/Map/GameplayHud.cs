@@ -188,7 +188,10 @@ public static class GameplayHud
         var voice = text.GameObject.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
         voice.Volume = 0.5f;
-        text.GameObject.AddComponent<AutoTypeText>().sound = GameSounds.TypingBlip;
+        var typing = text.GameObject.AddComponent<AutoTypeText>();
+        typing.sound = GameSounds.TypingBlip;
+        // A briefing of a hundred letters types out in under five seconds, at a reading pace, not in twenty.
+        typing.letterPause = 0.045f;
         buttons["ok"] = UiFactory.PrimaryButton(panel, "ok", "OK", UiAnchor.Bottom, new Vector2(0f, 40f), manager.ok);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, text);

@@ -44,6 +44,18 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void The_mission_message_types_out_at_a_reading_pace()
+    {
+        using var game = Started(level: 3);
+        var manager = game.FindComponent<Gamemangr5>()!;
+        var message = manager.lvlmsg[3]!;
+        Assert.True(message.Length > 60, message);
+        // Each pause ends on a whole frame, so a letter takes three frames: twenty letters a second.
+        game.RunSeconds(message.Length / 20f + 0.3f);
+        Assert.Equal(message, manager.lvltext.Text);
+    }
+
+    [Fact]
     public void The_launch_level_is_played_once_and_next_goes_on_to_the_following_level()
     {
         using var game = Started(level: 3);
