@@ -30,7 +30,8 @@ public sealed class DesktopCommandLine
     private readonly Option<string> _scene = new("--scene") { Description = "Scene to start in, by name or build index.", HelpName = "NAME|INDEX" };
     private readonly Option<int?> _level = new("--level") { Description = "Level index to play when starting in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the window, then quit (unless --quit-after is later).", HelpName = "FILE" };
-    private readonly Option<double?> _after = new("--after") { Description = "Seconds before the screenshot is taken (default 1).", HelpName = "SECONDS" };
+    private readonly Option<string> _recordFrame = new("--record-frame") { Description = "Record what one frame draws (meshes, shader, fonts, every call) into FILE for the raw replay, then quit (unless --quit-after is later).", HelpName = "FILE" };
+    private readonly Option<double?> _after = new("--after") { Description = "Seconds before the screenshot is taken or the frame recorded (default 1).", HelpName = "SECONDS" };
     private readonly Option<double?> _quitAfter = new("--quit-after") { Description = "Close the window after this many seconds.", HelpName = "SECONDS" };
     private readonly Option<double?> _bench = new("--bench") { Description = "Measure frame times for this many seconds after a warm-up, print them and quit.", HelpName = "SECONDS" };
     private readonly Option<bool> _noScene = new("--no-scene") { Description = "Draw an empty frame instead of the 3D scene (shows what the renderer costs)." };
@@ -53,7 +54,7 @@ public sealed class DesktopCommandLine
         _msaa.AcceptOnlyFromAmong("auto", "on", "off");
         Option[] all =
         [
-            _dataDir, _window, _fullscreen, _msaa, _scene, _level, _screenshot, _after, _quitAfter, _bench, _noScene,
+            _dataDir, _window, _fullscreen, _msaa, _scene, _level, _screenshot, _recordFrame, _after, _quitAfter, _bench, _noScene,
             _tour, _autoplay, _seed, _offline, _remoteConfig, _backend, _debugAds, _consent, _adFill, _backendUnavailable,
         ];
         foreach (var option in all) _root.Options.Add(option);
@@ -101,8 +102,10 @@ public sealed class DesktopCommandLine
             problems.Add($"--level must be a level index from 0 to {LevelDataLoader.Shipped.Missions.Count - 1}.");
 
         var screenshot = r.GetValue(_screenshot);
+        var recordFrame = r.GetValue(_recordFrame);
+        if (recordFrame is not null && string.IsNullOrWhiteSpace(recordFrame)) problems.Add("--record-frame must name a file.");
         var after = r.GetValue(_after);
-        if (after is not null && screenshot is null) problems.Add("--after needs --screenshot FILE.");
+        if (after is not null && screenshot is null && recordFrame is null) problems.Add("--after needs --screenshot FILE or --record-frame FILE.");
         RequirePositive(after, "--after", problems, allowZero: true);
         var quitAfter = r.GetValue(_quitAfter);
         RequirePositive(quitAfter, "--quit-after", problems, allowZero: false);
@@ -156,6 +159,7 @@ public sealed class DesktopCommandLine
                 _ => Multisampling.Auto,
             },
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            RecordFramePath = string.IsNullOrWhiteSpace(recordFrame) ? null : Path.GetFullPath(recordFrame),
             ScreenshotAfter = after ?? 1.0,
             QuitAfter = quitAfter,
             BenchSeconds = bench,

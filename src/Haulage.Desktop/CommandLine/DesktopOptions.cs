@@ -18,6 +18,12 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfter { get; init; } = 1.0;
 
+    /// <summary>
+    /// File the frame drawn at <see cref="ScreenshotAfter"/> seconds is recorded into, in raw Raylib terms (for the
+    /// raw replay); the run ends after it unless a quit time is given. Null records nothing.
+    /// </summary>
+    public string? RecordFramePath { get; init; }
+
     /// <summary>Seconds of real time after which the window closes; null runs until the player quits.</summary>
     public double? QuitAfter { get; init; }
 

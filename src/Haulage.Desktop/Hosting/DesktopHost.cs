@@ -6,6 +6,7 @@ using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Input;
 using Haulage.Desktop.Overlays;
 using Haulage.Desktop.Rendering;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Desktop.Text;
 using Haulage.Desktop.Tour;
 using Haulage.Desktop.Ui;
@@ -49,6 +50,8 @@ public sealed class DesktopHost : GameHost
     private double _now;
     private bool _screenshotPending;
     private bool _screenshotFailed;
+    private bool _recordPending;
+    private bool _recordFailed;
 
     public DesktopHost(DesktopOptions options) : this(options, WithDataFolder(options.Launch)) { }
 
@@ -99,6 +102,7 @@ public sealed class DesktopHost : GameHost
         var clock = Stopwatch.StartNew();
         var bench = _options.BenchSeconds is { } seconds ? new FrameBench(seconds, BenchWarmUp) : null;
         _screenshotPending = _options.ScreenshotPath is not null;
+        _recordPending = _options.RecordFramePath is not null;
         var lastFrameStart = 0.0;
 
         while (!World.Application.QuitRequested && !_window.CloseRequested)
@@ -122,7 +126,11 @@ public sealed class DesktopHost : GameHost
         if (_screenshotPending)
             World.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"The screenshot was not taken: the game ended before {_options.ScreenshotAfter} s."));
-        return _screenshotPending || _screenshotFailed || _tour is { Failures: > 0 } || _tour is { Finished: false } ? 1 : 0;
+        if (_recordPending)
+            World.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The frame was not recorded: the game ended before {_options.ScreenshotAfter} s."));
+        return _screenshotPending || _screenshotFailed || _recordPending || _recordFailed
+            || _tour is { Failures: > 0 } || _tour is { Finished: false } ? 1 : 0;
     }
 
     protected override void ReadInput()
@@ -139,7 +147,8 @@ public sealed class DesktopHost : GameHost
         _audio?.Pump(World.Audio);
         if (_tour is { DrawsThisFrame: false }) return;
         Raylib.BeginDrawing();
-        DrawFrame();
+        if (_recordPending && _now >= _options.ScreenshotAfter) DrawRecordedFrame(_options.RecordFramePath!);
+        else DrawFrame();
         if (_tour?.ShotPath is { } tourShot) SaveScreenshot(tourShot);
         if (_screenshotRequested)
         {
@@ -150,7 +159,7 @@ public sealed class DesktopHost : GameHost
         {
             _screenshotPending = false;
             _screenshotFailed = !SaveScreenshot(_options.ScreenshotPath!);
-            if (_options.QuitAfter is null || _options.QuitAfter <= _now) World.Application.Quit();
+            QuitUnlessLater();
         }
         GameWindow.HideScreenshotKeyFromRaylib();
         Raylib.EndDrawing();
@@ -196,10 +205,45 @@ public sealed class DesktopHost : GameHost
     {
         var width = _window.Width;
         var height = _window.Height;
-        if (_options.SkipScene) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (_options.SkipScene) Draw2D.ClearBackground(Raylib_cs.Color.Black);
         else _scene.Draw(World, width, height);
         Painter.DrawAll(World.Ui.BuildDrawList());
         Overlays.Draw(new Vector2(width, height));
+    }
+
+    /// <summary>Draws the frame while recording it, and writes the recording to the file.</summary>
+    private void DrawRecordedFrame(string path)
+    {
+        _recordPending = false;
+        FrameRecorder.Begin(_window.Width, _window.Height, _window.IsMultisampled);
+        RecordedFrame frame;
+        try
+        {
+            DrawFrame();
+        }
+        finally
+        {
+            frame = FrameRecorder.End();
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var file = File.Create(path)) RecordedFrameFile.Write(file, frame);
+            World.Log.Message($"Frame recorded to {path}: {frame.Meshes.Count} meshes, {frame.Fonts.Count} font atlases, {frame.Commands.Count} calls");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"Frame not recorded: {ex.Message}");
+            _recordFailed = true;
+        }
+        QuitUnlessLater();
+    }
+
+    /// <summary>A screenshot or recording asked for on the command line ends the run, unless a later quit time was given.</summary>
+    private void QuitUnlessLater()
+    {
+        if (_options.QuitAfter is null || _options.QuitAfter <= _now) World.Application.Quit();
     }
 
     private void ReadDevices()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Desktop.Rendering.Recording;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
@@ -10,7 +11,7 @@ namespace Haulage.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     // Lighting is worked out per vertex (faces are flat or finely divided), fog per pixel (the ground is one quad).
-    private const string VertexSource = """
+    public const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -38,7 +39,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    public const string FragmentSource = """
         #version 330
         in vec3 worldPosition;
         in vec4 litColor;
@@ -67,9 +68,11 @@ public sealed class LitShader : IDisposable
         SetVector(Raylib.GetShaderLocation(Shader, "sunColor"), SceneLighting.SunColor);
         SetVector(Raylib.GetShaderLocation(Shader, "ambientSky"), SceneLighting.AmbientSky);
         SetVector(Raylib.GetShaderLocation(Shader, "ambientGround"), SceneLighting.AmbientGround);
-        var horizon = SceneLighting.Horizon;
-        SetVector(Raylib.GetShaderLocation(Shader, "fogColor"), new Vector3(horizon.R, horizon.G, horizon.B) / 255f);
+        SetVector(Raylib.GetShaderLocation(Shader, "fogColor"), FogColor);
     }
+
+    /// <summary>The fog fades into the horizon's colour.</summary>
+    private static Vector3 FogColor => new Vector3(SceneLighting.Horizon.R, SceneLighting.Horizon.G, SceneLighting.Horizon.B) / 255f;
 
     public Shader Shader { get; }
 
@@ -80,7 +83,21 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Tells the recorder every uniform the shader draws with, the view's as <see cref="SetView"/> set them.</summary>
+    public static void Record(FrameRecorder recorder, Vector3 viewPosition, float fogStart, float fogEnd)
+    {
+        Record(recorder, "sunDirection", SceneLighting.SunDirection);
+        Record(recorder, "sunColor", SceneLighting.SunColor);
+        Record(recorder, "ambientSky", SceneLighting.AmbientSky);
+        Record(recorder, "ambientGround", SceneLighting.AmbientGround);
+        Record(recorder, "fogColor", FogColor);
+        Record(recorder, "viewPosition", viewPosition);
+        recorder.ShaderValue("fogRange", fogStart, fogEnd);
+    }
+
     public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private static void Record(FrameRecorder recorder, string name, Vector3 value) => recorder.ShaderValue(name, value.X, value.Y, value.Z);
 
     private void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Engine;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
@@ -64,11 +65,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         // BeginMode3D uses fixed clip distances; the camera's own near and far planes replace them.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * MathF.PI / 180f, aspect, near, far));
         _shader.SetView(eye, far * SceneLighting.FogStartShare, far);
+        if (FrameRecorder.Current is { } recorder)
+        {
+            Describe(recorder);
+            recorder.BeginMode3D(eye, eye + forward, up, fov, near, far, aspect);
+            LitShader.Record(recorder, eye, far * SceneLighting.FogStartShare, far);
+        }
 
         // Moving things (the truck) are mostly near the camera: drawn first, they hide scenery from shading.
         LastDynamicObjects = BatchDynamic(frustum, eye, far);
         LastTriangles = _opaque.Draw(_material) + _static.Draw(_material, frustum, eye, far) + _transparent.Draw(_material);
         Raylib.EndMode3D();
+        FrameRecorder.Current?.EndMode3D();
     }
 
     public void Dispose()
@@ -79,6 +87,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The material's shader is the lit shader's own; only its map array is the material's.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+    }
+
+    /// <summary>
+    /// Gives the recorder what this renderer draws from: its shader, the unit shapes that moving objects are drawn
+    /// with one call each, and the static scenery's chunks.
+    /// </summary>
+    private void Describe(FrameRecorder recorder)
+    {
+        recorder.Setup(LitShader.VertexSource, LitShader.FragmentSource, Text.GlyphSet.Codepoints);
+        for (var slot = 0; slot < ShapeLibrary.MeshCount; slot++) recorder.AddMesh(_shapes.Geometry(slot));
+        recorder.StaticMeshBase = ShapeLibrary.MeshCount;
+        _static.Describe(_shapes, (high, low) =>
+        {
+            recorder.AddMesh(high);
+            recorder.AddMesh(low);
+        });
     }
 
     private void Refresh(World world)
@@ -129,8 +153,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             var radius = BoundingRadius(world);
             var distance = Vector3.Distance(centre, eye) - radius;
             if (distance > far || !frustum.IntersectsSphere(centre, radius)) continue;
-            var batch = color.A < 255 ? _transparent : _opaque;
-            batch.Add(_shapes.Geometry(r.Shape, ShapeLibrary.DetailFor(distance, radius)), world, color);
+            var transparent = color.A < 255;
+            var detail = ShapeLibrary.DetailFor(distance, radius);
+            FrameRecorder.Current?.MovingObject(ShapeLibrary.Slot(r.Shape, detail), world, color, transparent);
+            (transparent ? _transparent : _opaque).Add(_shapes.Geometry(r.Shape, detail), world, color);
             count++;
         }
         return count;

@@ -12,7 +12,10 @@ public sealed class ShapeLibrary
 
     private static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
 
-    private readonly MeshData[] _data = new MeshData[ShapeCount * 2];
+    /// <summary>How many unit meshes there are: every shape at every detail.</summary>
+    public static readonly int MeshCount = ShapeCount * 2;
+
+    private readonly MeshData[] _data = new MeshData[MeshCount];
 
     public ShapeLibrary()
     {
@@ -28,6 +31,9 @@ public sealed class ShapeLibrary
 
     public MeshData Geometry(Shape shape, ShapeDetail detail) => _data[Slot(shape, detail)];
 
+    /// <summary>The unit mesh at a slot from 0 to <see cref="MeshCount"/> - 1.</summary>
+    public MeshData Geometry(int slot) => _data[slot];
+
     /// <summary>Objects whose radius is above this share of their distance stay fine: they still look large.</summary>
     public const float LargeShare = 0.08f;
 
@@ -35,5 +41,6 @@ public sealed class ShapeLibrary
     public static ShapeDetail DetailFor(float distance, float radius) =>
         distance > LowDetailDistance && radius < distance * LargeShare ? ShapeDetail.Low : ShapeDetail.High;
 
-    private static int Slot(Shape shape, ShapeDetail detail) => (int)shape * 2 + (int)detail;
+    /// <summary>Where the shape at the detail sits among the unit meshes.</summary>
+    public static int Slot(Shape shape, ShapeDetail detail) => (int)shape * 2 + (int)detail;
 }

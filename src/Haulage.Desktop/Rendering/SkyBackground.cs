@@ -1,5 +1,5 @@
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Engine.Rendering;
-using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
 
@@ -9,7 +9,7 @@ public static class SkyBackground
     public static void Draw(Camera? camera, int width, int height)
     {
         var horizon = RaylibColor.From(SceneLighting.Horizon);
-        Raylib.ClearBackground(horizon);
+        Draw2D.ClearBackground(horizon);
         var horizonY = height * 0.5f;
         if (camera is not null)
         {
@@ -19,6 +19,6 @@ public static class SkyBackground
             horizonY = height * 0.5f * (1f + MathF.Tan(pitch) / MathF.Tan(halfFov));
         }
         var skyHeight = (int)Math.Clamp(horizonY, 0f, height);
-        if (skyHeight > 0) Raylib.DrawRectangleGradientV(0, 0, width, skyHeight, RaylibColor.From(SceneLighting.SkyTop), horizon);
+        if (skyHeight > 0) Draw2D.DrawRectangleGradientV(0, 0, width, skyHeight, RaylibColor.From(SceneLighting.SkyTop), horizon);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
 
@@ -49,33 +50,24 @@ public sealed class StaticBatch : IDisposable
     public void Rebuild(List<ShapeRenderer> statics, ShapeLibrary shapes)
     {
         Release();
-        // Renderers sorted by chunk, so one chunk's geometry at a time is held before it is uploaded.
-        var byChunk = new List<((int X, int Z) Key, ShapeRenderer Renderer)>(statics.Count);
         foreach (var r in statics)
         {
             _baked.Add(r);
             _versions.Add((r.Transform, r, r.Transform.Version));
-            if (r.Color.A == 0) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            byChunk.Add((((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize)), r));
         }
-        byChunk.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-
-        var chunk = new ChunkBuilder();
-        for (var i = 0; i < byChunk.Count; i++)
-        {
-            var r = byChunk[i].Renderer;
-            var world = r.Transform.LocalToWorldMatrix;
-            var high = shapes.Geometry(r.Shape, ShapeDetail.High);
-            var newChunk = i > 0 && byChunk[i].Key != byChunk[i - 1].Key;
-            if (newChunk || chunk.High.VertexCount + high.VertexCount > GpuMesh.MaxVertices) Finish(chunk);
-            chunk.High.Append(high, world, r.Color);
-            // The coarse chunk is drawn from the low-detail distance on; large objects stay fine there.
-            var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(world));
-            chunk.Low.Append(shapes.Geometry(r.Shape, detail), world, r.Color);
-        }
-        if (chunk.High.VertexCount > 0) Finish(chunk);
+        Bake(statics, shapes, Upload);
         _inView = new (int, float)[_chunks.Count];
+    }
+
+    /// <summary>
+    /// Hands the geometry of each baked chunk, fine and coarse, to <paramref name="chunk"/> in chunk order, exactly as
+    /// it was uploaded (the meshes keep no copy, so it is baked again).
+    /// </summary>
+    public void Describe(ShapeLibrary shapes, Action<MeshData, MeshData> chunk)
+    {
+        var baked = new List<ShapeRenderer>(_versions.Count);
+        foreach (var (_, renderer, _) in _versions) baked.Add(renderer);
+        Bake(baked, shapes, chunk);
     }
 
     /// <summary>
@@ -105,7 +97,9 @@ public sealed class StaticBatch : IDisposable
         {
             var (index, distance) = _inView[v];
             var chunk = _chunks[index];
-            var mesh = distance > ShapeLibrary.LowDetailDistance ? chunk.Low : chunk.High;
+            var coarse = distance > ShapeLibrary.LowDetailDistance;
+            var mesh = coarse ? chunk.Low : chunk.High;
+            FrameRecorder.Current?.StaticChunk(index, coarse);
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             triangles += mesh.TriangleCount;
         }
@@ -114,18 +108,55 @@ public sealed class StaticBatch : IDisposable
 
     public void Dispose() => Release();
 
-    private void Finish(ChunkBuilder chunk)
+    /// <summary>
+    /// Merges the renderers into chunks, sorted by chunk so that one chunk's geometry at a time is held; each
+    /// finished chunk is handed to <paramref name="finish"/>, then cleared.
+    /// </summary>
+    private static void Bake(List<ShapeRenderer> statics, ShapeLibrary shapes, Action<MeshData, MeshData> finish)
+    {
+        var byChunk = new List<((int X, int Z) Key, ShapeRenderer Renderer)>(statics.Count);
+        foreach (var r in statics)
+        {
+            if (r.Color.A == 0) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            byChunk.Add((((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize)), r));
+        }
+        byChunk.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+
+        var high = new MeshData();
+        var low = new MeshData();
+        for (var i = 0; i < byChunk.Count; i++)
+        {
+            var r = byChunk[i].Renderer;
+            var world = r.Transform.LocalToWorldMatrix;
+            var fine = shapes.Geometry(r.Shape, ShapeDetail.High);
+            var newChunk = i > 0 && byChunk[i].Key != byChunk[i - 1].Key;
+            if (newChunk || high.VertexCount + fine.VertexCount > GpuMesh.MaxVertices) Finish(high, low, finish);
+            high.Append(fine, world, r.Color);
+            // The coarse chunk is drawn from the low-detail distance on; large objects stay fine there.
+            var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(world));
+            low.Append(shapes.Geometry(r.Shape, detail), world, r.Color);
+        }
+        if (high.VertexCount > 0) Finish(high, low, finish);
+    }
+
+    private static void Finish(MeshData high, MeshData low, Action<MeshData, MeshData> finish)
+    {
+        finish(high, low);
+        high.Clear();
+        low.Clear();
+    }
+
+    private void Upload(MeshData high, MeshData low)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in chunk.High.Positions)
+        foreach (var p in high.Positions)
         {
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        _chunks.Add(new BakedChunk(GpuMesh.Upload(chunk.High), GpuMesh.Upload(chunk.Low), min, max));
-        chunk.High.Clear();
-        chunk.Low.Clear();
+        _chunks.Add(new BakedChunk(GpuMesh.Upload(high), GpuMesh.Upload(low), min, max));
     }
 
     private void Release()
@@ -144,11 +175,4 @@ public sealed class StaticBatch : IDisposable
         Vector3.Distance(p, Vector3.Clamp(p, min, max));
 
     private readonly record struct BakedChunk(Mesh High, Mesh Low, Vector3 Min, Vector3 Max);
-
-    /// <summary>The geometry of one chunk being baked, at both levels of detail.</summary>
-    private sealed class ChunkBuilder
-    {
-        public MeshData High { get; } = new();
-        public MeshData Low { get; } = new();
-    }
 }

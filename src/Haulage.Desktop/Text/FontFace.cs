@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Desktop.Rendering.Recording;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Text;
@@ -13,6 +14,7 @@ public sealed unsafe class FontFace : IDisposable
 {
     private static readonly int[] AtlasSizes = [14, 18, 22, 28, 34, 42, 52, 64, 80, 96];
 
+    private readonly string? _path;
     private readonly byte[]? _fileData;
     private readonly Font?[] _atlases = new Font?[AtlasSizes.Length];
     private readonly Dictionary<int, int> _glyphIndex = new();
@@ -23,6 +25,7 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Reads the TrueType file's metrics; with no file (or one that cannot be read) the built-in font is used.</summary>
     public FontFace(string? path)
     {
+        _path = path;
         _fileData = ReadFile(path);
         var codepoints = GlyphSet.Codepoints;
         if (_fileData is not null && TrueTypeMetrics.TryReadAdvances(_fileData, codepoints, AtlasSizes[^1], out var advances))
@@ -82,6 +85,7 @@ public sealed unsafe class FontFace : IDisposable
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
                 var target = new Rectangle(x + (glyph.OffsetX - padding) * scale, y + (glyph.OffsetY - padding) * scale,
                     source.Width * scale, source.Height * scale);
+                FrameRecorder.Current?.Glyph(standIn || _fileData is null ? null : _path, atlas.BaseSize, source, target, color);
                 Raylib.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0f, color);
             }
             x += _advance[index] * size;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Desktop.Rendering.Recording;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Ui;
@@ -26,23 +27,23 @@ public readonly struct Canvas2D
 
     public Vector2 P(float x, float y) => _centre + new Vector2(x, y) * _unit;
 
-    public void Rect(float x0, float y0, float x1, float y1) => Raylib.DrawRectangleRec(Box(x0, y0, x1, y1), Color);
+    public void Rect(float x0, float y0, float x1, float y1) => Draw2D.DrawRectangleRec(Box(x0, y0, x1, y1), Color);
 
     public void RoundedRect(float x0, float y0, float x1, float y1, float roundness) =>
-        Raylib.DrawRectangleRounded(Box(x0, y0, x1, y1), roundness, 8, Color);
+        Draw2D.DrawRectangleRounded(Box(x0, y0, x1, y1), roundness, 8, Color);
 
-    public void Circle(float x, float y, float r) => Raylib.DrawCircleV(P(x, y), r * _unit, Color);
+    public void Circle(float x, float y, float r) => Draw2D.DrawCircleV(P(x, y), r * _unit, Color);
 
     /// <summary>A ring between two radii over the angles in degrees (0 = right, growing clockwise).</summary>
     public void Ring(float x, float y, float inner, float outer, float from = 0, float to = 360) =>
-        Raylib.DrawRing(P(x, y), inner * _unit, outer * _unit, from, to, 36, Color);
+        Draw2D.DrawRing(P(x, y), inner * _unit, outer * _unit, from, to, 36, Color);
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c)
     {
         // Raylib fills triangles given counter-clockwise on screen.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0) Raylib.DrawTriangle(a, c, b, Color);
-        else Raylib.DrawTriangle(a, b, c, Color);
+        if (cross > 0) Draw2D.DrawTriangle(a, c, b, Color);
+        else Draw2D.DrawTriangle(a, b, c, Color);
     }
 
     public void Triangle(float ax, float ay, float bx, float by, float cx, float cy) =>
@@ -60,16 +61,16 @@ public readonly struct Canvas2D
         var a = P(ax, ay);
         var b = P(bx, by);
         var t = thickness * _unit;
-        Raylib.DrawLineEx(a, b, t, Color);
-        Raylib.DrawCircleV(a, t * 0.5f, Color);
-        Raylib.DrawCircleV(b, t * 0.5f, Color);
+        Draw2D.DrawLineEx(a, b, t, Color);
+        Draw2D.DrawCircleV(a, t * 0.5f, Color);
+        Draw2D.DrawCircleV(b, t * 0.5f, Color);
     }
 
     /// <summary>A rectangle of the given half sizes, turned by degrees about its centre.</summary>
     public void TurnedRect(float x, float y, float halfWidth, float halfHeight, float degrees)
     {
         var at = P(x, y);
-        Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, halfWidth * 2 * _unit, halfHeight * 2 * _unit),
+        Draw2D.DrawRectanglePro(new Rectangle(at.X, at.Y, halfWidth * 2 * _unit, halfHeight * 2 * _unit),
             new Vector2(halfWidth, halfHeight) * _unit, degrees, Color);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Desktop.Rendering;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Desktop.Text;
 using Haulage.Engine.UI;
 using Raylib_cs;
@@ -79,13 +80,13 @@ public sealed class UiPainter
         switch (c.Shape)
         {
             case ImageShape.Rectangle:
-                Raylib.DrawRectangleRec(rect, color);
+                Draw2D.DrawRectangleRec(rect, color);
                 break;
             case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRounded(rect, Roundness(c.CornerRadius, rect), CornerSegments, color);
+                Draw2D.DrawRectangleRounded(rect, Roundness(c.CornerRadius, rect), CornerSegments, color);
                 break;
             case ImageShape.Circle:
-                Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);
+                Draw2D.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);
                 break;
             default:
                 var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
@@ -99,14 +100,14 @@ public sealed class UiPainter
     {
         Rlgl.DrawRenderBatchActive();
         if (c.FillMethod == ImageFillMethod.Horizontal)
-            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+            Draw2D.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
         else
         {
             var top = rect.Y + rect.Height * (1f - fill);
-            Raylib.BeginScissorMode((int)rect.X, (int)top, (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(rect.Y + rect.Height - (int)top));
+            Draw2D.BeginScissorMode((int)rect.X, (int)top, (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(rect.Y + rect.Height - (int)top));
         }
         Fill(c, rect, color);
-        Raylib.EndScissorMode();
+        Draw2D.EndScissorMode();
     }
 
     /// <summary>A sector from twelve o'clock clockwise, clipped to the shape's rectangle.</summary>
@@ -117,13 +118,13 @@ public sealed class UiPainter
         var end = start + 360f * fill;
         if (c.Shape == ImageShape.Circle)
         {
-            Raylib.DrawCircleSector(centre, MathF.Min(rect.Width, rect.Height) / 2, start, end, 48, color);
+            Draw2D.DrawCircleSector(centre, MathF.Min(rect.Width, rect.Height) / 2, start, end, 48, color);
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
-        Raylib.DrawCircleSector(centre, MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2, start, end, 48, color);
-        Raylib.EndScissorMode();
+        Draw2D.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        Draw2D.DrawCircleSector(centre, MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2, start, end, 48, color);
+        Draw2D.EndScissorMode();
     }
 
     private static void Outline(in UiDrawCommand c, Rectangle rect, Raylib_cs.Color color)
@@ -132,14 +133,14 @@ public sealed class UiPainter
         switch (c.Shape)
         {
             case ImageShape.RoundedRectangle:
-                Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(c.CornerRadius, rect), CornerSegments, t, color);
+                Draw2D.DrawRectangleRoundedLinesEx(rect, Roundness(c.CornerRadius, rect), CornerSegments, t, color);
                 break;
             case ImageShape.Circle:
                 var r = MathF.Min(rect.Width, rect.Height) / 2;
-                Raylib.DrawRing(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), MathF.Max(0, r - t), r, 0, 360, 48, color);
+                Draw2D.DrawRing(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), MathF.Max(0, r - t), r, 0, 360, 48, color);
                 break;
             default:
-                Raylib.DrawRectangleLinesEx(rect, t, color);
+                Draw2D.DrawRectangleLinesEx(rect, t, color);
                 break;
         }
     }

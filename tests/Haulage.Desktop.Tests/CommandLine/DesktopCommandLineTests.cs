@@ -67,6 +67,7 @@ public class DesktopCommandLineTests
     [InlineData("--level", "--level", "two")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir must name a folder", "--data-dir", " ")]
+    [InlineData("--record-frame must name a file", "--record-frame", " ")]
     [InlineData("--after must be a number of seconds from 0 up to 86400", "--screenshot", "x.png", "--after", "1e308")]
     [InlineData("--quit-after must be a number of seconds above 0 up to 86400", "--quit-after", "Infinity")]
     [InlineData("'file:' links are not read", "--remote-config", "file:///etc/passwd")]
@@ -82,6 +83,14 @@ public class DesktopCommandLineTests
         Assert.Equal(CommandLineOutcome.BadArguments, outcome.ExitCode);
         Assert.Contains(message, error);
         Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void A_frame_is_recorded_at_the_after_time_with_or_without_a_screenshot()
+    {
+        var o = Assert.IsType<DesktopOptions>(Parse("--record-frame", "level9.frame", "--after", "6").Outcome.Options);
+        Assert.Equal((Path.GetFullPath("level9.frame"), 6.0, null), (o.RecordFramePath, o.ScreenshotAfter, o.ScreenshotPath));
+        Assert.Null(Parse().Outcome.Options?.RecordFramePath);
     }
 
     [Fact]

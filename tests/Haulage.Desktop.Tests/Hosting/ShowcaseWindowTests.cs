@@ -1,7 +1,10 @@
 using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
+using Haulage.Desktop.Rendering;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Desktop.Showcase;
 using Haulage.Engine.Hosting;
+using Haulage.Engine.Logging;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Tests.Hosting;
@@ -14,13 +17,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     public void The_showcase_draws_sky_lit_shapes_and_text_into_its_screenshot()
     {
         var shot = Path.Combine(_folder, "showcase.png");
-        var options = new DesktopOptions
-        {
-            Launch = new HeadlessOptions { DataDirectory = Path.Combine(_folder, "data"), StartScene = ShowcaseScene.Name },
-            ScreenshotPath = shot,
-            ScreenshotAfter = 0.5,
-        };
-        using (var host = new DesktopHost(options)) Assert.Equal(0, host.Run());
+        using (var host = new DesktopHost(ShowcaseAtHalfASecond(screenshot: shot))) Assert.Equal(0, host.Run());
 
         var image = Raylib.LoadImage(shot);
         try
@@ -41,6 +38,43 @@ public sealed class ShowcaseWindowTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    [WindowFact]
+    public void A_recorded_showcase_frame_holds_its_sky_lit_meshes_and_text_and_every_call_names_what_it_draws()
+    {
+        var path = Path.Combine(_folder, "showcase.frame");
+        using (var host = new DesktopHost(ShowcaseAtHalfASecond(recording: path)))
+        {
+            Assert.Equal(0, host.Run());
+            Assert.Contains(host.Log.Entries, e => e.Text.StartsWith($"Frame recorded to {path}", StringComparison.Ordinal));
+            Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+        }
+        Assert.Null(FrameRecorder.Current);
+
+        RecordedFrame frame;
+        using (var file = File.OpenRead(path)) frame = RecordedFrameFile.Read(file);
+        Assert.Equal((1280, 720), (frame.Width, frame.Height));
+        Assert.Equal(LitShader.VertexSource, frame.VertexShader);
+        var ops = frame.Commands.Select(c => c.Op).ToList();
+        Assert.Equal(DrawOp.ClearBackground, ops[0]);
+        Assert.True(ops.IndexOf(DrawOp.BeginMode3D) < ops.IndexOf(DrawOp.DrawMesh) && ops.IndexOf(DrawOp.DrawMesh) < ops.IndexOf(DrawOp.EndMode3D));
+        Assert.True(ops.IndexOf(DrawOp.EndMode3D) < ops.IndexOf(DrawOp.Glyph), "the UI's text is drawn over the world");
+        Assert.Contains(frame.Commands, c => c is { Op: DrawOp.ShaderValue, Name: "viewPosition" });
+        foreach (var c in frame.Commands.Where(c => c.Op == DrawOp.DrawMesh))
+            Assert.InRange(c.Resource, 0, frame.Meshes.Count - 1);
+        foreach (var c in frame.Commands.Where(c => c.Op == DrawOp.Glyph))
+            Assert.InRange(c.Resource, 0, frame.Fonts.Count - 1);
+        Assert.True(frame.Meshes.Count >= ShapeLibrary.MeshCount, "the unit shapes come first, then the scenery");
+    }
+
+    /// <summary>The showcase scene in a data folder of its own, its screenshot or recording taken at 0.5 s.</summary>
+    private DesktopOptions ShowcaseAtHalfASecond(string? screenshot = null, string? recording = null) => new()
+    {
+        Launch = new HeadlessOptions { DataDirectory = Path.Combine(_folder, "data"), StartScene = ShowcaseScene.Name },
+        ScreenshotPath = screenshot,
+        RecordFramePath = recording,
+        ScreenshotAfter = 0.5,
+    };
 
     public void Dispose()
     {

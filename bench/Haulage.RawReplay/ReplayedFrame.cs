@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Numerics;
+using Haulage.Desktop.Rendering.Recording;
+using Raylib_cs;
+
+namespace Haulage.RawReplay;
+
+/// <summary>
+/// A recorded frame brought up in a Raylib window the way a hand-written program would: the shader compiled, the
+/// font atlases rasterised with <c>LoadFontEx</c>, each mesh uploaded and its vertex arrays freed as it is read;
+/// then every recorded call made again each frame.
+/// </summary>
+public sealed unsafe class ReplayedFrame : IDisposable
+{
+    private readonly RecordedFrame _frame;
+    private readonly Shader _shader;
+    private readonly Material _material;
+    private readonly Font[] _fonts;
+    private readonly List<Mesh> _meshes = new();
+    private readonly int[] _uniforms;
+    private long _triangles;
+
+    private ReplayedFrame(RecordedFrame frame, Stream meshes)
+    {
+        _frame = frame;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game's bench window: resizable, not paced (no vsync, no frame-rate cap), multisampled as recorded.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (frame.Multisampled ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(frame.Width, frame.Height, "Raw replay");
+        Raylib.SetTargetFPS(0);
+
+        _shader = Raylib.LoadShaderFromMemory(frame.VertexShader, frame.FragmentShader);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _uniforms = new int[frame.Commands.Count];
+        for (var i = 0; i < _uniforms.Length; i++)
+            if (frame.Commands[i].Op == DrawOp.ShaderValue) _uniforms[i] = Raylib.GetShaderLocation(_shader, frame.Commands[i].Name);
+
+        _fonts = new Font[frame.Fonts.Count];
+        for (var i = 0; i < _fonts.Length; i++) _fonts[i] = LoadFont(frame.Fonts[i]);
+        RecordedFrameFile.ReadMeshes(meshes, Upload);
+    }
+
+    /// <summary>What is drawn: window, meshes, atlases and calls per frame.</summary>
+    public string Description => string.Create(CultureInfo.InvariantCulture,
+        $"{_frame.Width}x{_frame.Height}{(_frame.Multisampled ? " MSAA 4x" : " no MSAA")}, {_meshes.Count} meshes ({_triangles} triangles), " +
+        $"{_fonts.Length} font atlases, {_frame.Commands.Count} calls per frame");
+
+    /// <summary>Opens the window and loads everything the recorded frame draws with.</summary>
+    /// <exception cref="InvalidDataException">The file is not a recorded frame.</exception>
+    public static ReplayedFrame Load(string path)
+    {
+        using var file = File.OpenRead(path);
+        var frame = RecordedFrameFile.ReadHeader(file);
+        return new ReplayedFrame(frame, file);
+    }
+
+    /// <summary>Draws the frame once; with a path, saves it as a PNG before it is shown.</summary>
+    public void Draw(string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        var commands = _frame.Commands;
+        for (var i = 0; i < commands.Count; i++) Call(i, commands[i]);
+        if (screenshot is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshot);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        foreach (var font in _fonts)
+            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadShader(_shader);
+        Raylib.CloseWindow();
+    }
+
+    private static Font LoadFont(RecordedFont recorded)
+    {
+        if (recorded.IsBuiltIn) return Raylib.GetFontDefault();
+        var font = Raylib.LoadFontEx(recorded.Path, recorded.PixelSize, recorded.Codepoints, recorded.Codepoints.Length);
+        if (font.Texture.Id == 0) throw new IOException($"The font '{recorded.Path}' could not be loaded at {recorded.PixelSize} px.");
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Only the atlas is drawn from; the glyphs' own images are not needed once it is built.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        return font;
+    }
+
+    /// <summary>
+    /// Uploads one mesh straight from the arrays read, which are dropped afterwards. The indices are copied into
+    /// Raylib's memory and stay: Raylib draws a mesh as indexed triangles only while they are there, and frees them
+    /// with the mesh.
+    /// </summary>
+    private void Upload(RecordedMesh recorded)
+    {
+        var mesh = new Mesh(recorded.VertexCount, recorded.TriangleCount);
+        mesh.AllocIndices();
+        recorded.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        fixed (float* positions = recorded.Positions)
+        fixed (float* normals = recorded.Normals)
+        fixed (byte* colors = recorded.Colors)
+        {
+            mesh.Vertices = positions;
+            mesh.Normals = normals;
+            mesh.Colors = colors;
+            Raylib.UploadMesh(ref mesh, false);
+        }
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        _meshes.Add(mesh);
+        _triangles += recorded.TriangleCount;
+    }
+
+    private void Call(int index, RecordedCommand c)
+    {
+        var v = c.Values;
+        var color = c.Colors.Length > 0 ? ToColor(c.Colors[0]) : default;
+        switch (c.Op)
+        {
+            case DrawOp.ClearBackground:
+                Raylib.ClearBackground(color);
+                break;
+            case DrawOp.RectangleGradientV:
+                Raylib.DrawRectangleGradientV((int)v[0], (int)v[1], (int)v[2], (int)v[3], color, ToColor(c.Colors[1]));
+                break;
+            case DrawOp.BeginMode3D:
+                Raylib.BeginMode3D(new Camera3D(new Vector3(v[0], v[1], v[2]), new Vector3(v[3], v[4], v[5]), new Vector3(v[6], v[7], v[8]), v[9], CameraProjection.Perspective));
+                Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(v[9] * MathF.PI / 180f, v[12], v[10], v[11]));
+                break;
+            case DrawOp.ShaderValue:
+                SetUniform(_uniforms[index], v);
+                break;
+            case DrawOp.DrawMesh:
+                DrawMesh(_meshes[c.Resource], new Matrix4x4(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], v[9], v[10], v[11], v[12], v[13], v[14], v[15]), color);
+                break;
+            case DrawOp.EndMode3D:
+                Raylib.EndMode3D();
+                break;
+            case DrawOp.Rectangle:
+                Raylib.DrawRectangleRec(new Rectangle(v[0], v[1], v[2], v[3]), color);
+                break;
+            case DrawOp.RectangleRounded:
+                Raylib.DrawRectangleRounded(new Rectangle(v[0], v[1], v[2], v[3]), v[4], (int)v[5], color);
+                break;
+            case DrawOp.RectangleRoundedLines:
+                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(v[0], v[1], v[2], v[3]), v[4], (int)v[5], v[6], color);
+                break;
+            case DrawOp.RectangleLines:
+                Raylib.DrawRectangleLinesEx(new Rectangle(v[0], v[1], v[2], v[3]), v[4], color);
+                break;
+            case DrawOp.RectanglePro:
+                Raylib.DrawRectanglePro(new Rectangle(v[0], v[1], v[2], v[3]), new Vector2(v[4], v[5]), v[6], color);
+                break;
+            case DrawOp.Ellipse:
+                Raylib.DrawEllipse((int)v[0], (int)v[1], v[2], v[3], color);
+                break;
+            case DrawOp.Circle:
+                Raylib.DrawCircleV(new Vector2(v[0], v[1]), v[2], color);
+                break;
+            case DrawOp.CircleSector:
+                Raylib.DrawCircleSector(new Vector2(v[0], v[1]), v[2], v[3], v[4], (int)v[5], color);
+                break;
+            case DrawOp.Ring:
+                Raylib.DrawRing(new Vector2(v[0], v[1]), v[2], v[3], v[4], v[5], (int)v[6], color);
+                break;
+            case DrawOp.Triangle:
+                Raylib.DrawTriangle(new Vector2(v[0], v[1]), new Vector2(v[2], v[3]), new Vector2(v[4], v[5]), color);
+                break;
+            case DrawOp.Line:
+                Raylib.DrawLineEx(new Vector2(v[0], v[1]), new Vector2(v[2], v[3]), v[4], color);
+                break;
+            case DrawOp.Glyph:
+                Raylib.DrawTexturePro(_fonts[c.Resource].Texture, new Rectangle(v[0], v[1], v[2], v[3]), new Rectangle(v[4], v[5], v[6], v[7]), Vector2.Zero, 0f, color);
+                break;
+            case DrawOp.BeginScissor:
+                Raylib.BeginScissorMode((int)v[0], (int)v[1], (int)v[2], (int)v[3]);
+                break;
+            case DrawOp.EndScissor:
+                Raylib.EndScissorMode();
+                break;
+        }
+    }
+
+    /// <summary>One draw of a mesh in the material's colour; a mirroring transform turns the faces, so culling turns with it.</summary>
+    private void DrawMesh(Mesh mesh, Matrix4x4 transform, Color color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        var mirrored = transform.GetDeterminant() < 0;
+        if (mirrored) Rlgl.SetCullFace(1);
+        Raylib.DrawMesh(mesh, _material, transform);
+        if (mirrored) Rlgl.SetCullFace(0);
+    }
+
+    private void SetUniform(int location, float[] v)
+    {
+        switch (v.Length)
+        {
+            case 1:
+                Raylib.SetShaderValue(_shader, location, v[0], ShaderUniformDataType.Float);
+                break;
+            case 2:
+                Raylib.SetShaderValue(_shader, location, new Vector2(v[0], v[1]), ShaderUniformDataType.Vec2);
+                break;
+            case 3:
+                Raylib.SetShaderValue(_shader, location, new Vector3(v[0], v[1], v[2]), ShaderUniformDataType.Vec3);
+                break;
+            default:
+                Raylib.SetShaderValue(_shader, location, new Vector4(v[0], v[1], v[2], v[3]), ShaderUniformDataType.Vec4);
+                break;
+        }
+    }
+
+    private static Color ToColor(RecordedColor c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,77 @@
+namespace Haulage.Desktop.Rendering.Recording;
+
+/// <summary>
+/// One Raylib call of a recorded frame. Each names the call it replays and what its command's values hold, in
+/// order; colours are the call's colours in order. Angles are in degrees, as Raylib takes them.
+/// </summary>
+public enum DrawOp : byte
+{
+    /// <summary><c>ClearBackground</c>; one colour.</summary>
+    ClearBackground = 1,
+
+    /// <summary><c>DrawRectangleGradientV</c>: x, y, width, height (whole pixels); top and bottom colours.</summary>
+    RectangleGradientV = 2,
+
+    /// <summary>
+    /// <c>BeginMode3D</c> with the projection replaced by the camera's own: position (3), target (3), up (3),
+    /// vertical field of view, near and far clip distances, aspect ratio.
+    /// </summary>
+    BeginMode3D = 3,
+
+    /// <summary><c>SetShaderValue</c> on the frame's shader: the uniform's name, and 1 to 4 floats (float to vec4).</summary>
+    ShaderValue = 4,
+
+    /// <summary>
+    /// <c>DrawMesh</c> of mesh <c>Resource</c> with the frame's material: the transform's 16 floats as Raylib-cs
+    /// takes them (a <c>Matrix4x4</c> in Raylib's order, translation in M14, M24, M34); the material's diffuse colour.
+    /// </summary>
+    DrawMesh = 5,
+
+    /// <summary><c>EndMode3D</c>.</summary>
+    EndMode3D = 6,
+
+    /// <summary><c>DrawRectangleRec</c>: x, y, width, height; one colour.</summary>
+    Rectangle = 7,
+
+    /// <summary><c>DrawRectangleRounded</c>: x, y, width, height, roundness, segments; one colour.</summary>
+    RectangleRounded = 8,
+
+    /// <summary><c>DrawRectangleRoundedLinesEx</c>: x, y, width, height, roundness, segments, thickness; one colour.</summary>
+    RectangleRoundedLines = 9,
+
+    /// <summary><c>DrawRectangleLinesEx</c>: x, y, width, height, thickness; one colour.</summary>
+    RectangleLines = 10,
+
+    /// <summary><c>DrawRectanglePro</c>: x, y, width, height, origin x, origin y, rotation; one colour.</summary>
+    RectanglePro = 11,
+
+    /// <summary><c>DrawEllipse</c>: centre x, centre y (whole pixels), horizontal and vertical radius; one colour.</summary>
+    Ellipse = 12,
+
+    /// <summary><c>DrawCircleV</c>: centre x, centre y, radius; one colour.</summary>
+    Circle = 13,
+
+    /// <summary><c>DrawCircleSector</c>: centre x, centre y, radius, start angle, end angle, segments; one colour.</summary>
+    CircleSector = 14,
+
+    /// <summary><c>DrawRing</c>: centre x, centre y, inner radius, outer radius, start angle, end angle, segments; one colour.</summary>
+    Ring = 15,
+
+    /// <summary><c>DrawTriangle</c>: three corners (x, y each), counter-clockwise on screen; one colour.</summary>
+    Triangle = 16,
+
+    /// <summary><c>DrawLineEx</c>: start x, y, end x, y, thickness; one colour.</summary>
+    Line = 17,
+
+    /// <summary>
+    /// <c>DrawTexturePro</c> of font atlas <c>Resource</c> (no origin, no rotation): source x, y, width, height,
+    /// then target x, y, width, height; the tint.
+    /// </summary>
+    Glyph = 18,
+
+    /// <summary><c>BeginScissorMode</c>: x, y, width, height (whole pixels).</summary>
+    BeginScissor = 19,
+
+    /// <summary><c>EndScissorMode</c>.</summary>
+    EndScissor = 20,
+}

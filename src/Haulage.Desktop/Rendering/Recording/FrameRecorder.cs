@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Haulage.Desktop.Rendering.Recording;
+
+/// <summary>
+/// Records one frame while it is drawn. The renderer and the 2D drawing report each call to <see cref="Current"/>,
+/// which is null on every frame that is not recorded, so an unrecorded frame pays one null test per call and
+/// builds nothing (the calls' arguments are not even evaluated).
+/// </summary>
+public sealed class FrameRecorder
+{
+    private static readonly RecordedColor[] NoColors = [];
+    private static readonly float[] NoValues = [];
+
+    private readonly RecordedFrame _frame;
+    private readonly List<RecordedCommand> _transparent = new();
+    private readonly Dictionary<(string Path, int Size), int> _fonts = new();
+    private int[] _codepoints = [];
+
+    private FrameRecorder(RecordedFrame frame) => _frame = frame;
+
+    /// <summary>The recorder of the frame being drawn; null when no frame is being recorded.</summary>
+    public static FrameRecorder? Current { get; private set; }
+
+    /// <summary>Where the static scenery's meshes start in the frame's mesh list (two per chunk: fine, coarse).</summary>
+    public int StaticMeshBase { get; set; }
+
+    /// <summary>Starts recording the frame about to be drawn.</summary>
+    public static void Begin(int width, int height, bool multisampled) =>
+        Current = new FrameRecorder(new RecordedFrame { Width = width, Height = height, Multisampled = multisampled });
+
+    /// <summary>Stops recording and returns the frame.</summary>
+    public static RecordedFrame End()
+    {
+        var recorder = Current ?? throw new InvalidOperationException("No frame is being recorded.");
+        Current = null;
+        return recorder._frame;
+    }
+
+    /// <summary>The shader's sources and the glyph set every font atlas is rasterised with.</summary>
+    public void Setup(string vertexShader, string fragmentShader, int[] codepoints)
+    {
+        _frame.VertexShader = vertexShader;
+        _frame.FragmentShader = fragmentShader;
+        _codepoints = codepoints;
+    }
+
+    /// <summary>Adds a mesh in the form it is uploaded in; returns its index.</summary>
+    public int AddMesh(MeshData data)
+    {
+        var mesh = new RecordedMesh(data.VertexCount, data.Indices.Count);
+        for (var i = 0; i < data.VertexCount; i++)
+            MeshVertices.Write(mesh.Positions, mesh.Normals, mesh.Colors, i, data.Positions[i], data.Normals[i], data.Colors[i]);
+        for (var i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = checked((ushort)data.Indices[i]);
+        _frame.Meshes.Add(mesh);
+        return _frame.Meshes.Count - 1;
+    }
+
+    public void BeginMode3D(Vector3 position, Vector3 target, Vector3 up, float fovY, float near, float far, float aspect) =>
+        Add(DrawOp.BeginMode3D, NoColors, position.X, position.Y, position.Z, target.X, target.Y, target.Z,
+            up.X, up.Y, up.Z, fovY, near, far, aspect);
+
+    public void ShaderValue(string name, params float[] values) =>
+        _frame.Commands.Add(new RecordedCommand(DrawOp.ShaderValue, -1, values, NoColors, name));
+
+    /// <summary>
+    /// A moving object drawn from its unit shape with its world matrix (System.Numerics' order) and colour.
+    /// Transparent ones are drawn after the scenery, as the renderer does.
+    /// </summary>
+    public void MovingObject(int shapeMesh, in Matrix4x4 world, Engine.Color color, bool transparent)
+    {
+        var command = MeshCommand(shapeMesh, Matrix4x4.Transpose(world), new RecordedColor(color.R, color.G, color.B, color.A));
+        if (transparent) _transparent.Add(command);
+        else _frame.Commands.Add(command);
+    }
+
+    /// <summary>A chunk of static scenery: its fine or its coarse mesh.</summary>
+    public void StaticChunk(int chunk, bool coarse) =>
+        _frame.Commands.Add(MeshCommand(StaticMeshBase + chunk * 2 + (coarse ? 1 : 0), Matrix4x4.Identity, new RecordedColor(255, 255, 255, 255)));
+
+    public void EndMode3D()
+    {
+        _frame.Commands.AddRange(_transparent);
+        _transparent.Clear();
+        Add(DrawOp.EndMode3D, NoColors);
+    }
+
+    /// <summary>A 2D call with one colour.</summary>
+    public void Add(DrawOp op, Color color, params float[] values) => Add(op, [From(color)], values);
+
+    /// <summary>A 2D call with two colours.</summary>
+    public void Add(DrawOp op, Color first, Color second, params float[] values) => Add(op, [From(first), From(second)], values);
+
+    /// <summary>A 2D call without colour.</summary>
+    public void Add(DrawOp op, params float[] values) => Add(op, NoColors, values);
+
+    /// <summary>One glyph from the atlas of a font file (null: the built-in font) at a pixel size.</summary>
+    public void Glyph(string? fontPath, int pixelSize, Rectangle source, Rectangle target, Color tint)
+    {
+        var key = (fontPath ?? "", pixelSize);
+        if (!_fonts.TryGetValue(key, out var font))
+        {
+            font = _frame.Fonts.Count;
+            _fonts.Add(key, font);
+            _frame.Fonts.Add(new RecordedFont(key.Item1, pixelSize, key.Item1.Length == 0 ? [] : _codepoints));
+        }
+        _frame.Commands.Add(new RecordedCommand(DrawOp.Glyph, font,
+            [source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height], [From(tint)]));
+    }
+
+    private void Add(DrawOp op, RecordedColor[] colors, params float[] values) =>
+        _frame.Commands.Add(new RecordedCommand(op, -1, values.Length == 0 ? NoValues : values, colors));
+
+    private static RecordedCommand MeshCommand(int mesh, in Matrix4x4 m, RecordedColor color) =>
+        new(DrawOp.DrawMesh, mesh,
+            [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44],
+            [color]);
+
+    private static RecordedColor From(Color c) => new(c.R, c.G, c.B, c.A);
+}
