@@ -77,7 +77,7 @@ public sealed class RectTransform : Component
 
     private UiRect SafePartOf(UiRect parent)
     {
-        var insets = World.Ui.SafeInsets;
+        var insets = World.Ui.SafeInsetsFor(Transform);
         var scale = UiLayout.CanvasOf(Transform)?.ScaleFactor ?? 1f;
         var left = insets.Left / scale;
         var bottom = insets.Bottom / scale;

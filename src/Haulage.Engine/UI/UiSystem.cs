@@ -24,6 +24,9 @@ public sealed class UiSystem
     private readonly List<UiDrawCommand> _draw = new();
     private readonly List<IScreenCoverSource> _coverSources = new();
     private readonly List<UiRect> _covers = new();
+    private readonly List<HoldsLayoutBehind> _holds = new();
+    private ScreenInsets _heldInsets;
+    private Vector2 _heldScreenSize;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private UiBehaviour? _pressed;
     private Selectable? _hovered;
@@ -66,6 +69,34 @@ public sealed class UiSystem
 
     /// <summary>The edges of the window that covers take up this frame.</summary>
     public ScreenInsets SafeInsets { get; private set; }
+
+    /// <summary>
+    /// The insets that the safe-area object lays itself out within: <see cref="SafeInsets"/>, except while a
+    /// <see cref="HoldsLayoutBehind"/> panel is open and the object is outside it, when it keeps the insets of the
+    /// moment the first such panel opened. After a resize those no longer fit the window, so every object takes
+    /// the current insets again.
+    /// </summary>
+    public ScreenInsets SafeInsetsFor(Transform t)
+    {
+        if (_holds.Count == 0 || _heldScreenSize != ScreenSize) return SafeInsets;
+        for (var i = 0; i < _holds.Count; i++)
+            for (var p = t; p is not null; p = p.Parent)
+                if (p == _holds[i].Transform) return SafeInsets;
+        return _heldInsets;
+    }
+
+    internal void BeginHold(HoldsLayoutBehind hold)
+    {
+        if (_holds.Contains(hold)) return;
+        if (_holds.Count == 0)
+        {
+            _heldInsets = SafeInsets;
+            _heldScreenSize = ScreenSize;
+        }
+        _holds.Add(hold);
+    }
+
+    internal void EndHold(HoldsLayoutBehind hold) => _holds.Remove(hold);
 
     /// <summary>Adds something drawn over the UI (an ad banner layer) whose rectangles the UI keeps clear of.</summary>
     public void AddCoverSource(IScreenCoverSource source)

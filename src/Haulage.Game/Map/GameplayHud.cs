@@ -23,6 +23,9 @@ public static class GameplayHud
     /// <summary>Canvas units between a dialog beside the rectangle banner and the right edge of the screen.</summary>
     private const float RectangleMargin = 40f;
 
+    /// <summary>Canvas units between the brake pedal and the right edge of the screen.</summary>
+    private const float BrakeRight = 290f;
+
     public static HudObjects Build(World world, Gamemangr5 manager, TruckController truck, int levelIndex)
     {
         var canvas = UiFactory.CreateCanvas(world, "GameCanvas").Transform;
@@ -50,10 +53,10 @@ public static class GameplayHud
         // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
         Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
         Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
-        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -314f), new Vector2(240f, 40f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
-        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -350f), new Vector2(420f, 80f)).GameObject;
+        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -308f), new Vector2(240f, 36f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
+        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -352f), new Vector2(420f, 80f)).GameObject;
         UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Center, Vector2.Zero, new Vector2(400f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
-        var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -445f), new Vector2(420f, 40f));
+        var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -447f), new Vector2(420f, 40f));
         var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(420f, 26f), UiStyle.Gold);
         var setbelt = Filling(strap, CutsceneClips.Fill("belt-strap", 1.2f, loop: true));
 
@@ -61,8 +64,8 @@ public static class GameplayHud
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
         drive.GetComponent<RectTransform>()!.Stretch();
         DrivingControls(drive, truck);
+        Keep("ResetTruck", ResetButton(drive.Transform));
         var keyHints = KeyHints(drive.Transform);
-        Keep("ResetTruck", UiFactory.IconButton(drive.Transform, "ResetTruck", ImageShape.Restart, UiAnchor.Bottom, new Vector2(0f, 50f), 130f));
         drive.SetActive(false);
         var offRoadHint = OffRoadHint(canvas);
 
@@ -124,17 +127,28 @@ public static class GameplayHud
         controls.Left = Hold(buttonGroup.Transform, "Left", ImageShape.ArrowLeft, UiAnchor.Left, new Vector2(0f, 0f), size);
         controls.Right = Hold(buttonGroup.Transform, "Right", ImageShape.ArrowRight, UiAnchor.Right, new Vector2(0f, 0f), size);
         controls.Gas = Hold(t, "Gas", ImageShape.Pedal, UiAnchor.BottomRight, new Vector2(-60f, 50f), size + 20f, UiStyle.Accent);
-        controls.Brake = Hold(t, "Brake", ImageShape.Brake, UiAnchor.BottomRight, new Vector2(-290f, 50f), size);
+        controls.Brake = Hold(t, "Brake", ImageShape.Brake, UiAnchor.BottomRight, new Vector2(-BrakeRight, 50f), size);
         controls.Horn = Hold(t, "Horn", ImageShape.Horn, UiAnchor.BottomRight, new Vector2(-80f, 280f), 130f);
         controls.Wheel = wheel;
         controls.WheelGroup = wheelGroup;
         controls.ButtonGroup = buttonGroup;
     }
 
-    /// <summary>Shown after a few seconds off the road, above the reset button.</summary>
+    /// <summary>
+    /// Puts the truck back on the road: on the pedals' row, left of the brake, where the driver's right hand
+    /// already is, and smaller than the pedals so that it reads as a tool rather than a control to hold.
+    /// </summary>
+    private static Button ResetButton(Transform drive)
+    {
+        const float size = 130f;
+        var besideBrake = new Vector2(-(BrakeRight + UiStyle.DrivingButtonSize + 30f), 50f + (UiStyle.DrivingButtonSize - size) / 2f);
+        return UiFactory.IconButton(drive, "ResetTruck", ImageShape.Restart, UiAnchor.BottomRight, besideBrake, size);
+    }
+
+    /// <summary>Shown after a few seconds off the road, under the speed readout where the driver's eyes are.</summary>
     private static GameObject OffRoadHint(Transform canvas)
     {
-        var hint = UiFactory.Panel(canvas, "OffRoadHint", UiAnchor.Bottom, new Vector2(0f, 210f), new Vector2(820f, 80f)).GameObject;
+        var hint = UiFactory.Panel(canvas, "OffRoadHint", UiAnchor.Top, new Vector2(0f, -160f), new Vector2(820f, 80f)).GameObject;
         UiFactory.Label(hint.Transform, "Text", "Off the road: follow the red arrow, or press R to reset", UiAnchor.Center, Vector2.Zero, new Vector2(800f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
         hint.SetActive(false);
         return hint;
@@ -142,7 +156,8 @@ public static class GameplayHud
 
     /// <summary>
     /// Small tags beside the driving controls and the pause button naming their keyboard and gamepad keys: steering
-    /// above the steering controls, the pedals, hard brake and horn in a column left of the horn, pause beside pause.
+    /// above the steering controls, the pedals, hard brake, horn and reset in a column left of the horn, pause
+    /// beside pause.
     /// </summary>
     private static FirstDriveHints KeyHints(Transform drive)
     {
@@ -155,6 +170,7 @@ public static class GameplayHud
         Hint(t, "Brake", "Brake, reverse: S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-235f, 290f));
         Hint(t, "HardBrake", "Hard brake: Space · pad A", UiAnchor.BottomRight, new Vector2(-235f, 340f));
         Hint(t, "Horn", "Horn: H · pad X", UiAnchor.BottomRight, new Vector2(-235f, 390f));
+        Hint(t, "Reset", "Reset to the road: R", UiAnchor.BottomRight, new Vector2(-235f, 440f));
         Hint(t, "Pause", "Pause: Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f));
         return firstDrive;
     }
@@ -215,10 +231,14 @@ public static class GameplayHud
     private static Transform BesideRectangle(Transform cover, Vector2 size) =>
         UiFactory.Panel(cover, "Panel", UiAnchor.Right, new Vector2(-RectangleMargin, 0f), size).Transform;
 
-    /// <summary>Hides the panel, then adds the rectangle banner, so that it shows each time the panel opens.</summary>
+    /// <summary>
+    /// Hides the panel, then adds the rectangle banner, so that it shows each time the panel opens; the HUD
+    /// behind the panel keeps its place while the rectangle shows.
+    /// </summary>
     private static GameObject WithRectangle(GameObject panel)
     {
         panel.SetActive(false);
+        panel.AddComponent<HoldsLayoutBehind>();
         panel.AddComponent<rectangleads>();
         return panel;
     }

@@ -52,6 +52,49 @@ public sealed class SafeAreaLayoutTests
         Assert.Equal(new UiRect(20, 20, 200, 100), safe.GetComponent<RectTransform>()!.ScreenRect);
     }
 
+    [Fact]
+    public void A_panel_that_holds_the_layout_moves_only_its_own_widgets_around_a_cover_that_comes_with_it()
+    {
+        using var ui = new UiFixture();
+        ui.World.Ui.SetScreenSize(1920, 1080);
+        var covers = new Covers();
+        covers.Rects.Add(new UiRect(0, 0, 640, 100));
+        ui.World.Ui.AddCoverSource(covers);
+        var canvas = ui.Canvas();
+        var hud = SafeButton(ui, canvas, "Hud");
+        var panel = ui.World.CreateObject("Panel", canvas.Transform);
+        var dialog = SafeButton(ui, panel.AddComponent<RectTransform>(), "Dialog");
+        panel.SetActive(false);
+        panel.AddComponent<HoldsLayoutBehind>();
+        ui.Host.RunFrame();
+        var before = hud.ScreenRect;
+
+        panel.SetActive(true);
+        covers.Rects.Add(new UiRect(0, 600, 480, 480));
+        ui.Host.RunFrame();
+        Assert.Equal(before, hud.ScreenRect);
+        Assert.Equal(new UiRect(500, 120, 200, 100), dialog.ScreenRect);
+
+        panel.SetActive(false);
+        ui.Host.RunFrame();
+        Assert.Equal(new UiRect(500, 120, 200, 100), hud.ScreenRect);
+    }
+
+    private static RectTransform SafeButton(UiFixture ui, Component parent, string name)
+    {
+        var rect = ui.Button(parent, name).GetComponent<RectTransform>()!;
+        rect.Place(UiAnchor.TopLeft, new Vector2(200, 100), new Vector2(20, -20));
+        rect.InsideSafeArea = true;
+        return rect;
+    }
+
+    private sealed class Covers : IScreenCoverSource
+    {
+        public List<UiRect> Rects { get; } = [];
+
+        public void AddCovers(Vector2 screenSize, List<UiRect> covers) => covers.AddRange(Rects);
+    }
+
     private sealed class FixedCover(UiRect rect) : IScreenCoverSource
     {
         public void AddCovers(Vector2 screenSize, List<UiRect> covers) => covers.Add(rect);

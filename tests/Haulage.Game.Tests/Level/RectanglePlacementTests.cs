@@ -63,6 +63,69 @@ public sealed class RectanglePlacementTests
         Assert.Null(Rectangle(host));
     }
 
+    public static TheoryData<int, int, string> PanelsAtEachSize()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var size in WindowSizes)
+            foreach (var panel in new[] { "GameCanvas/pausepnl", "GameCanvas/completpnl" }) data.Add((int)size.X, (int)size.Y, panel);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsAtEachSize))]
+    public void The_hud_behind_the_panel_stays_put_while_its_rectangle_shows(int width, int height, string panel)
+    {
+        using var host = InALevel(rectangleSwitch: true);
+        var ui = host.Game.World.Ui;
+        ui.SetScreenSize(width, height);
+        ShowTopBanners(host);
+        var hud = HudRects(host);
+        Assert.NotEqual(0f, ui.SafeInsets.Top);
+
+        host.Get(panel).SetActive(true);
+        Assert.True(host.Game.RunUntil(() => Rectangle(host) is not null, 2));
+        host.Game.RunFrame();
+        Assert.Equal(hud, HudRects(host));
+        AssertNoButtonUnder(host, panel, Rectangle(host)!);
+
+        ui.SetScreenSize(width, height);
+        host.Get(panel).SetActive(false);
+        host.Game.RunFrame();
+        Assert.Equal(hud, HudRects(host));
+    }
+
+    [Fact]
+    public void After_a_resize_the_hud_behind_the_panel_keeps_clear_of_every_ad_again()
+    {
+        using var host = InALevel(rectangleSwitch: true);
+        var ui = host.Game.World.Ui;
+        ui.SetScreenSize(1280, 720);
+        ShowTopBanners(host);
+        host.Get("GameCanvas/pausepnl").SetActive(true);
+        Assert.True(host.Game.RunUntil(() => Rectangle(host) is not null, 2));
+
+        ui.SetScreenSize(900, 700);
+        host.Game.RunFrame();
+        Assert.Equal(3, ui.Covers.Count);
+        foreach (var path in HudPaths)
+        {
+            var rect = host.Get("GameCanvas/" + path).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.All(ui.Covers, cover => Assert.False(rect.Overlaps(cover), $"{path} at {rect} is under the ad at {cover}"));
+        }
+    }
+
+    private static readonly string[] HudPaths = ["LevelBadge", "SpeedPanel", "Pause", "Steer", "Btns", "BeltOn", "BeltOff"];
+
+    private static List<UiRect> HudRects(FlowHost host) =>
+        HudPaths.Select(path => host.Get("GameCanvas/" + path).GetComponent<RectTransform>()!.ScreenRect).ToList();
+
+    private static void ShowTopBanners(FlowHost host)
+    {
+        foreach (var position in new[] { AdPosition.TopLeft, AdPosition.TopRight })
+            host.Game.Platform.Ads.CreateBannerView("top-" + position, AdSize.Banner, position).LoadAd(new AdRequest());
+        host.Game.RunSeconds(1);
+    }
+
     [Fact]
     public void Pausing_with_the_rectangle_switched_off_shows_no_rectangle()
     {

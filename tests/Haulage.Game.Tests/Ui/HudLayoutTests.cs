@@ -1,0 +1,68 @@
+using System.Numerics;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.UI;
+using Haulage.Game.Scenes;
+using Haulage.Platform.Ads;
+using Haulage.Platform.Vehicle;
+
+namespace Haulage.Game.Tests.Ui;
+
+/// <summary>
+/// The driving view's widgets never sit on one another: badges, buttons, the first drive's key tags and the
+/// off-road notice each keep their own part of the screen at every window size and in both steering modes.
+/// </summary>
+public sealed class HudLayoutTests
+{
+    private static readonly string[] Widgets =
+    [
+        "LevelBadge", "SpeedPanel", "Pause", "Steer", "Btns", "BeltOn", "BeltOff", "BeltCaption", "belt", "belt1", "OffRoadHint",
+        "GamePlyBtn/Wheel", "GamePlyBtn/Buttons", "GamePlyBtn/Gas", "GamePlyBtn/Brake", "GamePlyBtn/Horn", "GamePlyBtn/ResetTruck",
+    ];
+
+    public static TheoryData<int, int, MobileControlMode> Screens()
+    {
+        var data = new TheoryData<int, int, MobileControlMode>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (800, 600) })
+            foreach (var mode in Enum.GetValues<MobileControlMode>()) data.Add(w, h, mode);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_widget_of_the_driving_view_overlaps_another(int width, int height, MobileControlMode mode)
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
+        game.World.Ui.SetScreenSize(width, height);
+        game.Start(GameBuildList.Gameplay);
+        game.RunFrames(2);
+        foreach (var position in new[] { AdPosition.TopLeft, AdPosition.TopRight })
+            game.Platform.Ads.CreateBannerView("top-" + position, AdSize.Banner, position).LoadAd(new AdRequest());
+        game.RunSeconds(1);
+        game.Click("GameCanvas/objectpnl/ok");
+        game.Click("GameCanvas/strtbtn");
+        VehicleControls.SetMobileMode(mode);
+        game.Find("GameCanvas/OffRoadHint")!.SetActive(true);
+        game.RunFrames(2);
+
+        var placed = new List<(string Name, UiRect Rect)>();
+        foreach (var path in Widgets)
+        {
+            var widget = game.Find("GameCanvas/" + path)!;
+            if (widget.ActiveInHierarchy) placed.Add((path, widget.GetComponent<RectTransform>()!.ScreenRect));
+        }
+        var hints = game.Find("GameCanvas/GamePlyBtn/KeyHints")!.Transform;
+        for (var i = 0; i < hints.ChildCount; i++)
+            placed.Add(("hint " + hints.GetChild(i).GameObject.Name, hints.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect));
+
+        Assert.True(placed.Count >= 20, $"only {placed.Count} widgets are up");
+        var screen = new UiRect(0, 0, width, height);
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var (name, rect) = placed[i];
+            Assert.True(screen.Contains(new Vector2(rect.X, rect.Y)) && screen.Contains(new Vector2(rect.XMax - 1, rect.YMax - 1)),
+                $"{name} at {rect} leaves the {width}x{height} window");
+            for (var j = i + 1; j < placed.Count; j++)
+                Assert.False(rect.Overlaps(placed[j].Rect), $"{name} at {rect} overlaps {placed[j].Name} at {placed[j].Rect}");
+        }
+    }
+}
