@@ -4,6 +4,7 @@ using Haulage.Game.Flow;
 using Haulage.Game.Scenes;
 using Haulage.Game.Services.Firebase;
 using Haulage.Game.Tests.Flow;
+using Haulage.Game.Tests.Ui;
 using Haulage.Platform.Ads;
 
 namespace Haulage.Game.Tests.Level;
@@ -63,13 +64,7 @@ public sealed class RectanglePlacementTests
         Assert.Null(Rectangle(host));
     }
 
-    public static TheoryData<int, int, string> PanelsAtEachSize()
-    {
-        var data = new TheoryData<int, int, string>();
-        foreach (var size in WindowSizes)
-            foreach (var panel in new[] { "GameCanvas/pausepnl", "GameCanvas/completpnl" }) data.Add((int)size.X, (int)size.Y, panel);
-        return data;
-    }
+    public static TheoryData<int, int, string> PanelsAtEachSize() => JudgedWindows.Times(["GameCanvas/pausepnl", "GameCanvas/completpnl"]);
 
     [Theory]
     [MemberData(nameof(PanelsAtEachSize))]

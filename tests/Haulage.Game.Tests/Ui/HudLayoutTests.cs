@@ -19,13 +19,7 @@ public sealed class HudLayoutTests
         "GamePlyBtn/Wheel", "GamePlyBtn/Buttons", "GamePlyBtn/Gas", "GamePlyBtn/Brake", "GamePlyBtn/Horn", "GamePlyBtn/ResetTruck",
     ];
 
-    public static TheoryData<int, int, MobileControlMode> Screens()
-    {
-        var data = new TheoryData<int, int, MobileControlMode>();
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (800, 600) })
-            foreach (var mode in Enum.GetValues<MobileControlMode>()) data.Add(w, h, mode);
-        return data;
-    }
+    public static TheoryData<int, int, MobileControlMode> Screens() => JudgedWindows.Times(Enum.GetValues<MobileControlMode>());
 
     [Theory]
     [MemberData(nameof(Screens))]

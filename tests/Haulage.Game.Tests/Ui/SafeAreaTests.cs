@@ -15,13 +15,7 @@ public sealed class SafeAreaTests
 {
     public enum Ads { None, TopBanners, TopBannersAndRectangle }
 
-    public static TheoryData<int, int, Ads> Screens()
-    {
-        var data = new TheoryData<int, int, Ads>();
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (800, 600) })
-            foreach (var ads in Enum.GetValues<Ads>()) data.Add(w, h, ads);
-        return data;
-    }
+    public static TheoryData<int, int, Ads> Screens() => JudgedWindows.Times(Enum.GetValues<Ads>());
 
     [Theory]
     [MemberData(nameof(Screens))]
