@@ -12,7 +12,7 @@ if (outcome.Options.TourDirectory is { } tour) ScreenTour.ClearDataFolder(tour);
 DesktopHost host;
 try
 {
-    host = new DesktopHost(outcome.Options);
+    host = DesktopHost.Open(outcome.Options);
 }
 catch (DataFolderException ex)
 {

@@ -13,6 +13,7 @@ using Haulage.Desktop.Ui;
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Input;
+using Haulage.Engine.Logging;
 using Haulage.Engine.Services;
 using Haulage.Engine.Storage;
 using Haulage.Game;
@@ -35,6 +36,7 @@ public sealed class DesktopHost : GameHost
     public const float MinimumTextPixels = 15f;
 
     private readonly DesktopOptions _options;
+    private readonly DesktopScreen _screen;
     private readonly GameWindow _window;
     private readonly SceneRenderer _scene;
     private readonly UiFonts _fonts;
@@ -53,15 +55,22 @@ public sealed class DesktopHost : GameHost
     private bool _recordPending;
     private bool _recordFailed;
 
+    /// <summary>Opens the window first, then builds the game on this thread: the start-up's steps one after the other.</summary>
     public DesktopHost(DesktopOptions options) : this(options, WithDataFolder(options.Launch)) { }
 
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch)
+        : this(options, launch, DataFolderLock.Take(launch.DataDirectory!), Task.FromResult(DesktopScreen.Open(options))) { }
+
     // The folder is claimed before the log file in it is opened, so a second game on it touches nothing.
-    private DesktopHost(DesktopOptions options, HeadlessOptions launch) : this(options, launch, DataFolderLock.Take(launch.DataDirectory!)) { }
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, Task<DesktopScreen> screen)
+        : this(options, launch, folderLock, DesktopLog.Open(launch.DataDirectory!), screen) { }
 
-    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock)
-        : this(options, launch, folderLock, DesktopLog.Open(launch.DataDirectory!)) { }
-
-    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, DesktopLog log)
+    /// <summary>
+    /// Builds the game side (world, store, platform, fonts) and starts its first scene, then takes the screen to draw
+    /// on. The first scene's lines are held back until the screen is there, so the log reads as if the window had
+    /// opened first.
+    /// </summary>
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, DesktopLog log, Task<DesktopScreen> screen)
         : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock)
     {
         _options = options;
@@ -71,16 +80,60 @@ public sealed class DesktopHost : GameHost
         World.Application.UrlOpener = url =>
             SystemBrowser.Open(url, reason => World.MainThread.Post(() => World.Application.ReportLinkFailed(url, reason)));
         Platform = GameSetup.Configure(World);
-
-        _window = new GameWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);
-        World.Log.Message($"Renderer: {_window.Renderer ?? "unknown"}; multisampling {(_window.IsMultisampled ? "4x" : "off")}");
-        _scene = new SceneRenderer();
         _fonts = new UiFonts();
-        if (!_fonts.Regular.IsTrueType) World.Log.Warning("DejaVu Sans was not found: the UI uses Raylib's built-in font.");
-        World.Ui.TextMeasurer = _fonts;
-        World.Ui.MinimumTextPixels = MinimumTextPixels;
         Painter = new UiPainter(_fonts);
+        World.Ui.MinimumTextPixels = MinimumTextPixels;
         if (options.TourDirectory is { } tour) _tour = new ScreenTour(World, Platform, tour);
+        World.Scenes.SceneLoaded += scene => _sceneToReport = scene.Name;
+
+        // The first scene may measure text. Raylib's built-in font, which stands in for a missing TrueType file,
+        // comes with the window, so without both TrueType files the first scene waits for the window.
+        var measuresWithoutWindow = _fonts.Regular.IsTrueType && _fonts.Bold.IsTrueType;
+        using (var held = World.Log.Hold())
+        {
+            if (measuresWithoutWindow) StartFirstScene();
+            _screen = screen.GetAwaiter().GetResult();
+            held.WriteAhead(LogLevel.Message, $"Renderer: {_screen.Window.Renderer ?? "unknown"}; multisampling {(_screen.Window.IsMultisampled ? "4x" : "off")}");
+            if (!_fonts.Regular.IsTrueType) held.WriteAhead(LogLevel.Warning, "DejaVu Sans was not found: the UI uses Raylib's built-in font.");
+        }
+        _window = _screen.Window;
+        _scene = _screen.Scene;
+        if (!measuresWithoutWindow) StartFirstScene();
+    }
+
+    /// <summary>
+    /// Starts the game as fast as the machine allows: the window takes longer to open than the rest of the start-up
+    /// together, waiting on the display server and the graphics driver, so this thread opens it (and draws on it from
+    /// then on) while a worker builds the game side and its first scene. A data folder that cannot be used is refused
+    /// before either starts, so no window shows for it.
+    /// </summary>
+    /// <exception cref="DataFolderException">The data folder cannot be used or another game runs on it.</exception>
+    public static DesktopHost Open(DesktopOptions options)
+    {
+        var launch = WithDataFolder(options.Launch);
+        var folderLock = DataFolderLock.Take(launch.DataDirectory!);
+        var screen = new TaskCompletionSource<DesktopScreen>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var building = Task.Factory.StartNew(() => new DesktopHost(options, launch, folderLock, screen.Task),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        DesktopScreen? opened = null;
+        try
+        {
+            opened = DesktopScreen.Open(options);
+            screen.SetResult(opened);
+        }
+        catch (Exception ex)
+        {
+            screen.SetException(ex);
+        }
+        try
+        {
+            return building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            opened?.Dispose();
+            throw;
+        }
     }
 
     public GamePlatform Platform { get; }
@@ -94,10 +147,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>Runs until the game or the player quits, or the command line's time is up; returns the exit code.</summary>
     public int Run()
     {
-        World.Scenes.SceneLoaded += scene => _sceneToReport = scene.Name;
         QuitOnStopSignals();
         RenderMusicAhead();
-        Start();
 
         var clock = Stopwatch.StartNew();
         var bench = _options.BenchSeconds is { } seconds ? new FrameBench(seconds, BenchWarmUp) : null;
@@ -173,8 +224,7 @@ public sealed class DesktopHost : GameHost
     {
         _audio?.Dispose();
         _fonts.Dispose();
-        _scene.Dispose();
-        _window.Dispose();
+        _screen.Dispose();
         _log.Dispose();
     }
 
@@ -193,6 +243,12 @@ public sealed class DesktopHost : GameHost
         {
         }
     });
+
+    private void StartFirstScene()
+    {
+        World.Ui.TextMeasurer = _fonts;
+        Start();
+    }
 
     /// <summary>The launch options with their data folder resolved (XDG data home by default).</summary>
     private static HeadlessOptions WithDataFolder(HeadlessOptions launch)

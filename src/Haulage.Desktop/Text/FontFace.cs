@@ -18,11 +18,14 @@ public sealed unsafe class FontFace : IDisposable
     private readonly byte[]? _fileData;
     private readonly Font?[] _atlases = new Font?[AtlasSizes.Length];
     private readonly Dictionary<int, int> _glyphIndex = new();
-    private readonly float[] _advance;
-    private readonly int _replacement;
+    private float[]? _advance;
+    private int _replacement;
     private Font? _builtIn;
 
-    /// <summary>Reads the TrueType file's metrics; with no file (or one that cannot be read) the built-in font is used.</summary>
+    /// <summary>
+    /// Reads the TrueType file's metrics; with no file (or one that cannot be read) the built-in font is used. Either
+    /// way no window is needed yet: the built-in font comes with the window, so its widths are read when first asked for.
+    /// </summary>
     public FontFace(string? path)
     {
         _path = path;
@@ -33,22 +36,12 @@ public sealed unsafe class FontFace : IDisposable
             IsTrueType = true;
             _advance = advances;
             for (var i = 0; i < codepoints.Length; i++) _glyphIndex.TryAdd(codepoints[i], i);
+            _replacement = _glyphIndex.GetValueOrDefault(GlyphSet.Replacement, 0);
         }
         else
         {
             _fileData = null;
-            var builtIn = BuiltIn;
-            _advance = new float[builtIn.GlyphCount];
-            for (var i = 0; i < builtIn.GlyphCount; i++)
-            {
-                var glyph = builtIn.Glyphs[i];
-                var width = glyph.AdvanceX != 0 ? glyph.AdvanceX : builtIn.Recs[i].Width;
-                // The built-in font leaves one pixel in ten between glyphs.
-                _advance[i] = (width + builtIn.BaseSize / 10f) / builtIn.BaseSize;
-                _glyphIndex.TryAdd(glyph.Value, i);
-            }
         }
-        _replacement = _glyphIndex.GetValueOrDefault(GlyphSet.Replacement, 0);
     }
 
     /// <summary>False when the built-in bitmap font stands in for a missing TrueType file.</summary>
@@ -57,8 +50,9 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Width of the text at font size 1.</summary>
     public float MeasureUnit(ReadOnlySpan<char> text)
     {
+        var advance = Advances;
         var width = 0f;
-        for (var i = 0; i < text.Length; i++) width += _advance[IndexAt(text, ref i)];
+        for (var i = 0; i < text.Length; i++) width += advance[IndexAt(text, ref i)];
         return width;
     }
 
@@ -66,6 +60,7 @@ public sealed unsafe class FontFace : IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         if (size <= 0 || text.IsEmpty) return;
+        var advance = Advances;
         var atlas = AtlasFor(size);
         // An atlas that could not be rasterised is stood in for by the built-in font, whose glyphs are in its own order.
         var standIn = IsTrueType && atlas.Texture.Id == BuiltIn.Texture.Id;
@@ -88,7 +83,7 @@ public sealed unsafe class FontFace : IDisposable
                 FrameRecorder.Current?.Glyph(standIn || _fileData is null ? null : _path, atlas.BaseSize, source, target, color);
                 Raylib.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0f, color);
             }
-            x += _advance[index] * size;
+            x += advance[index] * size;
         }
     }
 
@@ -112,6 +107,25 @@ public sealed unsafe class FontFace : IDisposable
 
     /// <summary>Raylib's own bitmap font, loaded with the window.</summary>
     private Font BuiltIn => _builtIn ??= Raylib.GetFontDefault();
+
+    /// <summary>Each glyph's width at font size 1, in the order of <see cref="_glyphIndex"/>.</summary>
+    private float[] Advances => _advance ??= ReadBuiltInAdvances();
+
+    private float[] ReadBuiltInAdvances()
+    {
+        var builtIn = BuiltIn;
+        var advance = new float[builtIn.GlyphCount];
+        for (var i = 0; i < builtIn.GlyphCount; i++)
+        {
+            var glyph = builtIn.Glyphs[i];
+            var width = glyph.AdvanceX != 0 ? glyph.AdvanceX : builtIn.Recs[i].Width;
+            // The built-in font leaves one pixel in ten between glyphs.
+            advance[i] = (width + builtIn.BaseSize / 10f) / builtIn.BaseSize;
+            _glyphIndex.TryAdd(glyph.Value, i);
+        }
+        _replacement = _glyphIndex.GetValueOrDefault(GlyphSet.Replacement, 0);
+        return advance;
+    }
 
     private static byte[]? ReadFile(string? path)
     {

@@ -5,6 +5,7 @@ public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
     private readonly MemoryLogSink _memory;
+    private HeldLines? _held;
 
     public Log(int memoryCapacity = 100_000)
     {
@@ -26,6 +27,29 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var entry = new LogEntry(level, text);
+        if (_held is { } held) held.Keep(entry);
+        else Emit(entry);
+    }
+
+    /// <summary>
+    /// Holds back every line written from now on until the hold is let go; then they reach the sinks in the order
+    /// they were written. A host starts work out of its usual order with it, and still logs in that order: lines
+    /// that belong before the held ones go out at once through <see cref="HeldLines.WriteAhead"/>. One hold at a time.
+    /// </summary>
+    public HeldLines Hold()
+    {
+        if (_held is not null) throw new InvalidOperationException("The log is already held.");
+        return _held = new HeldLines(this);
+    }
+
+    internal void Release(List<LogEntry> held)
+    {
+        _held = null;
+        foreach (var entry in held) Emit(entry);
+    }
+
+    internal void Emit(LogEntry entry)
+    {
         foreach (var sink in _sinks)
         {
             try { sink.Write(entry); }
