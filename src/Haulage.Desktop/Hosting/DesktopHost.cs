@@ -40,7 +40,8 @@ public sealed class DesktopHost : GameHost
     private readonly GameWindow _window;
     private readonly SceneRenderer _scene;
     private readonly UiFonts _fonts;
-    private readonly RaylibInputDevices _devices = new();
+    private readonly XInputMouseEdges? _mouseEdges;
+    private readonly RaylibInputDevices _devices;
     private readonly InputReader _input;
     private readonly ScreenTour? _tour;
     private readonly string _dataDirectory;
@@ -74,6 +75,8 @@ public sealed class DesktopHost : GameHost
         : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock)
     {
         _options = options;
+        _mouseEdges = XInputMouseEdges.Open(log.Log);
+        _devices = new RaylibInputDevices(_mouseEdges);
         _input = new InputReader(_devices);
         _dataDirectory = launch.DataDirectory!;
         _log = log;
@@ -223,6 +226,7 @@ public sealed class DesktopHost : GameHost
     protected override void OnStopped()
     {
         _audio?.Dispose();
+        _mouseEdges?.Dispose();
         _fonts.Dispose();
         _screen.Dispose();
         _log.Dispose();
@@ -304,6 +308,7 @@ public sealed class DesktopHost : GameHost
 
     private void ReadDevices()
     {
+        _devices.ReadMouse();
         var sample = new PointerSample(_devices.MousePosition, _devices.MouseDown, _devices.MousePressed,
             _devices.MouseReleased, new Vector2(_window.Width, _window.Height));
         var taken = Overlays.RoutePointer(sample);

@@ -3,10 +3,19 @@ using Raylib_cs;
 
 namespace Haulage.Desktop.Input;
 
-/// <summary>The window's devices as Raylib reports them; the first gamepad only.</summary>
-public sealed class RaylibInputDevices : IInputDevices
+/// <summary>
+/// The window's devices as Raylib reports them; the first gamepad only. The left mouse button also takes the
+/// edges of <paramref name="mouseEdges"/> where there is such a route, so that a click shorter than a frame counts
+/// (see <see cref="MouseButtonMerger"/>); call <see cref="ReadMouse"/> once a frame before the mouse is read.
+/// </summary>
+public sealed class RaylibInputDevices(IMouseEdgeSource? mouseEdges) : IInputDevices
 {
     private const int Pad = 0;
+    private readonly MouseButtonMerger _button = new();
+
+    /// <summary>Takes this frame's state of the left button: Raylib's, with the edges since the last frame.</summary>
+    public void ReadMouse() =>
+        _button.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), mouseEdges);
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
@@ -19,9 +28,9 @@ public sealed class RaylibInputDevices : IInputDevices
     public string? ClipboardText() => Raylib.GetClipboardText_();
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
-    public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
-    public bool MousePressed => Raylib.IsMouseButtonPressed(MouseButton.Left);
-    public bool MouseReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
+    public bool MouseDown => _button.Down;
+    public bool MousePressed => _button.Pressed;
+    public bool MouseReleased => _button.Released;
 
     public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);

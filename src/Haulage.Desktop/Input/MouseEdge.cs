@@ -1,0 +1,8 @@
+namespace Haulage.Desktop.Input;
+
+/// <summary>One change of the left mouse button.</summary>
+public enum MouseEdge
+{
+    Press,
+    Release,
+}
