@@ -58,7 +58,7 @@ internal static unsafe class X11Native
     }
 
     [DllImport(X11)]
-    public static extern nint XOpenDisplay(nint name);
+    public static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);
 
     [DllImport(X11)]
     public static extern int XCloseDisplay(nint display);

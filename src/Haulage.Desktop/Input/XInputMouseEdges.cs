@@ -37,9 +37,10 @@ public sealed unsafe class XInputMouseEdges : IMouseEdgeSource, IDisposable
     /// no libX11 or libXi; a server without XInput 2.1) after saying so in one log line: the mouse is then read once
     /// a frame, as Raylib gives it.
     /// </summary>
-    public static XInputMouseEdges? Open(Log log)
+    /// <param name="display">The X display to read, as DISPLAY names one; null for the one the window is on.</param>
+    public static XInputMouseEdges? Open(Log log, string? display = null)
     {
-        var edges = TryOpen(out var reason);
+        var edges = TryOpen(display, out var reason);
         if (edges is null) log.Message($"Mouse read once a frame ({reason}): a click shorter than a frame can be missed.");
         return edges;
     }
@@ -64,7 +65,7 @@ public sealed unsafe class XInputMouseEdges : IMouseEdgeSource, IDisposable
         NativeMemory.Free(_buttonMap);
     }
 
-    private static XInputMouseEdges? TryOpen(out string reason)
+    private static XInputMouseEdges? TryOpen(string? name, out string reason)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -73,10 +74,10 @@ public sealed unsafe class XInputMouseEdges : IMouseEdgeSource, IDisposable
         }
         try
         {
-            var display = XOpenDisplay(0);
+            var display = XOpenDisplay(name);
             if (display == 0)
             {
-                reason = "no X display";
+                reason = name is null ? "no X display" : $"no X display {name}";
                 return null;
             }
             if (SelectRawButtons(display, out var opcode, out reason)) return new XInputMouseEdges(display, opcode);
