@@ -119,13 +119,14 @@ public sealed unsafe class XInputMouseEdges : IMouseEdgeSource, IDisposable
     {
         edge = default;
         var cookie = (XGenericEventCookie*)_event;
-        if (cookie->Type == MappingNotify) ReadButtonMap();
-        if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0) return false;
+        var head = &cookie->Head;
+        if (head->Type == MappingNotify) ReadButtonMap();
+        if (head->Type != GenericEvent || head->Extension != _opcode || XGetEventData(_display, cookie) == 0) return false;
         try
         {
-            if (cookie->EventType is not (XIRawButtonPress or XIRawButtonRelease)) return false;
+            if (head->EventType is not (XIRawButtonPress or XIRawButtonRelease)) return false;
             if (!IsLeft(((XIRawEventHead*)cookie->Data)->Detail)) return false;
-            edge = cookie->EventType == XIRawButtonPress ? MouseEdge.Press : MouseEdge.Release;
+            edge = head->EventType == XIRawButtonPress ? MouseEdge.Press : MouseEdge.Release;
             return true;
         }
         finally
