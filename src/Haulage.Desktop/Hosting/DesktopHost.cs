@@ -40,9 +40,10 @@ public sealed class DesktopHost : GameHost
     private readonly GameWindow _window;
     private readonly SceneRenderer _scene;
     private readonly UiFonts _fonts;
-    private readonly XInputMouseEdges? _mouseEdges;
-    private readonly RaylibInputDevices _devices;
+    private readonly RaylibInputDevices _devices = new();
     private readonly InputReader _input;
+    private XInputMouseEdges? _mouseEdges;
+    private bool _mouseEdgesTried;
     private readonly ScreenTour? _tour;
     private readonly string _dataDirectory;
     private readonly DesktopLog _log;
@@ -75,8 +76,6 @@ public sealed class DesktopHost : GameHost
         : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock)
     {
         _options = options;
-        _mouseEdges = XInputMouseEdges.Open(log.Log);
-        _devices = new RaylibInputDevices(_mouseEdges);
         _input = new InputReader(_devices);
         _dataDirectory = launch.DataDirectory!;
         _log = log;
@@ -221,6 +220,7 @@ public sealed class DesktopHost : GameHost
         // Opening the sound device takes 10 to 20 ms, so it waits until the first frame is up; sounds asked for
         // before then start with it.
         _audio ??= new AudioOutput(World.Log);
+        OpenMouseEdgesOnce();
     }
 
     protected override void OnStopped()
@@ -252,6 +252,17 @@ public sealed class DesktopHost : GameHost
     {
         World.Ui.TextMeasurer = _fonts;
         Start();
+    }
+
+    /// <summary>
+    /// The route that keeps clicks shorter than a frame takes a few milliseconds to open, so it too waits for the
+    /// first frame; it opens here, on the window's thread, because Xlib is to be entered from one thread at a time.
+    /// </summary>
+    private void OpenMouseEdgesOnce()
+    {
+        if (_mouseEdgesTried) return;
+        _mouseEdgesTried = true;
+        _devices.MouseEdges = _mouseEdges = XInputMouseEdges.Open(World.Log);
     }
 
     /// <summary>The launch options with their data folder resolved (XDG data home by default).</summary>
