@@ -27,6 +27,9 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
     private const int AnalyticsShown = 8;
     private const float LineSpacing = 1.25f;
 
+    /// <summary>The smallest share of the column's text size a line may shrink to before it is cut short instead.</summary>
+    private const float SmallestFit = 0.8f;
+
     private readonly List<string> _ads = new();
     private readonly List<string> _config = new();
     private readonly List<string> _state = new();
@@ -74,11 +77,14 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
         foreach (var text in lines)
         {
             if (y + step > bottom) break;
-            var heading = text.Length > 0 && text[0] != ' '; // headings start at the margin, entries are indented
+            var heading = IsHeading(text);
             kit.Text(text, x, y, size, heading ? UiStyle.Accent : UiStyle.Text, bold: heading, maxWidth: width - size);
             y += step;
         }
     }
+
+    /// <summary>Headings start at the margin and are drawn bold; entries are indented.</summary>
+    private static bool IsHeading(string line) => line.Length > 0 && line[0] != ' ';
 
     private void Rebuild()
     {
@@ -94,6 +100,28 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
         _state.Add("");
         DescribeClassWideState(_state);
         SplitLinesTooWide(_state);
+        ClipLinesTooLong(_ads);
+        ClipLinesTooLong(_config);
+        ClipLinesTooLong(_state);
+    }
+
+    /// <summary>
+    /// Lines that could fit the column only in a size nobody reads (a long analytics parameter) are cut short with
+    /// an ellipsis instead, at the column's own size.
+    /// </summary>
+    private void ClipLinesTooLong(List<string> lines)
+    {
+        if (_columnWidth <= 0) return;
+        var room = _columnWidth - _textSize;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var bold = IsHeading(line);
+            if (kit.Fit(line, _textSize, bold, room) >= _textSize * SmallestFit) continue;
+            var keep = line.Length;
+            while (keep > 1 && kit.Width(string.Concat(line.AsSpan(0, keep), "…"), _textSize * SmallestFit, bold) > room) keep--;
+            lines[i] = string.Concat(line.AsSpan(0, keep).TrimEnd(), "…");
+        }
     }
 
     /// <summary>Lines of several entries ("a; b") that would not fit the column at the last size drawn go one entry a line.</summary>

@@ -12,8 +12,9 @@ namespace Haulage.Desktop.Tour;
 /// <summary>
 /// Plays the game by itself through every screen and photographs each one: the first run's consent form, privacy
 /// panel and profile screens, each menu panel and overlay, and for every level its intro, mission message, driving
-/// view, zone panels, cutscene cameras and completion panel (pause once). Frames run at a fixed 1/60 s; frames
-/// between pictures are stepped without being drawn, so the tour runs faster than play. Each picture is named
+/// view, zone panels, cutscene cameras and completion panel (pause once), and at the end the way home to the
+/// menu. Frames run at a fixed 1/60 s; frames between pictures are stepped without being drawn, so the tour runs
+/// faster than play. Each picture is named
 /// "NN-what-it-shows.png" in the tour's folder. A step whose condition does not come true in time is logged as an
 /// error and skipped.
 /// </summary>
@@ -116,6 +117,20 @@ public sealed class ScreenTour
         foreach (var step in Menu()) yield return step;
         for (var level = 0; level < LevelDataLoader.Of(_world).Missions.Count; level++)
             foreach (var step in Level(level)) yield return step;
+        foreach (var step in HomeAgain()) yield return step;
+    }
+
+    /// <summary>HOME on the last completion panel: the loading screen on the way, then the menu as a returning player sees it.</summary>
+    private IEnumerable<TourStep> HomeAgain()
+    {
+        var loadsBefore = _loads;
+        Click("GameCanvas/completpnl/Panel/Home");
+        yield return TourStep.Seconds(1);
+        yield return TourStep.Shot("home-loading");
+        yield return TourStep.Until("the menu after home", () => _loads > loadsBefore && Active("MenuCanvas/MainMenuPanel/MenuPanel"), 10);
+        yield return TourStep.Until("the menu's banners after home", () => _world.Ui.Covers.Count >= 2, 5);
+        yield return TourStep.Seconds(0.5);
+        yield return TourStep.Shot("menu-after-home");
     }
 
     private IEnumerable<TourStep> FirstRun()

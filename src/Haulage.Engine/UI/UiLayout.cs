@@ -32,6 +32,45 @@ internal static class UiLayout
         return null;
     }
 
+    /// <summary>
+    /// Whether the object draws before the panel and outside it, so that the panel covers it: earlier in its
+    /// canvas's hierarchy (parents before children, earlier siblings first), or on a canvas of no higher sort order.
+    /// </summary>
+    public static bool DrawsBehind(Transform t, Transform panel)
+    {
+        var canvas = CanvasOf(t);
+        var panelCanvas = CanvasOf(panel);
+        if (canvas != panelCanvas) return (canvas?.SortOrder ?? 0) <= (panelCanvas?.SortOrder ?? 0);
+        var a = t;
+        var b = panel;
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        for (; depthA > depthB; depthA--) a = a.Parent!;
+        for (; depthB > depthA; depthB--) b = b.Parent!;
+        // The panel itself or something inside it is not behind it; an ancestor of the panel draws first.
+        if (a == b) return a == t && t != panel;
+        while (a.Parent != b.Parent)
+        {
+            a = a.Parent!;
+            b = b.Parent!;
+        }
+        return a.Parent is { } parent && SiblingIndex(parent, a) < SiblingIndex(parent, b);
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private static int SiblingIndex(Transform parent, Transform child)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i) == child) return i;
+        return -1;
+    }
+
     /// <summary>Canvas units to window pixels (Y flipped) for the canvas's scale.</summary>
     public static UiRect ToScreen(UiRect rect, Canvas? canvas, UiSystem ui)
     {

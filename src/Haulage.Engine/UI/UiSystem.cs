@@ -72,16 +72,16 @@ public sealed class UiSystem
 
     /// <summary>
     /// The insets that the safe-area object lays itself out within: <see cref="SafeInsets"/>, except while a
-    /// <see cref="HoldsLayoutBehind"/> panel is open and the object is outside it, when it keeps the insets of the
-    /// moment the first such panel opened. After a resize those no longer fit the window, so every object takes
-    /// the current insets again.
+    /// <see cref="HoldsLayoutBehind"/> panel is open and the object is drawn behind it, when it keeps the insets of
+    /// the moment the first such panel opened. The panel's own content and whatever is drawn over it (a loading
+    /// cover) keep clear of every cover. After a resize the held insets no longer fit the window, so every object
+    /// takes the current insets again.
     /// </summary>
     public ScreenInsets SafeInsetsFor(Transform t)
     {
         if (_holds.Count == 0 || _heldScreenSize != ScreenSize) return SafeInsets;
         for (var i = 0; i < _holds.Count; i++)
-            for (var p = t; p is not null; p = p.Parent)
-                if (p == _holds[i].Transform) return SafeInsets;
+            if (!UiLayout.DrawsBehind(t, _holds[i].Transform)) return SafeInsets;
         return _heldInsets;
     }
 

@@ -46,8 +46,14 @@ public static class FlowWidgets
             loading.percentageText = percent;
             loading.loadingTime = seconds;
         }
-        UiFactory.Label(t, "Tip", "Tip: brake early before the toll barrier and the checkpoints.", UiAnchor.Bottom, new Vector2(0, 80),
-            new Vector2(1600, 70), UiStyle.SmallSize).Color = UiStyle.TextDim;
+        var tip = UiFactory.Label(t, "Tip", "Tip: brake early before the toll barrier and the checkpoints.", UiAnchor.Bottom, new Vector2(0, 80),
+            new Vector2(0, 70), UiStyle.SmallSize);
+        tip.Color = UiStyle.TextDim;
+        // Across the part of the screen no ad covers, so that a rectangle banner beside it never hides its ends.
+        var line = tip.GameObject.GetComponent<RectTransform>()!;
+        line.AnchorMin = Vector2.Zero;
+        line.AnchorMax = new Vector2(1f, 0f);
+        line.SizeDelta = new Vector2(-2f * UiStyle.Padding, 70f);
         return cover.GameObject;
     }
 

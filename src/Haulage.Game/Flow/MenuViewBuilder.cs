@@ -234,7 +234,8 @@ public static class MenuViewBuilder
         cover.CornerRadius = UiStyle.ButtonRadius;
         cover.Color = LockCover;
         lockCover.AddComponent<Button>();
-        UiFactory.Icon(lockCover.Transform, "Icon", ImageShape.Lock, UiAnchor.Bottom, new Vector2(0, 22), 70f, UiStyle.Gold);
+        // In the tile's corner, clear of the level's number, which stays readable under the dimmed cover.
+        UiFactory.Icon(lockCover.Transform, "Icon", ImageShape.Lock, UiAnchor.BottomRight, new Vector2(-16, 16), 56f, UiStyle.Gold);
         lockCover.SetActive(index > 0);
         return obj;
     }

@@ -53,7 +53,7 @@ public sealed class SafeAreaLayoutTests
     }
 
     [Fact]
-    public void A_panel_that_holds_the_layout_moves_only_its_own_widgets_around_a_cover_that_comes_with_it()
+    public void A_panel_that_holds_the_layout_moves_only_its_own_widgets_and_those_over_it_around_a_cover_that_comes_with_it()
     {
         using var ui = new UiFixture();
         ui.World.Ui.SetScreenSize(1920, 1080);
@@ -64,6 +64,7 @@ public sealed class SafeAreaLayoutTests
         var hud = SafeButton(ui, canvas, "Hud");
         var panel = ui.World.CreateObject("Panel", canvas.Transform);
         var dialog = SafeButton(ui, panel.AddComponent<RectTransform>(), "Dialog");
+        var over = SafeButton(ui, canvas, "DrawnOverThePanel");
         panel.SetActive(false);
         panel.AddComponent<HoldsLayoutBehind>();
         ui.Host.RunFrame();
@@ -74,6 +75,7 @@ public sealed class SafeAreaLayoutTests
         ui.Host.RunFrame();
         Assert.Equal(before, hud.ScreenRect);
         Assert.Equal(new UiRect(500, 120, 200, 100), dialog.ScreenRect);
+        Assert.Equal(new UiRect(500, 120, 200, 100), over.ScreenRect);
 
         panel.SetActive(false);
         ui.Host.RunFrame();

@@ -90,6 +90,31 @@ public sealed class RectanglePlacementTests
     }
 
     [Fact]
+    public void The_loading_screen_on_the_way_home_keeps_clear_of_the_rectangle_still_showing()
+    {
+        using var host = InALevel(rectangleSwitch: true);
+        host.Game.World.Ui.SetScreenSize(1280, 720);
+        host.Get("GameCanvas/completpnl").SetActive(true);
+        Assert.True(host.Game.RunUntil(() => Rectangle(host) is not null, 2));
+        host.Game.Click("GameCanvas/completpnl/Panel/Home");
+        host.Game.RunFrame();
+        Assert.True(host.Active("GameCanvas/loadpanl"));
+
+        var loading = host.Get("GameCanvas/loadpanl").Transform;
+        foreach (var size in WindowSizes)
+        {
+            host.Game.World.Ui.SetScreenSize((int)size.X, (int)size.Y);
+            host.Game.RunFrame();
+            var covered = host.Game.Platform.Ads.ScreenRectOf(Rectangle(host)!, size);
+            for (var i = 0; i < loading.ChildCount; i++)
+            {
+                var rect = loading.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.False(covered.Overlaps(rect), $"{loading.GetChild(i).GameObject.Name} at {rect} lies under the rectangle {covered} at {size}");
+            }
+        }
+    }
+
+    [Fact]
     public void After_a_resize_the_hud_behind_the_panel_keeps_clear_of_every_ad_again()
     {
         using var host = InALevel(rectangleSwitch: true);
