@@ -77,11 +77,17 @@ public static class GameplayHud
         });
         Keep("start", start).GameObject.SetActive(false);
 
+        var dim = UiFactory.FullScreenCover(canvas, "PanelDim", UiStyle.Dim.WithAlpha(0.45f));
+        dim.RaycastTarget = false;
+        dim.GameObject.SetActive(false);
         var (objectpnl, lvltext) = MissionPanel(canvas, manager, buttons);
         var pausepnl = PausePanel(canvas, manager, buttons);
         keyHints.PausePanel = pausepnl;
         var (fuelpnl, pnlfil) = FuelPanel(canvas, manager, buttons);
         var texpnl = TollPanel(canvas, manager, buttons);
+        var dimming = canvas.GameObject.AddComponent<DimBehindPanels>();
+        dimming.Dim = dim.GameObject;
+        dimming.Panels = [objectpnl, fuelpnl, texpnl];
         var circlpnl = DeliveredBadge(canvas);
         var completpnl = CompletionPanel(canvas, manager, buttons, levelIndex);
 

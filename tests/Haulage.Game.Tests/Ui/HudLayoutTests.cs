@@ -19,6 +19,21 @@ public sealed class HudLayoutTests
         "GamePlyBtn/Wheel", "GamePlyBtn/Buttons", "GamePlyBtn/Gas", "GamePlyBtn/Brake", "GamePlyBtn/Horn", "GamePlyBtn/ResetTruck",
     ];
 
+    [Fact]
+    public void The_hud_dims_while_a_centred_panel_is_up_and_still_takes_taps()
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
+        game.Start(GameBuildList.Gameplay);
+        game.RunFrames(2);
+        Assert.True(game.Find("GameCanvas/objectpnl")!.ActiveSelf);
+        Assert.True(game.Find("GameCanvas/PanelDim")!.ActiveSelf);
+        Assert.True(game.World.Ui.IsReachable(game.Find("GameCanvas/Pause")!));
+
+        game.Click("GameCanvas/objectpnl/ok");
+        game.RunFrame();
+        Assert.False(game.Find("GameCanvas/PanelDim")!.ActiveSelf);
+    }
+
     public static TheoryData<int, int, MobileControlMode> Screens() => JudgedWindows.Times(Enum.GetValues<MobileControlMode>());
 
     [Theory]
