@@ -36,9 +36,7 @@ public sealed class DesktopHost : GameHost
     public const float MinimumTextPixels = 15f;
 
     private readonly DesktopOptions _options;
-    private readonly DesktopScreen _screen;
     private readonly GameWindow _window;
-    private readonly SceneRenderer _scene;
     private readonly UiFonts _fonts;
     private readonly RaylibInputDevices _devices = new();
     private readonly InputReader _input;
@@ -48,6 +46,7 @@ public sealed class DesktopHost : GameHost
     private readonly string _dataDirectory;
     private readonly DesktopLog _log;
     private AudioOutput? _audio;
+    private SceneRenderer? _scene;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
     private string? _sceneToReport;
@@ -61,18 +60,17 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(DesktopOptions options) : this(options, WithDataFolder(options.Launch)) { }
 
     private DesktopHost(DesktopOptions options, HeadlessOptions launch)
-        : this(options, launch, DataFolderLock.Take(launch.DataDirectory!), Task.FromResult(DesktopScreen.Open(options))) { }
+        : this(options, launch, DataFolderLock.Take(launch.DataDirectory!), Task.FromResult(OpenWindow(options))) { }
 
     // The folder is claimed before the log file in it is opened, so a second game on it touches nothing.
-    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, Task<DesktopScreen> screen)
-        : this(options, launch, folderLock, DesktopLog.Open(launch.DataDirectory!), screen) { }
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, Task<GameWindow> window)
+        : this(options, launch, folderLock, DesktopLog.Open(launch.DataDirectory!), window) { }
 
     /// <summary>
-    /// Builds the game side (world, store, platform, fonts) and starts its first scene, then takes the screen to draw
-    /// on. The first scene's lines are held back until the screen is there, so the log reads as if the window had
-    /// opened first.
+    /// Builds the game side (world, store, platform, fonts) and starts its first scene, then takes the window to draw
+    /// in. The first scene's lines are held back until the window is there, so the log reads as if it had opened first.
     /// </summary>
-    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, DesktopLog log, Task<DesktopScreen> screen)
+    private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, DesktopLog log, Task<GameWindow> window)
         : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock)
     {
         _options = options;
@@ -94,12 +92,10 @@ public sealed class DesktopHost : GameHost
         using (var held = World.Log.Hold())
         {
             if (measuresWithoutWindow) StartFirstScene();
-            _screen = screen.GetAwaiter().GetResult();
-            held.WriteAhead(LogLevel.Message, $"Renderer: {_screen.Window.Renderer ?? "unknown"}; multisampling {(_screen.Window.IsMultisampled ? "4x" : "off")}");
+            _window = window.GetAwaiter().GetResult();
+            held.WriteAhead(LogLevel.Message, $"Renderer: {_window.Renderer ?? "unknown"}; multisampling {(_window.IsMultisampled ? "4x" : "off")}");
             if (!_fonts.Regular.IsTrueType) held.WriteAhead(LogLevel.Warning, "DejaVu Sans was not found: the UI uses Raylib's built-in font.");
         }
-        _window = _screen.Window;
-        _scene = _screen.Scene;
         if (!measuresWithoutWindow) StartFirstScene();
     }
 
@@ -114,18 +110,18 @@ public sealed class DesktopHost : GameHost
     {
         var launch = WithDataFolder(options.Launch);
         var folderLock = DataFolderLock.Take(launch.DataDirectory!);
-        var screen = new TaskCompletionSource<DesktopScreen>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var building = Task.Factory.StartNew(() => new DesktopHost(options, launch, folderLock, screen.Task),
+        var window = new TaskCompletionSource<GameWindow>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var building = Task.Factory.StartNew(() => new DesktopHost(options, launch, folderLock, window.Task),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        DesktopScreen? opened = null;
+        GameWindow? opened = null;
         try
         {
-            opened = DesktopScreen.Open(options);
-            screen.SetResult(opened);
+            opened = OpenWindow(options);
+            window.SetResult(opened);
         }
         catch (Exception ex)
         {
-            screen.SetException(ex);
+            window.SetException(ex);
         }
         try
         {
@@ -228,7 +224,8 @@ public sealed class DesktopHost : GameHost
         _audio?.Dispose();
         _mouseEdges?.Dispose();
         _fonts.Dispose();
-        _screen.Dispose();
+        _scene?.Dispose();
+        _window.Dispose();
         _log.Dispose();
     }
 
@@ -247,6 +244,9 @@ public sealed class DesktopHost : GameHost
         {
         }
     });
+
+    private static GameWindow OpenWindow(DesktopOptions options) =>
+        new(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);
 
     private void StartFirstScene()
     {
@@ -277,7 +277,7 @@ public sealed class DesktopHost : GameHost
         var width = _window.Width;
         var height = _window.Height;
         if (_options.SkipScene) Draw2D.ClearBackground(Raylib_cs.Color.Black);
-        else _scene.Draw(World, width, height);
+        else DrawWorld(width, height);
         Painter.DrawAll(World.Ui.BuildDrawList());
         Overlays.Draw(new Vector2(width, height));
     }
@@ -317,6 +317,21 @@ public sealed class DesktopHost : GameHost
         if (_options.QuitAfter is null || _options.QuitAfter <= _now) World.Application.Quit();
     }
 
+    /// <summary>
+    /// The 3D renderer compiles its shader and uploads its shapes (about 10 ms) the first time a camera shows the
+    /// world. The boot, splash and menu scenes have none, so the first frame does not wait for it.
+    /// </summary>
+    private void DrawWorld(int width, int height)
+    {
+        if (_scene is null && World.Cameras.Current is null)
+        {
+            SkyBackground.Draw(null, width, height);
+            return;
+        }
+        _scene ??= new SceneRenderer();
+        _scene.Draw(World, width, height);
+    }
+
     private void ReadDevices()
     {
         _devices.ReadMouse();
@@ -339,8 +354,8 @@ public sealed class DesktopHost : GameHost
         var bytesPerFrame = bench.BytesPerFrame();
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
-            $"{bench.Report()}; {bytesPerFrame:F0} bytes allocated per frame; static chunks {_scene.StaticChunks} (baked {_scene.StaticBakes} times), " +
-            $"moving objects {_scene.LastDynamicObjects}, triangles {_scene.LastTriangles}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+            $"{bench.Report()}; {bytesPerFrame:F0} bytes allocated per frame; static chunks {_scene?.StaticChunks ?? 0} (baked {_scene?.StaticBakes ?? 0} times), " +
+            $"moving objects {_scene?.LastDynamicObjects ?? 0}, triangles {_scene?.LastTriangles ?? 0}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
     }
 
     /// <returns>False, with an error line, when the file could not be written.</returns>
