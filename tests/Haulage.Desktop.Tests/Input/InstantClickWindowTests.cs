@@ -21,8 +21,12 @@ public sealed class InstantClickWindowTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    [XTestWindowFact]
-    public void An_instant_click_on_Settings_opens_the_settings_panel()
+    /// <summary>A left-handed mouse's left button is its third physical one; its first is a right button, which clicks nothing.</summary>
+    [XTestWindowTheory]
+    [InlineData(false, 1u, true)]
+    [InlineData(true, 3u, true)]
+    [InlineData(true, 1u, false)]
+    public void An_instant_left_click_on_Settings_opens_the_settings_panel(bool leftHanded, uint physicalButton, bool opens)
     {
         // A returning player: the menu opens on its buttons, without the first run's profile screens.
         var store = KeyValueStore.Open(_folder, new Log());
@@ -39,18 +43,21 @@ public sealed class InstantClickWindowTests : IDisposable
         var clicker = host.World.CreateObject("InstantClicker");
         host.World.DontDestroyOnLoad(clicker);
         var script = clicker.AddComponent<InstantClicker>();
+        script.LeftHanded = leftHanded;
+        script.PhysicalButton = physicalButton;
 
         Assert.Equal(0, host.Run());
 
         Assert.True(script.Clicked, "the Settings button never showed");
-        Assert.True(script.Opened, "the instant click did not open the settings panel");
+        Assert.Equal(opens, script.Opened);
         Assert.DoesNotContain(host.Log.Entries, e => e.Text.StartsWith("Mouse read once a frame", StringComparison.Ordinal));
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     /// <summary>
-    /// Points at Settings once it shows, then clicks from inside a frame's update: the press and the release are
-    /// both in the server before the frame ends, so Raylib, which polls once as the frame ends, never sees either.
+    /// Points at Settings once it shows (and sets the mouse up left-handed, while the game runs), then clicks from
+    /// inside a frame's update: the press and the release are both in the server before the frame ends, so Raylib,
+    /// which polls once as the frame ends, never sees either.
     /// </summary>
     private sealed class InstantClicker : Component
     {
@@ -60,6 +67,8 @@ public sealed class InstantClickWindowTests : IDisposable
         private int _pointedAt = -1;
         private int _clickedAt = -1;
 
+        public bool LeftHanded { get; set; }
+        public uint PhysicalButton { get; set; } = 1;
         public bool Clicked => _clickedAt >= 0;
         public bool Opened { get; private set; }
 
@@ -69,7 +78,7 @@ public sealed class InstantClickWindowTests : IDisposable
             if (_pointedAt < 0) PointAtSettings(frame);
             else if (_clickedAt < 0 && frame >= _pointedAt + SettleFrames)
             {
-                _pointer.InstantClick();
+                _pointer.InstantClick(PhysicalButton);
                 _clickedAt = frame;
             }
             else if (_clickedAt >= 0)
@@ -88,6 +97,7 @@ public sealed class InstantClickWindowTests : IDisposable
             var centre = button.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
             var window = Raylib.GetWindowPosition();
             _pointer.MoveTo((int)(window.X + centre.X), (int)(window.Y + centre.Y));
+            if (LeftHanded) _pointer.MakeLeftHanded();
             _pointedAt = frame;
         }
     }

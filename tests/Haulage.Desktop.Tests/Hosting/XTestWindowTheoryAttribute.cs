@@ -2,10 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Haulage.Desktop.Tests.Hosting;
 
-/// <summary>A window test that plays input through the X server's test extension: skipped without an X display or libXtst.</summary>
-public sealed class XTestWindowFactAttribute : FactAttribute
+/// <summary>Window cases that play input through the X server's test extension: skipped without an X display or libXtst.</summary>
+public sealed class XTestWindowTheoryAttribute : TheoryAttribute
 {
-    public XTestWindowFactAttribute() => Skip = NoDisplay.Reason() ?? NoXTest();
+    public XTestWindowTheoryAttribute() => Skip = NoDisplay.Reason() ?? NoXTest();
 
     private static string? NoXTest()
     {
