@@ -5,7 +5,8 @@ namespace Haulage.Desktop.Input;
 
 /// <summary>
 /// What the keyboard, mouse and gamepad did since the last frame, in Raylib's terms: held states, and the queue of
-/// key presses, which keeps a press that was let go again before the frame. Raylib in the window; a script in tests.
+/// key presses, which keeps a press that was let go again before the frame; the left mouse button's edges keep such
+/// a click too where the window has a route for them. Raylib in the window; a script in tests.
 /// </summary>
 public interface IInputDevices
 {
@@ -24,7 +25,10 @@ public interface IInputDevices
 
     Vector2 MousePosition { get; }
     bool MouseDown { get; }
+
+    /// <summary>The left button went down this frame; with <see cref="MouseReleased"/> as well, it came up again after.</summary>
     bool MousePressed { get; }
+
     bool MouseReleased { get; }
 
     bool GamepadAvailable { get; }
