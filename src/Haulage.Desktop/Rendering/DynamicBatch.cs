@@ -24,7 +24,7 @@ public sealed unsafe class DynamicBatch : IDisposable
         _current = 0;
     }
 
-    /// <summary>Adds the shape moved by the world matrix, in one colour; a mirroring matrix keeps faces outward.</summary>
+    /// <summary>Adds the shape moved by the world matrix, in one colour tinted by its vertex colours; a mirroring matrix keeps faces outward.</summary>
     public void Add(MeshData shape, in Matrix4x4 world, Engine.Color color)
     {
         var page = PageWithRoom(shape.VertexCount, shape.Indices.Count);
@@ -40,7 +40,7 @@ public sealed unsafe class DynamicBatch : IDisposable
             var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
             var length = n.Length();
             n = length > 1e-12f ? n / length : Vector3.UnitY;
-            MeshVertices.Write(positions, normals, colors, i, p, n, color);
+            MeshVertices.Write(positions, normals, colors, i, p, n, MeshData.Tinted(color, shape.Colors[i]));
         }
         var indices = page.Mesh.Indices + page.Indices;
         var source = shape.Indices;

@@ -48,8 +48,8 @@ public sealed class MeshData
     }
 
     /// <summary>
-    /// Appends another mesh moved by a world matrix, in one colour. A mirroring matrix flips the winding so the
-    /// faces still point outwards.
+    /// Appends another mesh moved by a world matrix, in one colour tinted by the source's vertex colours (white
+    /// leaves it as it is). A mirroring matrix flips the winding so the faces still point outwards.
     /// </summary>
     public void Append(MeshData source, in Matrix4x4 world, Color color)
     {
@@ -62,7 +62,7 @@ public sealed class MeshData
             var n = Vector3.TransformNormal(source.Normals[i], normalMatrix);
             var length = n.Length();
             Normals.Add(length > 1e-12f ? n / length : Vector3.UnitY);
-            Colors.Add(color);
+            Colors.Add(Tinted(color, source.Colors[i]));
         }
         for (var i = 0; i < source.Indices.Count; i += 3)
         {
@@ -71,6 +71,10 @@ public sealed class MeshData
             Indices.Add(first + source.Indices[mirrored ? i + 1 : i + 2]);
         }
     }
+
+    /// <summary>A colour multiplied by a vertex's tint, channel by channel (white leaves it unchanged).</summary>
+    public static Color Tinted(Color color, Color tint) => new(
+        (byte)(color.R * tint.R / 255), (byte)(color.G * tint.G / 255), (byte)(color.B * tint.B / 255), (byte)(color.A * tint.A / 255));
 
     public void Clear()
     {

@@ -6,11 +6,13 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// The unit geometry of each primitive, centred on the object's origin and one unit across: a 1×1×1 box; a
-/// cylinder, sphere and cone of diameter 1 and height 1 (the cone's tip up, +Y); a 1×1 plane facing up at y = 0.
+/// cylinder, sphere and cone of diameter 1 and height 1 (the cone's tip up, +Y); a 1×1 plane facing up at y = 0;
+/// the rock shapes of <see cref="RockShapes"/> filling the unit cube. Vertex colours are white except on the rocks,
+/// whose facets carry their own shades.
 /// </summary>
 public static class UnitShapes
 {
-    /// <summary>Builds the shape; round shapes get fewer sides at <see cref="ShapeDetail.Low"/> for far away.</summary>
+    /// <summary>Builds the shape; round shapes and the rock face get fewer sides at <see cref="ShapeDetail.Low"/> for far away.</summary>
     public static MeshData Build(Shape shape, ShapeDetail detail = ShapeDetail.High)
     {
         var segments = detail == ShapeDetail.High ? 16 : 8;
@@ -22,6 +24,8 @@ public static class UnitShapes
             Shape.Sphere => Sphere(segments, rings),
             Shape.Cone => Cone(segments),
             Shape.Plane => Plane(),
+            Shape.Crag => RockShapes.Crag(),
+            Shape.RockFace => RockShapes.RockFace(detail == ShapeDetail.High ? 22 : 11),
             _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape."),
         };
     }

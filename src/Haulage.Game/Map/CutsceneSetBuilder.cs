@@ -229,13 +229,18 @@ public static class CutsceneSetBuilder
         ctx.Objects.Add("wypont", bucket);
     }
 
+    /// <summary>How far along the road from the bend the cliff rises, and how far its foot stays off the asphalt.</summary>
+    private const float CliffReach = 85f;
+    private const float CliffSetBack = 5f;
+
     private static void Cliff(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
+        // Sea stacks on the sea side of the road; the eagle perches on the top of the first.
         foreach (var (x, z, w, h) in (ReadOnlySpan<(float, float, float, float)>)[(-28f, -10f, 9f, 16f), (-36f, 15f, 10f, 12f), (-30f, -35f, 11f, 14f), (-45f, 35f, 9f, 9f), (-42f, -60f, 12f, 11f)])
             PropModel.Rock(kit, root, new Vector3(x, 0f, z), w, h, x * 3f, Palette.Rock);
-        foreach (var (x, z, w, h) in (ReadOnlySpan<(float, float, float, float)>)[(36f, 5f, 14f, 26f), (40f, 30f, 12f, 20f), (34f, -22f, 16f, 22f), (46f, -50f, 14f, 16f), (60f, 55f, 16f, 14f)])
-            PropModel.Rock(kit, root, new Vector3(x, 0f, z), w, h, 15f - z * 0.3f, Palette.RockDark);
+        // On the land side the cliff rises beside the road as one wall.
+        RockWallModel.Build(kit, root, CliffFoot(ctx, root), 26f, 14f, Palette.Cliff);
         GuardRail(ctx, root);
 
         var perch = root.Position + new Vector3(-28f, 16.9f, -10f);
@@ -275,6 +280,38 @@ public static class CutsceneSetBuilder
         herd.AddComponent<Animator>().Clip = CutsceneClips.Walk("herd-crossing", [from, to], 13f, loop: false);
         herd.SetActive(false);
         ctx.Objects.Add("CrossingHerd", herd);
+    }
+
+    /// <summary>
+    /// The line the cliff's foot follows, in the root's space: the land side of the cliff road near the bend, a
+    /// verge off the asphalt, running so that the road lies to its left (the way the wall's face looks).
+    /// </summary>
+    private static List<Vector2> CliffFoot(WorldContext ctx, Transform root)
+    {
+        var centre = new Vector2(root.Position.X, root.Position.Z);
+        RoadData? road = null;
+        var nearest = float.MaxValue;
+        foreach (var candidate in ctx.Data.Roads)
+            foreach (var p in candidate.Line)
+                if (Vector2.Distance(p, centre) < nearest)
+                {
+                    nearest = Vector2.Distance(p, centre);
+                    road = candidate;
+                }
+        var foot = new List<Vector2>();
+        var roadOnLeft = 0f;
+        for (var i = 0; road is not null && i < road.Line.Count; i++)
+        {
+            if (Vector2.Distance(road.Line[i], centre) > CliffReach) continue;
+            var along = Vector2.Normalize(road.Line[Math.Min(i + 1, road.Line.Count - 1)] - road.Line[Math.Max(i - 1, 0)]);
+            var left = new Vector2(-along.Y, along.X);
+            // The land lies east of the cliff road, the sea west (where the guard rail runs).
+            var land = left.X >= 0f ? left : -left;
+            foot.Add(road.Line[i] + land * (road.Width / 2f + CliffSetBack) - centre);
+            roadOnLeft += Vector2.Dot(left, -land);
+        }
+        if (roadOnLeft < 0f) foot.Reverse();
+        return foot;
     }
 
     /// <summary>A steel rail along the sea side of the cliff road near the bend.</summary>

@@ -37,6 +37,14 @@ public sealed class ModelKit(World world, bool isStatic)
     public GameObject Cone(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null) =>
         Part(parent, name, Shape.Cone, color, position, size, euler);
 
+    /// <summary>A faceted rock (see <see cref="Shape.Crag"/>): tall for a crag, squat for a boulder.</summary>
+    public GameObject Crag(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null) =>
+        Part(parent, name, Shape.Crag, color, position, size, euler);
+
+    /// <summary>A piece of cliff face looking along local +Z (see <see cref="Shape.RockFace"/>); a negative width mirrors it.</summary>
+    public GameObject RockFace(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null) =>
+        Part(parent, name, Shape.RockFace, color, position, size, euler);
+
     public GameObject Plane(Transform parent, string name, Color color, Vector3 position, Vector2 size, float yaw = 0f) =>
         Part(parent, name, Shape.Plane, color, position, new Vector3(size.X, 1f, size.Y), yaw == 0f ? null : new Vector3(0f, yaw, 0f));
 

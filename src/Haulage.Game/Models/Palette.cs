@@ -15,8 +15,8 @@ public static class Palette
     public static readonly Color Concrete = new(178, 176, 168);
     public static readonly Color Water = new(48, 112, 170);
     public static readonly Color Sand = new(214, 196, 146);
-    public static readonly Color Rock = new(150, 138, 122);
-    public static readonly Color RockDark = new(140, 130, 118);
+    public static readonly Color Rock = new(178, 166, 148);
+    public static readonly Color Cliff = new(204, 190, 168);
     public static readonly Color Trunk = new(110, 78, 50);
     public static readonly Color Leaves = new(52, 126, 62);
     public static readonly Color LeavesLight = new(88, 150, 64);

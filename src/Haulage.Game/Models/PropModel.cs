@@ -65,28 +65,26 @@ public static class PropModel
     }
 
     /// <summary>
-    /// A rocky outcrop, roughly w wide and h high: half-buried boulders round a cluster of leaning crags of
-    /// different heights, paler where the weather wears them, with loose stones at the foot. Its footprint is solid.
+    /// A rocky outcrop, roughly w wide and h high: a faceted summit crag whose blunt top stands h above the
+    /// outcrop's origin, lower crags leaning on it and boulders at its foot, in shades of one colour. Its footprint
+    /// is solid.
     /// </summary>
     public static void Rock(ModelKit kit, Transform parent, Vector3 position, float w, float h, float yaw, Color color)
     {
         var rock = kit.Group(parent, "Rock", position, yaw).Transform;
-        var pale = Color.Lerp(color, Palette.White, 0.2f);
-        var shade = Color.Lerp(color, Palette.Black, 0.15f);
-        kit.Sphere(rock, "Boulder", shade, new Vector3(w * 0.1f, h * 0.05f, 0f), new Vector3(w * 1.25f, h * 0.4f, w * 1.3f));
-        kit.Sphere(rock, "Boulder", color, new Vector3(-w * 0.35f, h * 0.12f, w * 0.3f), new Vector3(w * 0.7f, h * 0.45f, w * 0.65f));
-        // Crags: (x, z, share of the height, width share, lean forward, lean sideways), the tallest one the summit.
-        foreach (var (x, z, tall, wide, leanX, leanZ) in (ReadOnlySpan<(float, float, float, float, float, float)>)
-                 [(0f, 0f, 1f, 0.75f, 5f, -7f), (0.3f, -0.25f, 0.7f, 0.55f, -9f, 12f), (-0.28f, -0.2f, 0.55f, 0.5f, 11f, -4f), (0.18f, 0.32f, 0.45f, 0.5f, -6f, -13f)])
+        var pale = Color.Lerp(color, Palette.White, 0.12f);
+        var shade = Color.Lerp(color, Palette.Black, 0.12f);
+        kit.Crag(rock, "Summit", color, new Vector3(0f, h / 2f, 0f), new Vector3(w * 0.8f, h, w * 0.72f));
+        // Lower crags: (x, z, share of the height, width share, turn, lean forward, lean sideways).
+        foreach (var (x, z, tall, wide, turn, leanX, leanZ) in (ReadOnlySpan<(float, float, float, float, float, float, float)>)
+                 [(0.34f, -0.22f, 0.62f, 0.55f, 40f, -8f, 10f), (-0.3f, -0.18f, 0.5f, 0.6f, 110f, 9f, -5f), (0.12f, 0.34f, 0.38f, 0.6f, 200f, -5f, -12f)])
         {
             var crag = kit.Group(rock, "Crag", new Vector3(w * x, 0f, w * z)).Transform;
-            crag.LocalRotation = Transform.FromEuler(new Vector3(leanX, 0f, leanZ));
-            kit.Cone(crag, "Face", tall > 0.9f ? color : shade, new Vector3(0f, h * tall * 0.5f, 0f), new Vector3(w * wide, h * tall, w * wide * 1.1f));
-            // The weather rounds the crag's head: a paler dome over the tip of its face.
-            kit.Sphere(crag, "Worn", pale, new Vector3(0f, h * tall * 0.8f, 0f), new Vector3(w * wide * 0.5f, h * tall * 0.42f, w * wide * 0.55f));
+            crag.LocalRotation = Transform.FromEuler(new Vector3(leanX, turn, leanZ));
+            kit.Crag(crag, "Face", shade, new Vector3(0f, h * tall / 2f, 0f), new Vector3(w * wide, h * tall, w * wide * 0.9f));
         }
-        foreach (var (x, z, size) in (ReadOnlySpan<(float, float, float)>)[(0.72f, 0.35f, 0.3f), (-0.6f, 0.62f, 0.22f), (0.15f, -0.78f, 0.26f)])
-            kit.Sphere(rock, "Stone", x > 0f ? shade : pale, new Vector3(w * x, w * size * 0.3f, w * z), new Vector3(w * size, w * size * 0.7f, w * size * 1.1f));
+        foreach (var (x, z, size, turn) in (ReadOnlySpan<(float, float, float, float)>)[(0.6f, 0.3f, 0.32f, 15f), (-0.55f, 0.5f, 0.26f, 70f), (0.1f, -0.62f, 0.3f, 130f), (-0.62f, -0.3f, 0.22f, 250f)])
+            kit.Crag(rock, "Boulder", x > 0f ? shade : pale, new Vector3(w * x, w * size * 0.28f, w * z), new Vector3(w * size, w * size * 0.6f, w * size * 0.85f), new Vector3(0f, turn, 0f));
         kit.Blocker(rock, new Vector3(0f, h / 2f, 0f), new Vector3(w * 0.9f, h, w));
     }
 

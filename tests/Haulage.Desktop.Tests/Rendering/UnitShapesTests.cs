@@ -32,7 +32,37 @@ public class UnitShapesTests
         var expectedMin = shape == Shape.Plane ? new Vector3(-0.5f, 0, -0.5f) : new Vector3(-0.5f);
         var expectedMax = shape == Shape.Plane ? new Vector3(0.5f, 0, 0.5f) : new Vector3(0.5f);
         Assert.True(Vector3.Distance(min, expectedMin) < 1e-4f && Vector3.Distance(max, expectedMax) < 1e-4f, $"{shape} spans {min}..{max}");
-        AssertFacesOutward(mesh, shape);
+        // The rocks are not convex (ledges, clefts), so their faces are shown to point out by a stronger check.
+        if (IsRock(shape)) AssertClosedSolid(mesh, $"{shape} {detail}");
+        else AssertFacesOutward(mesh, shape);
+    }
+
+    [Theory]
+    [InlineData(ShapeDetail.High)]
+    [InlineData(ShapeDetail.Low)]
+    public void Rock_face_pieces_meet_end_to_end_whether_mirrored_or_not(ShapeDetail detail)
+    {
+        var mesh = UnitShapes.Build(Shape.RockFace, detail);
+
+        // The outline of each end, seen along X: a piece's right end must match its neighbour's left end, and a
+        // mirrored neighbour brings its right end round to the left, so both ends must be the same outline.
+        var left = EndOutline(mesh, -0.5f);
+        var right = EndOutline(mesh, 0.5f);
+        Assert.NotEmpty(left);
+        Assert.Equal(left, right);
+    }
+
+    [Fact]
+    public void Rocks_are_shaded_facet_by_facet_and_never_brighter_than_their_colour()
+    {
+        var colour = new Color(200, 180, 160);
+        var merged = new MeshData();
+        merged.Append(UnitShapes.Build(Shape.RockFace), Matrix4x4.CreateScale(16, 26, 14), colour);
+
+        Assert.All(merged.Colors, c => Assert.True(c.R <= colour.R && c.G <= colour.G && c.B <= colour.B, $"{c} is brighter than {colour}"));
+        // Strata, clefts and the grassy top: many shades, some of them much darker than the colour.
+        Assert.True(merged.Colors.Distinct().Count() > 50);
+        Assert.Contains(merged.Colors, c => c.R < colour.R * 0.6f);
     }
 
     [Fact]
@@ -45,6 +75,48 @@ public class UnitShapesTests
         Assert.All(merged.Colors, c => Assert.Equal(Color.Red, c));
         AssertFacesOutward(merged, Shape.Box, centre: new Vector3(10, 0, 0));
     }
+
+    private static bool IsRock(Shape shape) => shape is Shape.Crag or Shape.RockFace;
+
+    /// <summary>
+    /// A closed, consistently wound surface: every edge is met once in each direction by the facets on its two sides,
+    /// the enclosed volume is positive (so the winding points out), no facet is a sliver and every vertex normal
+    /// agrees with its facet's winding.
+    /// </summary>
+    private static void AssertClosedSolid(MeshData mesh, string what)
+    {
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        var volume = 0.0;
+        for (var i = 0; i < mesh.Indices.Count; i += 3)
+        {
+            var corners = new[] { mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2] };
+            var a = mesh.Positions[corners[0]];
+            var b = mesh.Positions[corners[1]];
+            var c = mesh.Positions[corners[2]];
+            var facing = Vector3.Cross(b - a, c - a);
+            Assert.True(facing.Length() > 1e-6f, $"{what}: triangle {i / 3} has no area");
+            foreach (var corner in corners)
+                Assert.True(Vector3.Dot(Vector3.Normalize(facing), mesh.Normals[corner]) > 0.99f, $"{what}: triangle {i / 3}'s normal disagrees with its winding");
+            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
+            foreach (var (from, to) in new[] { (a, b), (b, c), (c, a) })
+            {
+                var key = (Snap(from), Snap(to));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+        foreach (var ((from, to), count) in edges)
+        {
+            Assert.True(count == 1, $"{what}: edge {from}->{to} is used {count} times in one direction");
+            Assert.True(edges.ContainsKey((to, from)), $"{what}: edge {from}->{to} borders only one facet (a hole)");
+        }
+        Assert.True(volume > 0.2, $"{what}: encloses {volume:0.000} of the unit cube, faces point in");
+    }
+
+    private static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4));
+
+    /// <summary>The points of the mesh on the plane x = <paramref name="x"/>, as (y, z), in order.</summary>
+    private static List<(float Y, float Z)> EndOutline(MeshData mesh, float x) =>
+        mesh.Positions.Where(p => MathF.Abs(p.X - x) < 1e-5f).Select(p => (MathF.Round(p.Y, 4), MathF.Round(p.Z, 4))).Distinct().Order().ToList();
 
     private static void AssertFacesOutward(MeshData mesh, Shape shape, Vector3 centre = default)
     {
