@@ -11,14 +11,14 @@ namespace Haulage.Desktop.Rendering;
 internal static class RockShapes
 {
     /// <summary>
-    /// A faceted crag: eight sides in rings that narrow and wander as they rise to a blunt top point over the
+    /// A faceted crag: eight sides in rings that narrow and wander as they rise to a blunt top over the
     /// centre of its foot, darker at the foot and banded where the rings meet.
     /// </summary>
     public static MeshData Crag()
     {
         const int sides = 8;
         ReadOnlySpan<float> ringHeight = [0f, 0.16f, 0.38f, 0.6f, 0.8f, 0.95f];
-        ReadOnlySpan<float> ringRadius = [0.5f, 0.46f, 0.38f, 0.29f, 0.19f, 0.09f];
+        ReadOnlySpan<float> ringRadius = [0.5f, 0.47f, 0.41f, 0.34f, 0.25f, 0.14f];
         var rings = new Vector3[ringHeight.Length, sides];
         for (var k = 0; k < ringHeight.Length; k++)
         {
@@ -136,7 +136,7 @@ internal static class RockShapes
         {
             // Each end is a fan from its back foot corner: the profile only falls back as it rises, so the fan never folds.
             var outward = new Vector3(side, 0f, 0f);
-            var color = Shade(0.5f, Neutral);
+            var color = Shade(0.7f, Neutral);
             for (var j = 0; j < rowCount - 1; j++) Facet(m, backFoot[i], front[i, j], front[i, j + 1], outward, color);
             Facet(m, backFoot[i], front[i, rowCount - 1], ridge[i], outward, color);
             Facet(m, backFoot[i], ridge[i], backTop[i], outward, color);

@@ -45,11 +45,9 @@ public static class RockWallModel
         var length = Vector2.Distance(a, b);
         var facing = Facing(a, b);
         var yaw = new Vector3(0f, Yaw(facing), 0f);
-        // Every other piece stands a little further back, so the joins read as clefts rather than seams.
-        var centre = (a + b) / 2f - facing * (depth / 2f + (mirrored ? 0.6f : 0f));
+        var centre = (a + b) / 2f - facing * (depth / 2f);
         kit.RockFace(wall, "Face", color, new Vector3(centre.X, height / 2f, centre.Y), new Vector3((mirrored ? -1f : 1f) * length * Overlap, height, depth), yaw);
-        var block = (a + b) / 2f - facing * (depth / 2f);
-        kit.Blocker(wall, new Vector3(block.X, height / 2f, block.Y), new Vector3(length, height, depth), yaw.Y);
+        kit.Blocker(wall, new Vector3(centre.X, height / 2f, centre.Y), new Vector3(length, height, depth), yaw.Y);
     }
 
     /// <summary>Crags stepping down from the wall's height to the ground past its end, so the wall ends as rock, not in a cut.</summary>
@@ -58,7 +56,7 @@ public static class RockWallModel
         var back = -facing;
         var shade = Color.Lerp(color, Palette.Black, 0.1f);
         // (along past the tip, back from the foot, width and height as shares of the wall's depth and height)
-        foreach (var (along, from, wide, tall) in (ReadOnlySpan<(float, float, float, float)>)[(1f, 0.55f, 1.1f, 0.92f), (-1f, 0.2f, 0.55f, 0.7f), (7f, 0.45f, 0.8f, 0.55f), (12f, 0.3f, 0.5f, 0.3f)])
+        foreach (var (along, from, wide, tall) in (ReadOnlySpan<(float, float, float, float)>)[(1f, 0.55f, 1.1f, 0.85f), (-1f, 0.2f, 0.55f, 0.6f), (7f, 0.45f, 0.8f, 0.5f), (12f, 0.3f, 0.5f, 0.28f)])
         {
             var at = tip + outward * along + back * (depth * from);
             kit.Crag(wall, "EndCrag", along > 5f ? shade : color, new Vector3(at.X, height * tall / 2f, at.Y), new Vector3(depth * wide, height * tall, depth * wide * 0.9f), new Vector3(0f, along * 37f, 0f));
