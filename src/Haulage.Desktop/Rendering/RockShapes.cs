@@ -11,14 +11,16 @@ namespace Haulage.Desktop.Rendering;
 internal static class RockShapes
 {
     /// <summary>
-    /// A faceted crag: eight sides in rings that narrow and wander as they rise to a blunt top over the
-    /// centre of its foot, darker at the foot and banded where the rings meet.
+    /// A faceted crag: eight sides in rings that narrow and wander as they rise to a blunt top over the centre of
+    /// its foot, darker at the foot and banded where the rings meet. The coarse one keeps every other ring.
     /// </summary>
-    public static MeshData Crag()
+    public static MeshData Crag(bool coarse)
     {
         const int sides = 8;
-        ReadOnlySpan<float> ringHeight = [0f, 0.16f, 0.38f, 0.6f, 0.8f, 0.95f];
-        ReadOnlySpan<float> ringRadius = [0.5f, 0.47f, 0.41f, 0.34f, 0.25f, 0.14f];
+        ReadOnlySpan<float> allHeights = [0f, 0.16f, 0.38f, 0.6f, 0.8f, 0.95f];
+        ReadOnlySpan<float> allRadii = [0.5f, 0.47f, 0.41f, 0.34f, 0.25f, 0.14f];
+        var ringHeight = coarse ? [allHeights[0], allHeights[2], allHeights[4]] : allHeights;
+        var ringRadius = coarse ? [allRadii[0], allRadii[2], allRadii[4]] : allRadii;
         var rings = new Vector3[ringHeight.Length, sides];
         for (var k = 0; k < ringHeight.Length; k++)
         {

@@ -12,7 +12,7 @@ namespace Haulage.Desktop.Rendering;
 /// </summary>
 public static class UnitShapes
 {
-    /// <summary>Builds the shape; round shapes and the rock face get fewer sides at <see cref="ShapeDetail.Low"/> for far away.</summary>
+    /// <summary>Builds the shape; round shapes and the rocks get fewer facets at <see cref="ShapeDetail.Low"/> for far away.</summary>
     public static MeshData Build(Shape shape, ShapeDetail detail = ShapeDetail.High)
     {
         var segments = detail == ShapeDetail.High ? 16 : 8;
@@ -24,8 +24,8 @@ public static class UnitShapes
             Shape.Sphere => Sphere(segments, rings),
             Shape.Cone => Cone(segments),
             Shape.Plane => Plane(),
-            Shape.Crag => RockShapes.Crag(),
-            Shape.RockFace => RockShapes.RockFace(detail == ShapeDetail.High ? 22 : 11),
+            Shape.Crag => RockShapes.Crag(coarse: detail == ShapeDetail.Low),
+            Shape.RockFace => RockShapes.RockFace(detail == ShapeDetail.High ? 16 : 8),
             _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape."),
         };
     }

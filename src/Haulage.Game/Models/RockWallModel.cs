@@ -69,7 +69,7 @@ public static class RockWallModel
     {
         var pale = Color.Lerp(color, Palette.White, 0.1f);
         var shade = Color.Lerp(color, Palette.Black, 0.15f);
-        for (var s = 1.5f; s < length - 1.5f; s += 2.5f + random.NextSingle() * 3f)
+        for (var s = 1.5f; s < length - 1.5f; s += 3.5f + random.NextSingle() * 3.5f)
         {
             var facing = Facing(At(foot, s - 1f), At(foot, s + 1f));
             var size = 0.9f + random.NextSingle() * 2.2f;
