@@ -50,6 +50,7 @@ using (replay)
     double Rank(double p) => times[Math.Clamp((int)Math.Ceiling(p * frames) - 1, 0, frames - 1)] * 1000;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"raw replay {replay.Description}: frames {frames}: p50 {Rank(0.5):F2} ms, p95 {Rank(0.95):F2} ms, p99 {Rank(0.99):F2} ms, " +
-        $"worst {times[^1] * 1000:F2} ms, {frames / total:F1} FPS; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+        $"worst {times[^1] * 1000:F2} ms, {frames / total:F1} FPS; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB " +
+        $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)"));
 }
 return 0;

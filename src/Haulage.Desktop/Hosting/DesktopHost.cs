@@ -355,7 +355,8 @@ public sealed class DesktopHost : GameHost
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
             $"{bench.Report()}; {bytesPerFrame:F0} bytes allocated per frame; static chunks {_scene?.StaticChunks ?? 0} (baked {_scene?.StaticBakes ?? 0} times), " +
-            $"moving objects {_scene?.LastDynamicObjects ?? 0}, triangles {_scene?.LastTriangles ?? 0}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+            $"moving objects {_scene?.LastDynamicObjects ?? 0}, triangles {_scene?.LastTriangles ?? 0}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB " +
+            $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)"));
     }
 
     /// <returns>False, with an error line, when the file could not be written.</returns>

@@ -6,13 +6,17 @@ namespace Haulage.Desktop.Rendering;
 /// <summary>
 /// Moving objects gathered into a few large meshes each frame: their unit shapes are moved into place on the CPU
 /// and uploaded together, so a frame costs a handful of draw calls however many objects move. The meshes are
-/// created once and only their used part is refreshed.
+/// created once and only their used part is refreshed. Pages are made as they are needed: the first is small and
+/// each further one twice the size of the one before, up to what 16-bit indices reach, so a scene of a few dozen
+/// moving objects holds a few hundred kilobytes of pages rather than megabytes, and a busy one still needs few draws.
 /// </summary>
 public sealed unsafe class DynamicBatch : IDisposable
 {
-    /// <summary>Vertices of one page (Raylib's indices are 16-bit) and room for its triangles.</summary>
-    public const int PageVertices = GpuMesh.MaxVertices;
-    public const int PageIndices = PageVertices * 6;
+    /// <summary>Vertices of the first page.</summary>
+    public const int FirstPageVertices = 4096;
+
+    /// <summary>Index room per vertex of a page: two triangles' worth.</summary>
+    public const int IndicesPerVertex = 6;
 
     private readonly List<Page> _pages = new();
     private int _current;
@@ -82,15 +86,23 @@ public sealed unsafe class DynamicBatch : IDisposable
     private Page PageWithRoom(int vertices, int indices)
     {
         while (_current < _pages.Count && !_pages[_current].HasRoom(vertices, indices)) _current++;
-        if (_current == _pages.Count) _pages.Add(new Page());
+        if (_current == _pages.Count)
+        {
+            var grown = FirstPageVertices << Math.Min(_pages.Count, 4); // 4,096 up to 65,536
+            var needed = Math.Max(vertices, (indices + IndicesPerVertex - 1) / IndicesPerVertex);
+            _pages.Add(new Page(Math.Min(GpuMesh.MaxVertices, Math.Max(grown, needed))));
+        }
         return _pages[_current];
     }
 
     private sealed class Page
     {
-        public Page()
+        private readonly int _capacity;
+
+        public Page(int capacity)
         {
-            var mesh = new Mesh(PageVertices, PageIndices / 3);
+            _capacity = capacity;
+            var mesh = new Mesh(capacity, capacity * IndicesPerVertex / 3);
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocColors();
@@ -103,7 +115,8 @@ public sealed unsafe class DynamicBatch : IDisposable
         public int Vertices { get; set; }
         public int Indices { get; set; }
 
-        public bool HasRoom(int vertices, int indices) => Vertices + vertices <= PageVertices && Indices + indices <= PageIndices;
+        public bool HasRoom(int vertices, int indices) =>
+            Vertices + vertices <= _capacity && Indices + indices <= _capacity * IndicesPerVertex;
 
         public void Clear()
         {
