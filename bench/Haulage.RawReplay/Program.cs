@@ -5,7 +5,7 @@ using Haulage.RawReplay;
 // Draws a frame recorded by the game (`haulage --record-frame FILE`) with nothing but Raylib-cs, for as many
 // frames as asked, and prints its frame times and peak resident set the way the game's bench does: the reference
 // for what a hand-written Raylib-cs program needs to draw the same picture.
-const string Usage = "usage: raw-replay FILE [--frames N] [--screenshot PNG]";
+const string Usage = "usage: raw-replay FILE [--frames N] [--screenshot PNG] [--sound]";
 if (args.Length == 0 || args[0].StartsWith('-'))
 {
     Console.Error.WriteLine(Usage);
@@ -13,11 +13,14 @@ if (args.Length == 0 || args[0].StartsWith('-'))
 }
 var frames = 1000;
 string? screenshot = null;
+var sound = false;
 for (var i = 1; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : null;
     if (args[i] == "--frames" && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0) i++;
     else if (args[i] == "--screenshot" && value is not null) { screenshot = Path.GetFullPath(value); i++; }
+    // The game opens the sound device too; this shows what that costs beside the drawing.
+    else if (args[i] == "--sound") sound = true;
     else
     {
         Console.Error.WriteLine($"raw-replay: cannot read '{args[i]}'. {Usage}");
@@ -28,7 +31,7 @@ for (var i = 1; i < args.Length; i++)
 ReplayedFrame replay;
 try
 {
-    replay = ReplayedFrame.Load(args[0]);
+    replay = ReplayedFrame.Load(args[0], sound);
 }
 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
 {

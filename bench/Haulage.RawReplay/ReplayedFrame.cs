@@ -20,7 +20,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
     private readonly int[] _uniforms;
     private long _triangles;
 
-    private ReplayedFrame(RecordedFrame frame, Stream meshes)
+    private ReplayedFrame(RecordedFrame frame, Stream meshes, bool sound)
     {
         _frame = frame;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -28,6 +28,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (frame.Multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(frame.Width, frame.Height, "Raw replay");
         Raylib.SetTargetFPS(0);
+        if (sound) Raylib.InitAudioDevice();
 
         _shader = Raylib.LoadShaderFromMemory(frame.VertexShader, frame.FragmentShader);
         _material = Raylib.LoadMaterialDefault();
@@ -46,13 +47,13 @@ public sealed unsafe class ReplayedFrame : IDisposable
         $"{_frame.Width}x{_frame.Height}{(_frame.Multisampled ? " MSAA 4x" : " no MSAA")}, {_meshes.Count} meshes ({_triangles} triangles), " +
         $"{_fonts.Length} font atlases, {_frame.Commands.Count} calls per frame");
 
-    /// <summary>Opens the window and loads everything the recorded frame draws with.</summary>
+    /// <summary>Opens the window (and with <paramref name="sound"/> the sound device) and loads everything the recorded frame draws with.</summary>
     /// <exception cref="InvalidDataException">The file is not a recorded frame.</exception>
-    public static ReplayedFrame Load(string path)
+    public static ReplayedFrame Load(string path, bool sound)
     {
         using var file = File.OpenRead(path);
         var frame = RecordedFrameFile.ReadHeader(file);
-        return new ReplayedFrame(frame, file);
+        return new ReplayedFrame(frame, file, sound);
     }
 
     /// <summary>Draws the frame once; with a path, saves it as a PNG before it is shown.</summary>
@@ -78,6 +79,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         Raylib.MemFree(_material.Maps);
         Raylib.UnloadShader(_shader);
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }
 
