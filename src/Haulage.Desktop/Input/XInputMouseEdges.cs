@@ -72,23 +72,24 @@ public sealed unsafe class XInputMouseEdges : IMouseEdgeSource, IDisposable
             reason = "no X11 on this system";
             return null;
         }
+        nint display = 0;
         try
         {
-            var display = XOpenDisplay(name);
+            display = XOpenDisplay(name);
             if (display == 0)
             {
                 reason = name is null ? "no X display" : $"no X display {name}";
                 return null;
             }
             if (SelectRawButtons(display, out var opcode, out reason)) return new XInputMouseEdges(display, opcode);
-            XCloseDisplay(display);
-            return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
+            // libX11 without libXi: the connection that was opened goes again.
             reason = ex.Message;
-            return null;
         }
+        if (display != 0) XCloseDisplay(display);
+        return null;
     }
 
     private static bool SelectRawButtons(nint display, out int opcode, out string reason)
