@@ -6,17 +6,17 @@ using Haulage.Game.Level;
 using Haulage.Game.Map;
 using Haulage.Game.Scenes;
 using Haulage.Platform;
+using Haulage.Platform.Vehicle;
 
 namespace Haulage.Desktop.Tour;
 
 /// <summary>
 /// Plays the game by itself through every screen and photographs each one: the first run's consent form, privacy
 /// panel and profile screens, each menu panel and overlay, and for every level its intro, mission message, driving
-/// view, zone panels, cutscene cameras and completion panel (pause once), and at the end the way home to the
-/// menu. Frames run at a fixed 1/60 s; frames between pictures are stepped without being drawn, so the tour runs
-/// faster than play. Each picture is named
-/// "NN-what-it-shows.png" in the tour's folder. A step whose condition does not come true in time is logged as an
-/// error and skipped.
+/// view, zone panels, cutscene cameras and completion panel (pause and a spell off the road once), and at the end
+/// the way home to the menu. Frames run at a fixed 1/60 s; frames between pictures are stepped without being
+/// drawn, so the tour runs faster than play. Each picture is named "NN-what-it-shows.png" in the tour's folder. A
+/// step whose condition does not come true in time is logged as an error and skipped.
 /// </summary>
 public sealed class ScreenTour
 {
@@ -253,9 +253,23 @@ public sealed class ScreenTour
             yield return TourStep.Shot(name + "-pause");
             foreach (var step in Overlays(name + "-pause")) yield return step;
             Click("GameCanvas/pausepnl/Panel/Resume");
+            foreach (var step in OffTheRoad(name)) yield return step;
         }
         SetAutopilot(true);
         foreach (var step in Drive(name, manager, drivingCamera)) yield return step;
+    }
+
+    /// <summary>The truck set down in the grass beside the road: the pointer back to the route and the notice, then a reset.</summary>
+    private IEnumerable<TourStep> OffTheRoad(string name)
+    {
+        if (_world.FindComponent<TruckController>() is not { } truck) yield break;
+        var t = truck.Transform;
+        t.Position += t.Right * 25f;
+        yield return TourStep.Until(name + "'s pointer back to the road", () => Active("GameCanvas/OffRoadHint"), RouteGuide.PointerDelay + 2);
+        yield return TourStep.Seconds(0.5);
+        yield return TourStep.Shot(name + "-off-the-road");
+        Click("GameCanvas/GamePlyBtn/ResetTruck");
+        yield return TourStep.Seconds(0.5);
     }
 
     /// <summary>Lets the autopilot play the level, photographing each zone panel and cutscene camera as it comes, then the completion.</summary>

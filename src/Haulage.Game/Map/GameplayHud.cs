@@ -53,7 +53,8 @@ public static class GameplayHud
         // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
         Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
         Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
-        UiFactory.Label(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -308f), new Vector2(240f, 36f), UiStyle.SmallSize, bold: true).Color = UiStyle.TextDim;
+        // On a dark tag like the key tags: bare text over a bright sky does not read.
+        Tag(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -306f));
         var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -352f), new Vector2(420f, 80f)).GameObject;
         UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Center, Vector2.Zero, new Vector2(400f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
         var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -447f), new Vector2(420f, 40f));
@@ -171,17 +172,18 @@ public static class GameplayHud
         hints.GetComponent<RectTransform>()!.Stretch();
         var firstDrive = hints.AddComponent<FirstDriveHints>();
         var t = hints.Transform;
-        Hint(t, "Steer", "Steer: A / D or Left / Right · pad left stick", UiAnchor.BottomLeft, new Vector2(60f, 420f));
-        Hint(t, "Gas", "Accelerate: W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-235f, 240f));
-        Hint(t, "Brake", "Brake, reverse: S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-235f, 290f));
-        Hint(t, "HardBrake", "Hard brake: Space · pad A", UiAnchor.BottomRight, new Vector2(-235f, 340f));
-        Hint(t, "Horn", "Horn: H · pad X", UiAnchor.BottomRight, new Vector2(-235f, 390f));
-        Hint(t, "Reset", "Reset to the road: R", UiAnchor.BottomRight, new Vector2(-235f, 440f));
-        Hint(t, "Pause", "Pause: Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f));
+        Tag(t, "Steer", "Steer: A / D or Left / Right · pad left stick", UiAnchor.BottomLeft, new Vector2(60f, 420f));
+        Tag(t, "Gas", "Accelerate: W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-235f, 240f));
+        Tag(t, "Brake", "Brake, reverse: S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-235f, 290f));
+        Tag(t, "HardBrake", "Hard brake: Space · pad A", UiAnchor.BottomRight, new Vector2(-235f, 340f));
+        Tag(t, "Horn", "Horn: H · pad X", UiAnchor.BottomRight, new Vector2(-235f, 390f));
+        Tag(t, "Reset", "Reset to the road: R", UiAnchor.BottomRight, new Vector2(-235f, 440f));
+        Tag(t, "Pause", "Pause: Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f));
         return firstDrive;
     }
 
-    private static void Hint(Transform parent, string name, string text, Vector2 anchor, Vector2 offset)
+    /// <summary>A small dark tag that fits its one line of text and takes no taps.</summary>
+    private static void Tag(Transform parent, string name, string text, Vector2 anchor, Vector2 offset)
     {
         var tag = UiFactory.Panel(parent, name, anchor, offset, new Vector2(300f, 40f));
         tag.RaycastTarget = false;

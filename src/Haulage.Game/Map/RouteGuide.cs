@@ -6,8 +6,8 @@ namespace Haulage.Game.Map;
 
 /// <summary>
 /// Follows the truck along the level's route. After a few seconds of driving off the road it shows a pointer on
-/// the ground ahead of the truck, turned towards the nearest point of the route, and a hint on the screen; back
-/// on the road, both go.
+/// the ground beside the truck, on the way to the nearest point of the route and turned towards it, and a hint on
+/// the screen; back on the road, both go.
 /// </summary>
 public sealed class RouteGuide : Component
 {
@@ -17,7 +17,13 @@ public sealed class RouteGuide : Component
     /// <summary>How far past the asphalt's edge the truck's centre must be to count as off the road.</summary>
     public const float OffRoadMargin = 1.5f;
 
-    private const float PointerAhead = 9f;
+    /// <summary>
+    /// Metres from the truck's centre towards the route, and then ahead: beside the cab, the chase camera sees the
+    /// pointer in the middle of the picture, where one laid straight ahead of the cab would be hidden under it.
+    /// </summary>
+    private const float PointerOut = 8f;
+
+    private const float PointerAhead = 8f;
 
     public TruckController? Truck { get; set; }
 
@@ -49,16 +55,17 @@ public sealed class RouteGuide : Component
         if (show && Pointer is not null) Aim(Pointer.Transform, p, Flat(Truck.Transform.Forward));
     }
 
-    /// <summary>Lays the pointer on the ground ahead of the truck, pointing at the nearest point of the route.</summary>
+    /// <summary>Lays the pointer on the ground beside the cab, on the side of the nearest point of the route, pointing at it.</summary>
     private void Aim(Transform pointer, Vector2 truck, Vector2 forward)
     {
         var (target, _) = Route!.Nearest(truck);
-        var at = truck + forward * PointerAhead;
-        var to = target - at;
-        if (to.LengthSquared() < 1e-4f) to = target - truck;
+        var to = target - truck;
+        var distance = to.Length();
+        var direction = distance > 1e-3f ? to / distance : forward;
+        var at = truck + direction * MathF.Min(PointerOut, distance) + forward * PointerAhead;
         var height = Ground?.HeightAt(at.X, at.Y) ?? 0f;
         pointer.Position = new Vector3(at.X, height + Models.ArrowModel.Lift, at.Y);
-        pointer.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Y));
+        pointer.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Y));
     }
 
     private static Vector2 Flat(Vector3 v)

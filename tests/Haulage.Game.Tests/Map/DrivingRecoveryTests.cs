@@ -41,11 +41,14 @@ public sealed class DrivingRecoveryTests : IDisposable
         Assert.True(guide.PointerShown);
         Assert.True(_game.Find("GameCanvas/OffRoadHint")!.ActiveSelf);
 
-        // It lies on the ground ahead of the truck and points back towards the road.
+        // It lies on the ground beside the cab, on the road's side, where the cab cannot hide it, and points there.
         var pointer = _game.Find("OffRoadPointer")!.Transform;
         Assert.InRange(pointer.Position.Y, 0f, 0.2f);
-        var toRoad = start - Truck.Transform.Position;
-        Assert.True(Vector3.Dot(Vector3.Normalize(toRoad with { Y = 0f }), pointer.Forward) > 0.5f, $"pointer faces {pointer.Forward}");
+        var toRoad = Vector3.Normalize((start - Truck.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(toRoad, pointer.Forward) > 0.5f, $"pointer faces {pointer.Forward}");
+        var toPointer = (pointer.Position - Truck.Transform.Position) with { Y = 0f };
+        Assert.True(Vector3.Dot(toRoad, Vector3.Normalize(toPointer)) > 0.6f, $"pointer at {pointer.Position}, truck at {Truck.Transform.Position}");
+        Assert.InRange(toPointer.Length(), 5f, 15f);
 
         Teleport(start);
         _game.RunFrame();
