@@ -22,8 +22,8 @@ public static class ArrowModel
         var armWidth = 0.7f * size;
         // Two arms meeting in a point at the front, each turned 40° off the heading.
         var reach = armLength / 2f * MathF.Sin(40f * MathF.PI / 180f);
-        kit.Box(t, "Left", color, new Vector3(-reach, 0f, 0f), new Vector3(armWidth, 0.03f, armLength), new Vector3(0f, -40f, 0f));
-        kit.Box(t, "Right", color, new Vector3(reach, 0f, 0f), new Vector3(armWidth, 0.03f, armLength), new Vector3(0f, 40f, 0f));
+        kit.Box(t, "Left", color, new Vector3(-reach, 0f, 0f), new Vector3(armWidth, 0.03f, armLength), new Vector3(0f, 40f, 0f));
+        kit.Box(t, "Right", color, new Vector3(reach, 0f, 0f), new Vector3(armWidth, 0.03f, armLength), new Vector3(0f, -40f, 0f));
         return arrow;
     }
 }
