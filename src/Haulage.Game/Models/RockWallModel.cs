@@ -19,12 +19,14 @@ public static class RockWallModel
     /// <summary>
     /// Builds the wall. <paramref name="foot"/> (in the parent's space) is where the scree at the foot of the face
     /// meets the ground; the face looks to the left of the line's direction and the rock runs
-    /// <paramref name="depth"/> metres back from it.
+    /// <paramref name="depth"/> metres back from it. A line too short to run along (no road near the cliff in
+    /// the level data) leaves the wall empty.
     /// </summary>
     public static GameObject Build(ModelKit kit, Transform parent, IReadOnlyList<Vector2> foot, float height, float depth, Color color)
     {
         var wall = kit.Group(parent, "RockWall", Vector3.Zero);
         var length = Length(foot);
+        if (length < 1f) return wall;
         var piece = 0;
         for (var start = 0f; start < length - 1f; piece++)
         {
