@@ -35,10 +35,9 @@ public static class RockWallModel
             Piece(kit, wall.Transform, At(foot, start), At(foot, end), height, depth, color, mirrored: piece % 2 == 1);
             start = end;
         }
-        var random = new Random(20261230);
-        EndCrags(kit, wall.Transform, At(foot, 0f), Vector2.Normalize(At(foot, 0f) - At(foot, 3f)), Facing(At(foot, 0f), At(foot, 3f)), height, depth, color);
-        EndCrags(kit, wall.Transform, At(foot, length), Vector2.Normalize(At(foot, length) - At(foot, length - 3f)), Facing(At(foot, length - 3f), At(foot, length)), height, depth, color);
-        Scree(kit, wall.Transform, foot, length, color, random);
+        EndCrags(kit, wall.Transform, At(foot, 0f), FacingAt(foot, 0f), -1f, height, depth, color);
+        EndCrags(kit, wall.Transform, At(foot, length), FacingAt(foot, length), 1f, height, depth, color);
+        Scree(kit, wall.Transform, foot, length, color);
         return wall;
     }
 
@@ -52,9 +51,13 @@ public static class RockWallModel
         kit.Blocker(wall, new Vector3(centre.X, height / 2f, centre.Y), new Vector3(length, height, depth), yaw.Y);
     }
 
-    /// <summary>Crags stepping down from the wall's height to the ground past its end, so the wall ends as rock, not in a cut.</summary>
-    private static void EndCrags(ModelKit kit, Transform wall, Vector2 tip, Vector2 outward, Vector2 facing, float height, float depth, Color color)
+    /// <summary>
+    /// Crags stepping down from the wall's height to the ground past its end, so the wall ends as rock, not in a
+    /// cut; <paramref name="way"/> is -1 at the start of the line, +1 at its end.
+    /// </summary>
+    private static void EndCrags(ModelKit kit, Transform wall, Vector2 tip, Vector2 facing, float way, float height, float depth, Color color)
     {
+        var outward = new Vector2(facing.Y, -facing.X) * way;
         var back = -facing;
         var shade = Color.Lerp(color, Palette.Black, 0.1f);
         // (along past the tip, back from the foot, width and height as shares of the wall's depth and height)
@@ -67,13 +70,14 @@ public static class RockWallModel
     }
 
     /// <summary>Boulders fallen from the face, along its foot and on the scree.</summary>
-    private static void Scree(ModelKit kit, Transform wall, IReadOnlyList<Vector2> foot, float length, Color color, Random random)
+    private static void Scree(ModelKit kit, Transform wall, IReadOnlyList<Vector2> foot, float length, Color color)
     {
+        var random = new Random(20261230);
         var pale = Color.Lerp(color, Palette.White, 0.1f);
         var shade = Color.Lerp(color, Palette.Black, 0.15f);
         for (var s = 1.5f; s < length - 1.5f; s += 3.5f + random.NextSingle() * 3.5f)
         {
-            var facing = Facing(At(foot, s - 1f), At(foot, s + 1f));
+            var facing = FacingAt(foot, s);
             var size = 0.9f + random.NextSingle() * 2.2f;
             // From a little in front of the foot back onto the scree; never further out than the boulder's own size.
             var at = At(foot, s) + facing * (size * 0.3f - random.NextSingle() * 3f);
@@ -88,6 +92,9 @@ public static class RockWallModel
         var along = Vector2.Normalize(b - a);
         return new Vector2(-along.Y, along.X);
     }
+
+    /// <summary>The way the face looks at <paramref name="s"/> metres along its foot.</summary>
+    private static Vector2 FacingAt(IReadOnlyList<Vector2> foot, float s) => Facing(At(foot, s - 1.5f), At(foot, s + 1.5f));
 
     private static float Yaw(Vector2 facing) => MathF.Atan2(facing.X, facing.Y) * (180f / MathF.PI);
 
