@@ -44,58 +44,59 @@ public static class ProfileCanvasBuilder
 
     private static GameObject BuildCountry(Transform canvas, Profile_Controller profile, ProfileBadge badge)
     {
-        var screen = FlowWidgets.Window(canvas, "CountryScreen", "Choose Your Country", new Vector2(1580, 880));
-        var t = screen.Transform;
-        var grid = UiFactory.Group(t, "Flags", UiAnchor.Center, new Vector2(-260, 10), new Vector2(1000, 420)).Transform;
-        var preview = PreviewFrame(t, "Preview", new Vector2(525, 40), new Vector2(420, 280), "Tap a flag");
-        var highlights = new GameObject[FlagArt.Count];
-        var previews = new GameObject[FlagArt.Count];
-        for (var n = 0; n < FlagArt.Count; n++)
-        {
-            var index = n;
-            var offset = new Vector2((n % 4 - 1.5f) * 250f, n < 4 ? 100f : -100f);
-            var tile = FlowWidgets.ArtTile(grid, "Flag" + n, offset, new Vector2(225, 150),
-                art => FlagArt.Draw(art.GameObject.World, art, index), () =>
-                {
-                    profile.Country_Selection(index);
-                    badge.ShowFlag(index);
-                });
-            tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            highlights[n] = FlowWidgets.SelectionHighlight(tile.Transform);
-            previews[n] = PreviewItem(preview, "Flag" + n, FlagArt.NameOf(n), art => FlagArt.Draw(art.GameObject.World, art, index));
-        }
+        var picker = new Picker("CountryScreen", "Choose Your Country", "Flags", new Vector2(1000, 420),
+            new Vector2(420, 280), "Tap a flag", "Flag", FlagArt.Count, Columns: 4, RowOffset: 100f, new Vector2(225, 150),
+            FlagArt.NameOf, FlagArt.Draw, index =>
+            {
+                profile.Country_Selection(index);
+                badge.ShowFlag(index);
+            }, NextScreen: 1);
+        var screen = BuildPicker(canvas, profile, picker, out var highlights, out var previews);
         profile.CountryGreenImg = highlights;
         profile.Show_Country_Image = previews;
-        UiFactory.PrimaryButton(t, "Next", "Next", UiAnchor.Bottom, new Vector2(0, 40), () => Next(screen, profile, 1));
-        screen.SetActive(false);
         return screen;
     }
 
     private static GameObject BuildAvatar(Transform canvas, Profile_Controller profile, ProfileBadge badge)
     {
-        var screen = FlowWidgets.Window(canvas, "AvatarScreen", "Choose Your Driver", new Vector2(1580, 880));
-        var t = screen.Transform;
-        var grid = UiFactory.Group(t, "Avatars", UiAnchor.Center, new Vector2(-260, 10), new Vector2(1000, 480)).Transform;
-        var preview = PreviewFrame(t, "Preview", new Vector2(525, 40), new Vector2(340, 340), "Tap a driver");
-        var highlights = new GameObject[AvatarArt.Count];
-        var previews = new GameObject[AvatarArt.Count];
-        for (var n = 0; n < AvatarArt.Count; n++)
-        {
-            var index = n;
-            var offset = new Vector2((n % 3 - 1f) * 250f, n < 3 ? 115f : -115f);
-            var tile = FlowWidgets.ArtTile(grid, "Avatar" + n, offset, new Vector2(210, 210),
-                art => AvatarArt.Draw(art.GameObject.World, art, index), () =>
-                {
-                    profile.ProfileSelection(index);
-                    badge.ShowAvatar(index);
-                });
-            tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            highlights[n] = FlowWidgets.SelectionHighlight(tile.Transform);
-            previews[n] = PreviewItem(preview, "Avatar" + n, "Driver " + (n + 1), art => AvatarArt.Draw(art.GameObject.World, art, index));
-        }
+        var picker = new Picker("AvatarScreen", "Choose Your Driver", "Avatars", new Vector2(1000, 480),
+            new Vector2(340, 340), "Tap a driver", "Avatar", AvatarArt.Count, Columns: 3, RowOffset: 115f, new Vector2(210, 210),
+            n => "Driver " + (n + 1), AvatarArt.Draw, index =>
+            {
+                profile.ProfileSelection(index);
+                badge.ShowAvatar(index);
+            }, NextScreen: 2);
+        var screen = BuildPicker(canvas, profile, picker, out var highlights, out var previews);
         profile.ProfileGreenImg = highlights;
         profile.Show_Profile_Image = previews;
-        UiFactory.PrimaryButton(t, "Next", "Next", UiAnchor.Bottom, new Vector2(0, 40), () => Next(screen, profile, 2));
+        return screen;
+    }
+
+    /// <summary>
+    /// One picker screen: a two-row grid of art tiles, each with its selection highlight, a preview frame that
+    /// shows the picked item large with its caption, and a Next button that moves on through the loading panel.
+    /// </summary>
+    private static GameObject BuildPicker(Transform canvas, Profile_Controller profile, Picker picker,
+        out GameObject[] highlights, out GameObject[] previews)
+    {
+        var screen = FlowWidgets.Window(canvas, picker.Screen, picker.Title, new Vector2(1580, 880));
+        var t = screen.Transform;
+        var grid = UiFactory.Group(t, picker.Grid, UiAnchor.Center, new Vector2(-260, 10), picker.GridSize).Transform;
+        var preview = PreviewFrame(t, "Preview", new Vector2(525, 40), picker.PreviewSize, picker.Hint);
+        highlights = new GameObject[picker.Count];
+        previews = new GameObject[picker.Count];
+        var centre = (picker.Columns - 1) / 2f;
+        for (var n = 0; n < picker.Count; n++)
+        {
+            var index = n;
+            var offset = new Vector2((n % picker.Columns - centre) * 250f, n < picker.Columns ? picker.RowOffset : -picker.RowOffset);
+            Action<Transform> draw = art => picker.Draw(art.GameObject.World, art, index);
+            var tile = FlowWidgets.ArtTile(grid, picker.Item + n, offset, picker.TileSize, draw, () => picker.Select(index));
+            tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            highlights[n] = FlowWidgets.SelectionHighlight(tile.Transform);
+            previews[n] = PreviewItem(preview, picker.Item + n, picker.Caption(n), draw);
+        }
+        UiFactory.PrimaryButton(t, "Next", "Next", UiAnchor.Bottom, new Vector2(0, 40), () => Next(screen, profile, picker.NextScreen));
         screen.SetActive(false);
         return screen;
     }
@@ -148,4 +149,9 @@ public static class ProfileCanvasBuilder
         item.SetActive(false);
         return item;
     }
+
+    /// <summary>What sets one picker screen apart: its names, sizes, grid shape, art and what a tap selects.</summary>
+    private sealed record Picker(string Screen, string Title, string Grid, Vector2 GridSize, Vector2 PreviewSize,
+        string Hint, string Item, int Count, int Columns, float RowOffset, Vector2 TileSize, Func<int, string> Caption,
+        Action<World, Transform, int> Draw, Action<int> Select, int NextScreen);
 }
