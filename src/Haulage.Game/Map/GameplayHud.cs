@@ -172,7 +172,7 @@ public static class GameplayHud
         hints.GetComponent<RectTransform>()!.Stretch();
         var firstDrive = hints.AddComponent<FirstDriveHints>();
         var t = hints.Transform;
-        Tag(t, "Steer", "Steer: A / D or Left / Right · pad left stick", UiAnchor.BottomLeft, new Vector2(60f, 420f));
+        Tag(t, "Steer", "Steer: A / D or Left / Right · pad stick", UiAnchor.BottomLeft, new Vector2(60f, 420f));
         Tag(t, "Gas", "Accelerate: W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-235f, 240f));
         Tag(t, "Brake", "Brake, reverse: S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-235f, 290f));
         Tag(t, "HardBrake", "Hard brake: Space · pad A", UiAnchor.BottomRight, new Vector2(-235f, 340f));
