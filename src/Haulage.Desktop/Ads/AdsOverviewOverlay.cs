@@ -59,7 +59,8 @@ internal sealed class AdsOverviewOverlay(World world, GamePlatform platform, Ove
         OverlayKit.Box(box, new Engine.Color(10, 12, 18, 245), 18 * u);
         var top = box.Y + 18 * u;
         var longest = Math.Max(_ads.Count, Math.Max(_config.Count, _state.Count));
-        var size = MathF.Min(21 * u, (box.Y + box.Height - top) / (Math.Max(1, longest) * LineSpacing));
+        // Half a line to spare, so that rounding never pushes the last line of the longest column off the box.
+        var size = MathF.Min(21 * u, (box.Y + box.Height - top) / ((Math.Max(1, longest) + 0.5f) * LineSpacing));
         var width = (box.Width - 48 * u) / 3f;
         _columnWidth = width;
         _textSize = size;
