@@ -40,37 +40,11 @@ public static class AlertDialogBuilder
         frameImage.OutlineColor = UiStyle.PanelOutline;
         frameImage.OutlineThickness = UiStyle.OutlineThickness;
 
-        var titleRow = world.CreateObject("TitleRow", box.Transform);
-        var titleRect = titleRow.AddComponent<RectTransform>();
-        titleRect.AnchorMin = new Vector2(0, 1);
-        titleRect.AnchorMax = new Vector2(1, 1);
-        titleRect.Pivot = new Vector2(0.5f, 0f);
-        titleRect.SizeDelta = new Vector2(0, TitleHeight);
-        titleRect.AnchoredPosition = new Vector2(0, Gap);
-        var titleObject = world.CreateObject("Title", titleRow.Transform);
-        titleObject.AddComponent<RectTransform>().Stretch();
-        var title = titleObject.AddComponent<RichLabel>();
-        title.FontSize = UiStyle.HeadingSize;
-        title.Bold = true;
-        title.Shadow = true;
-        title.Alignment = TextAlignment.Center;
-        title.Color = UiStyle.Gold;
+        var titleRect = EdgeStrip(box.Transform, "TitleRow", above: true, TitleHeight);
+        var title = FillingText(titleRect.Transform, "Title", UiStyle.HeadingSize, UiStyle.Gold, bold: true);
+        var messageText = FillingText(box.Transform, "Message", UiStyle.BodySize, UiStyle.Text, bold: false);
 
-        var message = world.CreateObject("Message", box.Transform);
-        message.AddComponent<RectTransform>().Stretch();
-        var messageText = message.AddComponent<RichLabel>();
-        messageText.FontSize = UiStyle.BodySize;
-        messageText.Shadow = true;
-        messageText.Alignment = TextAlignment.Center;
-        messageText.Color = UiStyle.Text;
-
-        var buttons = world.CreateObject("Buttons", box.Transform);
-        var buttonsRect = buttons.AddComponent<RectTransform>();
-        buttonsRect.AnchorMin = new Vector2(0, 0);
-        buttonsRect.AnchorMax = new Vector2(1, 0);
-        buttonsRect.Pivot = new Vector2(0.5f, 1f);
-        buttonsRect.SizeDelta = new Vector2(0, UiStyle.SecondaryButtonSize.Y);
-        buttonsRect.AnchoredPosition = new Vector2(0, -Gap);
+        var buttons = EdgeStrip(box.Transform, "Buttons", above: false, UiStyle.SecondaryButtonSize.Y);
         var yes = UiFactory.PrimaryButton(buttons.Transform, "Yes", "Yes", UiAnchor.Center, new Vector2(-230, 0));
         yes.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var no = UiFactory.SecondaryButton(buttons.Transform, "No", "No", UiAnchor.Center, new Vector2(230, 0));
@@ -96,5 +70,32 @@ public static class AlertDialogBuilder
             panel.GameObject.SetActive(false);
         }
         return alert;
+    }
+
+    /// <summary>A strip as wide as the box that stands a gap off its top edge (above) or its bottom edge.</summary>
+    private static RectTransform EdgeStrip(Transform box, string name, bool above, float height)
+    {
+        var edge = above ? 1f : 0f;
+        var rect = box.GameObject.World.CreateObject(name, box).AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0, edge);
+        rect.AnchorMax = new Vector2(1, edge);
+        rect.Pivot = new Vector2(0.5f, 1f - edge);
+        rect.SizeDelta = new Vector2(0, height);
+        rect.AnchoredPosition = new Vector2(0, above ? Gap : -Gap);
+        return rect;
+    }
+
+    /// <summary>Centred, shadowed rich text that fills its parent.</summary>
+    private static RichLabel FillingText(Transform parent, string name, float fontSize, Color color, bool bold)
+    {
+        var text = parent.GameObject.World.CreateObject(name, parent);
+        text.AddComponent<RectTransform>().Stretch();
+        var label = text.AddComponent<RichLabel>();
+        label.FontSize = fontSize;
+        label.Bold = bold;
+        label.Shadow = true;
+        label.Alignment = TextAlignment.Center;
+        label.Color = color;
+        return label;
     }
 }
