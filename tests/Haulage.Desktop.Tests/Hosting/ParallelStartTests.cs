@@ -9,12 +9,9 @@ namespace Haulage.Desktop.Tests.Hosting;
 /// <summary>The game side is built while the window opens: the run reads the same as one started step by step.</summary>
 public sealed partial class ParallelStartTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "haulage-parallel-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _root = new("haulage-parallel-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
-    }
+    public void Dispose() => _root.Dispose();
 
     [WindowFact]
     public void Started_beside_the_window_the_game_logs_the_same_lines_in_the_same_order_up_to_its_first_frame()
@@ -38,8 +35,8 @@ public sealed partial class ParallelStartTests : IDisposable
     public void A_folder_that_cannot_be_used_is_refused_before_the_window_opens_and_nothing_is_written_in_it(string what, int exitCode)
     {
         // No window is needed: the folder is refused before one is opened, so this runs without a display too.
-        Directory.CreateDirectory(_root);
-        var folder = Path.Combine(_root, "data");
+        Directory.CreateDirectory(_root.Path);
+        var folder = _root.PathTo("data");
         using var otherGame = what == "in use" ? DataFolderLock.Take(folder) : null;
         if (otherGame is null) File.WriteAllText(folder, "a file where the folder should be");
 
@@ -54,7 +51,7 @@ public sealed partial class ParallelStartTests : IDisposable
     {
         var options = new DesktopOptions
         {
-            Launch = new HeadlessOptions { DataDirectory = Path.Combine(_root, name), ConsentRegion = "not-required" },
+            Launch = new HeadlessOptions { DataDirectory = _root.PathTo(name), ConsentRegion = "not-required" },
             QuitAfter = 0.3,
         };
         using var host = start(options);

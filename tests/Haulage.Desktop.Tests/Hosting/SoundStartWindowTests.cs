@@ -7,24 +7,21 @@ namespace Haulage.Desktop.Tests.Hosting;
 /// <summary>The sound device opens after the first frame, so that the window shows without waiting for it.</summary>
 public sealed class SoundStartWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "haulage-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _folder = new("haulage-sound-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void The_silent_notice_comes_once_and_only_after_the_first_frame_is_drawn()
     {
         var options = new DesktopOptions
         {
-            Launch = new HeadlessOptions { DataDirectory = _folder, ConsentRegion = "not-required" },
+            Launch = new HeadlessOptions { DataDirectory = _folder.Path, ConsentRegion = "not-required" },
             QuitAfter = 0.5,
         };
         using (var host = new DesktopHost(options)) Assert.Equal(0, host.Run());
 
-        var lines = File.ReadAllLines(Path.Combine(_folder, "haulage.log"));
+        var lines = File.ReadAllLines(_folder.PathTo("haulage.log"));
         var firstFrame = Array.FindIndex(lines, l => l.Contains("First frame drawn", StringComparison.Ordinal));
         Assert.True(firstFrame >= 0, "no first frame was reported");
         var notices = Enumerable.Range(0, lines.Length)

@@ -7,12 +7,9 @@ namespace Haulage.Desktop.Tests.Hosting;
 /// <summary>The window's game stopped by a signal, as a desktop session or a terminal stops it.</summary>
 public sealed class StopSignalWindowTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "haulage-stop-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDataFolder _folder = new("haulage-stop-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void SIGTERM_quits_as_the_player_would_saving_and_exiting_with_code_0()
@@ -23,7 +20,7 @@ public sealed class StopSignalWindowTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "haulage.dll"), "--data-dir", _folder, "--consent", "not-required", "--quit-after", "60" })
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "haulage.dll"), "--data-dir", _folder.Path, "--consent", "not-required", "--quit-after", "60" })
             start.ArgumentList.Add(arg);
         using var game = Process.Start(start)!;
         var output = new List<string>();
@@ -44,6 +41,6 @@ public sealed class StopSignalWindowTests : IDisposable
 
         Assert.Equal(0, game.ExitCode);
         lock (output) Assert.Contains("SIGTERM received: saving and quitting.", output);
-        Assert.Equal(1, KeyValueStore.Open(_folder, new Log()).GetInt("once"));
+        Assert.Equal(1, KeyValueStore.Open(_folder.Path, new Log()).GetInt("once"));
     }
 }
