@@ -1,3 +1,5 @@
+using Haulage.Game.Services.Firebase;
+
 namespace Haulage.Game.Services.Ads;
 
 // Ad unit ids from remote configuration: the default table, the read-back and the snapshot.
@@ -31,19 +33,22 @@ public sealed partial class AdmobManager
 
     private void FillDefaultTable(IDictionary<string, object> table)
     {
-        for (var i = 0; i < _BannerAdUnit.Length; i++) AddPair(table, BannerKey, i, _BannerAdUnit[i].ANDROID, _BannerAdUnit[i].IOS);
-        for (var i = 0; i < _InterstitialAdUnit.Length; i++) AddPair(table, InterstitialKey, i, _InterstitialAdUnit[i].ANDROID, _InterstitialAdUnit[i].IOS);
-        for (var i = 0; i < _RewardedAdUnit.Length; i++) AddPair(table, RewardedKey, i, _RewardedAdUnit[i].ANDROID, _RewardedAdUnit[i].IOS);
-        for (var i = 0; i < _RewardedInterstitalAdUnit.Length; i++)
-            AddPair(table, RewardedInterstitialKey, i, _RewardedInterstitalAdUnit[i].ANDROID, _RewardedInterstitalAdUnit[i].IOS);
+        AddPairs(table, BannerKey, _BannerAdUnit);
+        AddPairs(table, InterstitialKey, _InterstitialAdUnit);
+        AddPairs(table, RewardedKey, _RewardedAdUnit);
+        AddPairs(table, RewardedInterstitialKey, _RewardedInterstitalAdUnit);
         table[AppOpenAndroidKey] = _AppOpenAdUnit!.ANDROID.Trim();
         table[AppOpenIosKey] = _AppOpenAdUnit.IOS.Trim();
     }
 
-    private static void AddPair(IDictionary<string, object> table, string prefix, int slot, string android, string ios)
+    /// <summary>Each slot's trimmed ANDROID id, then its trimmed IOS id, under the format's keys.</summary>
+    private static void AddPairs(IDictionary<string, object> table, string prefix, AdUnitIds[] units)
     {
-        table[AndroidKey(prefix, slot)] = android.Trim();
-        table[prefix + "IOS_" + slot] = ios.Trim();
+        for (var i = 0; i < units.Length; i++)
+        {
+            table[AndroidKey(prefix, i)] = units[i].ANDROID.Trim();
+            table[prefix + "IOS_" + i] = units[i].IOS.Trim();
+        }
     }
 
     private static string AndroidKey(string prefix, int slot) => prefix + "ANDROID_" + slot;
@@ -51,33 +56,23 @@ public sealed partial class AdmobManager
     private void AssignRemoteConfigValues()
     {
         var registry = _firebaseRemoteConfigHandler!;
-        for (var i = 0; i < _BannerAdUnit.Length; i++)
-        {
-            var key = AndroidKey(BannerKey, i);
-            _BannerAdId[i] = registry.AddOrUpdateKey(key, _BannerAdId[i], _BannerAdUnit[i].ANDROID.Trim());
-            _BannerAdUnit[i].ANDROID = registry.AddOrUpdateKey(key, _BannerAdUnit[i].ANDROID, _BannerAdUnit[i].ANDROID.Trim());
-        }
-        for (var i = 0; i < _InterstitialAdUnit.Length; i++)
-        {
-            var key = AndroidKey(InterstitialKey, i);
-            InterstitialAdId[i] = registry.AddOrUpdateKey(key, InterstitialAdId[i], _InterstitialAdUnit[i].ANDROID.Trim());
-            _InterstitialAdUnit[i].ANDROID = registry.AddOrUpdateKey(key, _InterstitialAdUnit[i].ANDROID, _InterstitialAdUnit[i].ANDROID.Trim());
-        }
-        for (var i = 0; i < _RewardedAdUnit.Length; i++)
-        {
-            var key = AndroidKey(RewardedKey, i);
-            RewardedAdId[i] = registry.AddOrUpdateKey(key, RewardedAdId[i], _RewardedAdUnit[i].ANDROID.Trim());
-            _RewardedAdUnit[i].ANDROID = registry.AddOrUpdateKey(key, _RewardedAdUnit[i].ANDROID, _RewardedAdUnit[i].ANDROID.Trim());
-        }
-        for (var i = 0; i < _RewardedInterstitalAdUnit.Length; i++)
-        {
-            var key = AndroidKey(RewardedInterstitialKey, i);
-            var unit = _RewardedInterstitalAdUnit[i];
-            RewardedInterstitialAdId[i] = registry.AddOrUpdateKey(key, RewardedInterstitialAdId[i], unit.ANDROID.Trim());
-            unit.ANDROID = registry.AddOrUpdateKey(key, unit.ANDROID, unit.ANDROID.Trim());
-        }
-        _AppOpenAdId = registry.AddOrUpdateKey(AppOpenAndroidKey, _AppOpenAdId, _AppOpenAdUnit!.ANDROID.Trim());
-        _AppOpenAdUnit.ANDROID = registry.AddOrUpdateKey(AppOpenAndroidKey, _AppOpenAdUnit.ANDROID, _AppOpenAdUnit.ANDROID.Trim());
+        ReadBack(registry, BannerKey, _BannerAdId, _BannerAdUnit);
+        ReadBack(registry, InterstitialKey, InterstitialAdId, _InterstitialAdUnit);
+        ReadBack(registry, RewardedKey, RewardedAdId, _RewardedAdUnit);
+        ReadBack(registry, RewardedInterstitialKey, RewardedInterstitialAdId, _RewardedInterstitalAdUnit);
+        ReadBack(registry, AppOpenAndroidKey, ref _AppOpenAdId, _AppOpenAdUnit!);
         PrintStatus("Remote Config AssignRemoteConfigValues assigned");
+    }
+
+    private static void ReadBack(FirebaseRemoteConfigHandler registry, string prefix, string[] ids, AdUnitIds[] units)
+    {
+        for (var i = 0; i < units.Length; i++) ReadBack(registry, AndroidKey(prefix, i), ref ids[i], units[i]);
+    }
+
+    /// <summary>The slot's id, then the unit's ANDROID field, each from the remote value under the key when there is one.</summary>
+    private static void ReadBack(FirebaseRemoteConfigHandler registry, string key, ref string id, AdUnitIds unit)
+    {
+        id = registry.AddOrUpdateKey(key, id, unit.ANDROID.Trim());
+        unit.ANDROID = registry.AddOrUpdateKey(key, unit.ANDROID, unit.ANDROID.Trim());
     }
 }

@@ -79,36 +79,29 @@ public sealed partial class AdmobManager
 
     private void InitializeTestBannerAdIds() => Array.Fill(_BannerAdId, TestBannerId);
 
-    private void InitializeRealBannerAdIds()
-    {
-        for (var i = 0; i < _BannerAdUnit.Length; i++) _BannerAdId[i] = _BannerAdUnit[i].ANDROID.Trim();
-    }
+    private void InitializeRealBannerAdIds() => FillRealIds(_BannerAdId, _BannerAdUnit);
 
     private void InitializeTestInterstitialAdIds() => Array.Fill(InterstitialAdId, TestInterstitialId);
 
-    private void InitializeRealInterstitialAdIds()
-    {
-        for (var i = 0; i < _InterstitialAdUnit.Length; i++) InterstitialAdId[i] = _InterstitialAdUnit[i].ANDROID.Trim();
-    }
+    private void InitializeRealInterstitialAdIds() => FillRealIds(InterstitialAdId, _InterstitialAdUnit);
 
     private void InitializeTestRewardedAdIds() => Array.Fill(RewardedAdId, TestRewardedId);
 
-    private void InitializeRealRewardedAdIds()
-    {
-        for (var i = 0; i < _RewardedAdUnit.Length; i++) RewardedAdId[i] = _RewardedAdUnit[i].ANDROID.Trim();
-    }
+    private void InitializeRealRewardedAdIds() => FillRealIds(RewardedAdId, _RewardedAdUnit);
 
     private void InitializeTestRewardedInterstitialAdIds() => Array.Fill(RewardedInterstitialAdId, TestRewardedInterstitialId);
 
-    private void InitializeRealRewardedInterstitialAdIds()
-    {
-        for (var i = 0; i < _RewardedInterstitalAdUnit.Length; i++)
-            RewardedInterstitialAdId[i] = _RewardedInterstitalAdUnit[i].ANDROID.Trim();
-    }
+    private void InitializeRealRewardedInterstitialAdIds() => FillRealIds(RewardedInterstitialAdId, _RewardedInterstitalAdUnit);
 
     private void InitializeTestAppOpenAdId() => _AppOpenAdId = TestAppOpenId;
 
     private void InitializeRealAppOpenAdId() => _AppOpenAdId = _AppOpenAdUnit!.ANDROID.Trim();
+
+    /// <summary>Each slot's id is its designer unit's trimmed ANDROID id.</summary>
+    private static void FillRealIds(string[] ids, AdUnitIds[] units)
+    {
+        for (var i = 0; i < units.Length; i++) ids[i] = units[i].ANDROID.Trim();
+    }
 
     /// <summary>The low-memory gate, then consent.</summary>
     private void InitiliazeStuff()

@@ -1,8 +1,4 @@
 namespace Haulage.Game.Services.Ads;
 
 /// <summary>A designer's rewarded-interstitial unit: its ad unit ids per platform.</summary>
-public sealed class _RewardedInterstitalAd
-{
-    public string ANDROID = "";
-    public string IOS = "";
-}
+public sealed class _RewardedInterstitalAd : AdUnitIds;

@@ -3,10 +3,8 @@ using Haulage.Platform.Ads;
 namespace Haulage.Game.Services.Ads;
 
 /// <summary>A designer's banner unit: its ids, screen position and size.</summary>
-public sealed class _bannerAd
+public sealed class _bannerAd : AdUnitIds
 {
-    public string ANDROID = "";
-    public string IOS = "";
     public AdPosition _AdPosition = AdPosition.Top;
     public BannerAdSize adSize = BannerAdSize.Banner;
     private AdSize _adsize = AdSize.Banner;
