@@ -97,12 +97,12 @@ internal static class RockShapes
         var ridge = new Vector3[columns + 1];
         var backTop = new Vector3[columns + 1];
         var backFoot = new Vector3[columns + 1];
+        var highest = rows[^1].T;
         for (var i = 0; i <= columns; i++)
         {
             var end = i == 0 || i == columns;
             var x = -0.5f + i / (float)columns + (end ? 0f : (RockNoise.Hash(i, 0, 5) - 0.5f) * 0.5f / columns);
             var summit = end ? 0.86f : 0.74f + 0.26f * (0.75f * RockNoise.Smooth(x * 2.5f + 2f, 0.5f, 4) + 0.25f * RockNoise.Hash(i, 1, 6));
-            var highest = rows[^1].T;
             for (var j = 0; j < rowCount; j++)
             {
                 var (t, band) = j < rows.Count ? rows[j] : (highest + (summit - highest) * topRows[j - rows.Count], BandRecess.Length - 1);

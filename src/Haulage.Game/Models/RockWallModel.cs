@@ -61,7 +61,7 @@ public static class RockWallModel
         var back = -facing;
         var shade = Color.Lerp(color, Palette.Black, 0.1f);
         // (along past the tip, back from the foot, width and height as shares of the wall's depth and height)
-        foreach (var (along, from, wide, tall) in (ReadOnlySpan<(float, float, float, float)>)[(1f, 0.55f, 1.1f, 0.85f), (-1f, 0.2f, 0.55f, 0.6f), (7f, 0.45f, 0.8f, 0.5f), (12f, 0.3f, 0.5f, 0.28f)])
+        foreach (var (along, from, wide, tall) in (ReadOnlySpan<(float, float, float, float)>)[(0.5f, 0.3f, 0.7f, 0.9f), (1.5f, 0.72f, 0.75f, 0.82f), (-1f, 0.15f, 0.45f, 0.55f), (6f, 0.5f, 0.75f, 0.55f), (11f, 0.3f, 0.5f, 0.3f)])
         {
             var at = tip + outward * along + back * (depth * from);
             kit.Crag(wall, "EndCrag", along > 5f ? shade : color, new Vector3(at.X, height * tall / 2f, at.Y), new Vector3(depth * wide, height * tall, depth * wide * 0.9f), new Vector3(0f, along * 37f, 0f));
