@@ -78,6 +78,27 @@ internal sealed class LevelFixture : IDisposable
         Assert.True(condition(), $"{what}: not yet true at {seconds} s");
     }
 
+    /// <summary>
+    /// How both ways of completing a level end: the end camera has taken over from the chase camera with the music
+    /// off, and 5.5 s later the completion panel shows, the chase camera is back, the level is marked completed, 300
+    /// coins are paid, the driving controls are hidden and the truck is braked.
+    /// </summary>
+    public void AssertCompletionAfterTheEndCamera(int level)
+    {
+        var scene = Scene;
+        Assert.False(scene["music"].ActiveSelf);
+        Assert.False(scene["rcccamera"].ActiveSelf);
+        Assert.True(scene["endcam"].ActiveSelf);
+
+        AssertTurnsTrueAfter(5.5, () => scene["completpnl"].ActiveSelf, "completion panel");
+        Assert.False(scene["endcam"].ActiveSelf);
+        Assert.True(scene["rcccamera"].ActiveSelf);
+        Assert.Equal(1, Host.Store.GetInt("levelselections" + level));
+        Assert.Equal(300, Host.Store.GetInt("coins"));
+        Assert.False(scene["GamePlyBtn"].ActiveSelf);
+        Assert.Equal(5.5f, scene.TruckBody.LinearDamping);
+    }
+
     public const string InterstitialRequestLine = "Ads Removed Through RemoveAds Function";
 
     /// <summary>Interstitial requests that reached the ads facade (needs <c>withAds</c>).</summary>

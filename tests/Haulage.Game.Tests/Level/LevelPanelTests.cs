@@ -108,17 +108,7 @@ public sealed class LevelPanelTests
         Assert.True(scene["pnlfil"].GetComponent<Animator>()!.Enabled);
 
         fixture.AssertTurnsTrueAfter(2, () => !scene["fuelpnl"].ActiveSelf, "fuel panel closed");
-        Assert.False(scene["music"].ActiveSelf);
-        Assert.False(scene["rcccamera"].ActiveSelf);
-        Assert.True(scene["endcam"].ActiveSelf);
-
-        fixture.AssertTurnsTrueAfter(5.5, () => scene["completpnl"].ActiveSelf, "completion panel");
-        Assert.False(scene["endcam"].ActiveSelf);
-        Assert.True(scene["rcccamera"].ActiveSelf);
-        Assert.Equal(1, fixture.Host.Store.GetInt("levelselections0"));
-        Assert.Equal(300, fixture.Host.Store.GetInt("coins"));
-        Assert.False(scene["GamePlyBtn"].ActiveSelf);
-        Assert.Equal(5.5f, scene.TruckBody.LinearDamping);
+        fixture.AssertCompletionAfterTheEndCamera(level: 0);
     }
 
     [Fact]

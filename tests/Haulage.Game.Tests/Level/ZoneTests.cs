@@ -168,18 +168,8 @@ public sealed class ZoneTests
         fixture.AssertTurnsTrueAfter(1, () => scene["circlpnl"].ActiveSelf, "circle panel");
         fixture.AssertTurnsTrueAfter(3, () => !scene["circlpnl"].ActiveSelf, "circle panel gone");
         Assert.False(scene["greenparkimg3"].ActiveSelf);
-        Assert.False(scene["music"].ActiveSelf);
-        Assert.False(scene["rcccamera"].ActiveSelf);
-        Assert.True(scene["endcam"].ActiveSelf);
         Assert.False(fixture.Host.Store.HasKey("levelselections3"));
-
-        fixture.AssertTurnsTrueAfter(5.5, () => scene["completpnl"].ActiveSelf, "completion panel");
-        Assert.False(scene["endcam"].ActiveSelf);
-        Assert.True(scene["rcccamera"].ActiveSelf);
-        Assert.Equal(1, fixture.Host.Store.GetInt("levelselections3"));
-        Assert.Equal(300, fixture.Host.Store.GetInt("coins"));
-        Assert.False(scene["GamePlyBtn"].ActiveSelf);
-        Assert.Equal(5.5f, scene.TruckBody.LinearDamping);
+        fixture.AssertCompletionAfterTheEndCamera(Level);
     }
 
     [Fact]
