@@ -48,6 +48,18 @@ internal sealed class FlowHost : IDisposable
 
     public string Errors => string.Join("\n", Game.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text));
 
+    /// <summary>
+    /// Asserts that the condition turns true at <paramref name="seconds"/> from now: still false 0.05 s before,
+    /// true 0.05 s after.
+    /// </summary>
+    public void AssertTurnsTrueAt(double seconds, Func<bool> condition, string what)
+    {
+        Game.RunSeconds(seconds - 0.05);
+        Assert.False(condition(), $"{what}: already true 0.05 s before {seconds} s");
+        Game.RunSeconds(0.1);
+        Assert.True(condition(), $"{what}: not yet true 0.05 s after {seconds} s");
+    }
+
     public void Dispose()
     {
         Game.Dispose();

@@ -85,20 +85,14 @@ public sealed class MenuFlowTests
         GameStatics.SetAllSwitches(switches);
         host.Game.Click(Menu + "/Play");
         Assert.True(host.Active(View + "/LoadingPanel"));
-        host.Game.RunSeconds(3.95);
-        Assert.False(host.Active(View + "/ModePanel"));
-        host.Game.RunSeconds(0.1);
-        Assert.True(host.Active(View + "/ModePanel"));
+        host.AssertTurnsTrueAt(4, () => host.Active(View + "/ModePanel"), "mode panel");
         Assert.False(host.Active(View + "/LoadingPanel"));
         Assert.False(host.Active(Menu));
 
         host.Game.Click(View + "/ModePanel/Dialog/Cargo");
         Assert.True(host.Active(View + "/LoadingPanel"));
         Assert.False(host.Active(View + "/ModePanel"));
-        host.Game.RunSeconds(3.45);
-        Assert.False(host.Active(View + "/LevelPanel"));
-        host.Game.RunSeconds(0.1);
-        Assert.True(host.Active(View + "/LevelPanel"));
+        host.AssertTurnsTrueAt(3.5, () => host.Active(View + "/LevelPanel"), "level panel");
         Assert.False(host.Active(View + "/LoadingPanel"));
 
         host.Game.Click(Levels + "/Level5");

@@ -26,10 +26,7 @@ public sealed class ProfileTests
         host.Game.Click(Canvas + "/Welcome/Start");
         Assert.False(host.Active(Canvas + "/Welcome"));
         Assert.True(host.Active(Canvas + "/ProfileLoading"));
-        host.Game.RunSeconds(3.45);
-        Assert.False(host.Active(Canvas + "/CountryScreen"));
-        host.Game.RunSeconds(0.1);
-        Assert.True(host.Active(Canvas + "/CountryScreen"));
+        host.AssertTurnsTrueAt(3.5, () => host.Active(Canvas + "/CountryScreen"), "country screen");
         Assert.False(host.Active(Canvas + "/ProfileLoading"));
 
         host.Game.Click(Canvas + "/CountryScreen/Next");
