@@ -136,6 +136,9 @@ public sealed unsafe class ReplayedFrame : IDisposable
             case DrawOp.RectangleGradientV:
                 Raylib.DrawRectangleGradientV((int)v[0], (int)v[1], (int)v[2], (int)v[3], color, ToColor(c.Colors[1]));
                 break;
+            case DrawOp.RectangleGradientH:
+                Raylib.DrawRectangleGradientH((int)v[0], (int)v[1], (int)v[2], (int)v[3], color, ToColor(c.Colors[1]));
+                break;
             case DrawOp.BeginMode3D:
                 Raylib.BeginMode3D(new Camera3D(new Vector3(v[0], v[1], v[2]), new Vector3(v[3], v[4], v[5]), new Vector3(v[6], v[7], v[8]), v[9], CameraProjection.Perspective));
                 Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(v[9] * MathF.PI / 180f, v[12], v[10], v[11]));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Desktop.Overlays;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Platform.Ads;
 using Raylib_cs;
 using EngineColor = Haulage.Engine.Color;
@@ -50,11 +51,11 @@ internal sealed class BannerOverlay(AdsSimulator ads, OverlayKit kit) : IScreenO
 
     private void DrawBanner(Rectangle r, bool large)
     {
-        Raylib.DrawRectangleRec(r, OverlayKit.Rl(Card));
-        Raylib.DrawRectangleLinesEx(r, 1.5f, OverlayKit.Rl(Edge));
+        Draw2D.DrawRectangleRec(r, OverlayKit.Rl(Card));
+        Draw2D.DrawRectangleLinesEx(r, 1.5f, OverlayKit.Rl(Edge));
         var badgeHeight = MathF.Min(r.Height * 0.32f, 26f);
         var badge = new Rectangle(r.X + 4, r.Y + 4, badgeHeight * 3.2f, badgeHeight);
-        Raylib.DrawRectangleRec(badge, OverlayKit.Rl(Badge));
+        Draw2D.DrawRectangleRec(badge, OverlayKit.Rl(Badge));
         kit.Centred("Test Ad", badge, badgeHeight * 0.7f, Ink, bold: true);
         if (!large)
         {
@@ -63,7 +64,7 @@ internal sealed class BannerOverlay(AdsSimulator ads, OverlayKit kit) : IScreenO
             return;
         }
         var art = new Rectangle(r.X + r.Width * 0.1f, r.Y + r.Height * 0.2f, r.Width * 0.8f, r.Height * 0.45f);
-        Raylib.DrawRectangleGradientV((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height, OverlayKit.Rl(new EngineColor(120, 180, 255)), OverlayKit.Rl(Blue));
+        Draw2D.DrawRectangleGradientV((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height, OverlayKit.Rl(new EngineColor(120, 180, 255)), OverlayKit.Rl(Blue));
         kit.Centred("Test Ad 300 x 250", art, art.Height * 0.18f, EngineColor.White, bold: true, shadow: true);
         var line = new Rectangle(r.X, art.Y + art.Height + r.Height * 0.04f, r.Width, r.Height * 0.2f);
         kit.Centred("Nice job! This is a test rectangle.", line, r.Height * 0.065f, Ink, bold: true);

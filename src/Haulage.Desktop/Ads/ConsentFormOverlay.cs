@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Desktop.Overlays;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Game.Ui;
 using Haulage.Platform.Consent;
 using Raylib_cs;
@@ -33,14 +34,14 @@ internal sealed class ConsentFormOverlay(ConsentSimulator consent, OverlayKit ki
     public void Draw(Vector2 screenSize)
     {
         if (!consent.IsFormShowing) return;
-        Raylib.DrawRectangle(0, 0, (int)screenSize.X, (int)screenSize.Y, OverlayKit.Rl(Dim));
+        Draw2D.DrawRectangle(0, 0, (int)screenSize.X, (int)screenSize.Y, OverlayKit.Rl(Dim));
         var u = screenSize.Y / 1080f;
         var card = new Rectangle(screenSize.X * 0.5f - 620 * u, screenSize.Y * 0.5f - 400 * u, 1240 * u, 800 * u);
         OverlayKit.Box(card, Card, 30 * u);
         var x = card.X + 64 * u;
         var y = card.Y + 56 * u;
 
-        Raylib.DrawCircleV(new Vector2(card.X + card.Width * 0.5f, y + 44 * u), 44 * u, OverlayKit.Rl(UiStyle.Accent));
+        Draw2D.DrawCircleV(new Vector2(card.X + card.Width * 0.5f, y + 44 * u), 44 * u, OverlayKit.Rl(UiStyle.Accent));
         kit.Centred("H", new Rectangle(card.X, y, card.Width, 88 * u), 56 * u, EngineColor.White, bold: true);
         y += 120 * u;
         kit.Centred("Haulage asks for your consent to use your personal data to:", new Rectangle(card.X, y, card.Width, 60 * u), 40 * u, Ink, bold: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Desktop.Overlays;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Game.Ui;
 using Haulage.Platform.Ads;
 using Raylib_cs;
@@ -48,7 +49,7 @@ internal sealed class FullScreenAdOverlay(AdsSimulator ads, OverlayKit kit) : IS
         var elapsed = Raylib.GetTime() - _shownAt;
         if (ad.IsRewarded && !ad.RewardGranted && elapsed >= RewardSeconds) ads.GrantReward();
 
-        Raylib.DrawRectangle(0, 0, (int)screenSize.X, (int)screenSize.Y, OverlayKit.Rl(Backdrop));
+        Draw2D.DrawRectangle(0, 0, (int)screenSize.X, (int)screenSize.Y, OverlayKit.Rl(Backdrop));
         var u = screenSize.Y / 1080f;
         var card = new Rectangle(screenSize.X * 0.5f - 620 * u, screenSize.Y * 0.5f - 360 * u, 1240 * u, 720 * u);
         OverlayKit.Box(card, Card, 28 * u);
@@ -58,7 +59,7 @@ internal sealed class FullScreenAdOverlay(AdsSimulator ads, OverlayKit kit) : IS
         kit.Centred("Test Ad", badge, 36 * u, Ink, bold: true);
 
         var art = new Rectangle(card.X + 60 * u, card.Y + 120 * u, card.Width - 120 * u, 330 * u);
-        Raylib.DrawRectangleGradientH((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height,
+        Draw2D.DrawRectangleGradientH((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height,
             OverlayKit.Rl(new EngineColor(255, 146, 30)), OverlayKit.Rl(new EngineColor(232, 72, 56)));
         kit.Centred(Title(ad.Format), art, 76 * u, EngineColor.White, bold: true, shadow: true);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Desktop.Ui;
 using Haulage.Game.Ui;
 using Raylib_cs;
@@ -18,13 +19,13 @@ internal sealed class OverlayKit(UiPainter painter)
     public static void Box(Rectangle r, EngineColor color, float radius = 12f)
     {
         var roundness = Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-        Raylib.DrawRectangleRounded(r, roundness, 8, Rl(color));
+        Draw2D.DrawRectangleRounded(r, roundness, 8, Rl(color));
     }
 
     public static void Outline(Rectangle r, EngineColor color, float thickness, float radius = 12f)
     {
         var roundness = Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, thickness, Rl(color));
+        Draw2D.DrawRectangleRoundedLinesEx(r, roundness, 8, thickness, Rl(color));
     }
 
     public float Width(string text, float size, bool bold) => Painter.Fonts.MeasureWidth(text, size, bold);

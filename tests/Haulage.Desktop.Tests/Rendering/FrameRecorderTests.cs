@@ -35,6 +35,7 @@ public sealed class FrameRecorderTests : IDisposable
         recorder.Add(DrawOp.BeginScissor, 10, 20, 300, 40);
         recorder.Add(DrawOp.Rectangle, new Color(250, 200, 60, 255), 10.5f, 20, 400, 40);
         recorder.Add(DrawOp.EndScissor);
+        recorder.Add(DrawOp.RectangleGradientH, new Color(120, 180, 255, 255), new Color(40, 90, 200, 255), 100, 100, 300, 250);
         return FrameRecorder.End();
     }
 
@@ -81,7 +82,7 @@ public sealed class FrameRecorderTests : IDisposable
 
         Assert.Equal(
             [DrawOp.ClearBackground, DrawOp.RectangleGradientV, DrawOp.BeginMode3D, DrawOp.ShaderValue, DrawOp.DrawMesh, DrawOp.DrawMesh,
-             DrawOp.DrawMesh, DrawOp.EndMode3D, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.BeginScissor, DrawOp.Rectangle, DrawOp.EndScissor],
+             DrawOp.DrawMesh, DrawOp.EndMode3D, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.BeginScissor, DrawOp.Rectangle, DrawOp.EndScissor, DrawOp.RectangleGradientH],
             frame.Commands.Select(c => c.Op));
         var (box, chunk, glass) = (frame.Commands[4], frame.Commands[5], frame.Commands[6]);
         // Opaque objects, then the scenery, then what is transparent.

@@ -21,6 +21,19 @@ public static class Draw2D
         Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
     }
 
+    public static void DrawRectangleGradientH(int x, int y, int width, int height, Color left, Color right)
+    {
+        FrameRecorder.Current?.Add(DrawOp.RectangleGradientH, left, right, x, y, width, height);
+        Raylib.DrawRectangleGradientH(x, y, width, height, left, right);
+    }
+
+    /// <summary>Raylib's whole-pixel rectangle; it draws as the same rectangle given in floats, and is recorded so.</summary>
+    public static void DrawRectangle(int x, int y, int width, int height, Color color)
+    {
+        FrameRecorder.Current?.Add(DrawOp.Rectangle, color, x, y, width, height);
+        Raylib.DrawRectangle(x, y, width, height, color);
+    }
+
     public static void DrawRectangleRec(Rectangle rect, Color color)
     {
         FrameRecorder.Current?.Add(DrawOp.Rectangle, color, rect.X, rect.Y, rect.Width, rect.Height);

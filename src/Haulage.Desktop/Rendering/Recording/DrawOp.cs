@@ -74,4 +74,7 @@ public enum DrawOp : byte
 
     /// <summary><c>EndScissorMode</c>.</summary>
     EndScissor = 20,
+
+    /// <summary><c>DrawRectangleGradientH</c>: x, y, width, height (whole pixels); left and right colours.</summary>
+    RectangleGradientH = 21,
 }
