@@ -6,7 +6,7 @@ namespace Haulage.Game.Map;
 /// <summary>
 /// The keyboard and gamepad keys shown beside the on-screen driving controls until the player has delivered a
 /// first load: a desktop player otherwise sees only the phone-style buttons. The tags step aside while the pause
-/// panel is up, where the dimmed controls behind it make room for the panel and its rectangle banner.
+/// panel is up: the panel names its own choices, and tags beside it and its rectangle banner would only crowd it.
 /// </summary>
 public sealed class FirstDriveHints : Component
 {
