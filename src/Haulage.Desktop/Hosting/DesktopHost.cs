@@ -69,6 +69,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>
     /// Builds the game side (world, store, platform, fonts) and starts its first scene, then takes the window to draw
     /// in. The first scene's lines are held back until the window is there, so the log reads as if it had opened first.
+    /// This runs on a worker while the window opens (see <see cref="Open"/>): nothing before the window is taken may
+    /// call Raylib, OpenGL or Xlib.
     /// </summary>
     private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, DesktopLog log, Task<GameWindow> window)
         : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock)
