@@ -7,11 +7,9 @@ namespace Haulage.Robustness.Tests;
 /// <summary>Whatever --data-dir names, the game either starts on it or refuses it with a clear message and exit code.</summary>
 public sealed class DataFolderCorpusTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "haulage-folder-corpus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _root = new("haulage-folder-corpus-");
 
-    public DataFolderCorpusTests() => Directory.CreateDirectory(_root);
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _root.Dispose();
 
     public static TheoryData<string, string> UnusableFolders => new()
     {
@@ -26,14 +24,14 @@ public sealed class DataFolderCorpusTests : IDisposable
     [MemberData(nameof(UnusableFolders))]
     public void An_unusable_data_folder_is_refused_with_a_clear_message_and_exit_code_2(string kind, string why)
     {
-        var blocker = Path.Combine(_root, "blocker");
+        var blocker = _root.File("blocker");
         File.WriteAllText(blocker, "not a folder");
         var folder = kind switch
         {
             "a file" => blocker,
             "a folder under a file" => Path.Combine(blocker, "haulage"),
-            "a path too long" => Path.Combine(_root, string.Join('/', Enumerable.Repeat(new string('d', 200), 30))),
-            "a name too long" => Path.Combine(_root, new string('n', 300)),
+            "a path too long" => _root.File(string.Join('/', Enumerable.Repeat(new string('d', 200), 30))),
+            "a name too long" => _root.File(new string('n', 300)),
             _ => kind,
         };
 
@@ -48,7 +46,7 @@ public sealed class DataFolderCorpusTests : IDisposable
     [Fact]
     public void A_second_game_on_a_folder_is_refused_and_touches_nothing()
     {
-        var folder = Path.Combine(_root, "shared");
+        var folder = _root.File("shared");
         using (var first = new HeadlessGame(new HeadlessOptions { DataDirectory = folder }))
         {
             first.Start(0);

@@ -9,11 +9,9 @@ namespace Haulage.Robustness.Tests;
 /// <summary>Whatever a player types or pastes as a name is stored whole and valid, shown as plain text, and survives a relaunch.</summary>
 public sealed class PlayerNameCorpusTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "haulage-name-corpus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("haulage-name-corpus-");
 
-    public PlayerNameCorpusTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     public static TheoryData<string, string, string> Names => new()
     {
@@ -51,7 +49,7 @@ public sealed class PlayerNameCorpusTests : IDisposable
             Assert.Equal(expected, profile.nameMainMenu.Text);
         }
 
-        var reopened = KeyValueStore.Open(_folder, new Log());
+        var reopened = KeyValueStore.Open(_folder.Path, new Log());
         Assert.Equal(expected, reopened.GetString("PlayerName"));
         Assert.Equal(1, reopened.GetInt("PlayerEnter"));
     }
@@ -71,8 +69,8 @@ public sealed class PlayerNameCorpusTests : IDisposable
 
     private HeadlessGame OpenNameScreen()
     {
-        File.WriteAllText(Path.Combine(_folder, KeyValueStore.FileName), """{"once":{"int":1}}""");
-        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder, ConsentRegion = "not-required" });
+        File.WriteAllText(_folder.File(KeyValueStore.FileName), """{"once":{"int":1}}""");
+        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder.Path, ConsentRegion = "not-required" });
         game.Start(0);
         Assert.True(game.RunUntil(() => game.ActiveScene.Name == "MainScene", 10));
         game.RunSeconds(1);

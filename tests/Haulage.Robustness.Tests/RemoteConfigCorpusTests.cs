@@ -14,18 +14,14 @@ namespace Haulage.Robustness.Tests;
 /// </summary>
 public sealed class RemoteConfigCorpusTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "haulage-remote-corpus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("haulage-remote-corpus-");
 
-    public RemoteConfigCorpusTests()
-    {
-        Directory.CreateDirectory(_folder);
-        ResetSwitches();
-    }
+    public RemoteConfigCorpusTests() => ResetSwitches();
 
     public void Dispose()
     {
         ResetSwitches();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     public static TheoryData<string, string> BrokenFiles => new()
@@ -41,7 +37,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_source_fails_the_fetch_and_leaves_every_switch_off(string name, string content)
     {
-        var source = Path.Combine(_folder, name.Replace(' ', '-') + ".json");
+        var source = _folder.File(name.Replace(' ', '-') + ".json");
         File.WriteAllText(source, content);
 
         using var game = Boot(source);
@@ -66,7 +62,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     public void A_source_that_is_no_small_regular_file_fails_at_once_without_holding_the_frames(string name, string why)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var source = name.StartsWith('/') ? name : Path.Combine(_folder, name.Replace(' ', '-'));
+        var source = name.StartsWith('/') ? name : _folder.File(name.Replace(' ', '-'));
         switch (name)
         {
             case "a FIFO": Assert.Equal(0, mkfifo(source, 0b110_100_100)); break;
@@ -97,7 +93,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     [MemberData(nameof(OddValues))]
     public void Odd_values_are_reported_without_a_fault_and_the_level_order_stays_usable(string name, string content)
     {
-        var source = Path.Combine(_folder, name.Replace(' ', '-') + ".json");
+        var source = _folder.File(name.Replace(' ', '-') + ".json");
         File.WriteAllText(source, content);
 
         using var game = Boot(source);
@@ -115,7 +111,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     {
         var everyKeyOn = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"))
             .Replace("\"false\"", "\"true\"", StringComparison.Ordinal);
-        var source = Path.Combine(_folder, "unknown.json");
+        var source = _folder.File("unknown.json");
         File.WriteAllText(source, everyKeyOn.Replace("{", """{ "a_key_nobody_reads": "true", "another_one": 42, """, StringComparison.Ordinal));
 
         using var game = Boot(source);
@@ -153,7 +149,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
 
     private HeadlessGame Boot(string source)
     {
-        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder, RemoteConfigSource = source });
+        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder.Path, RemoteConfigSource = source });
         game.Store.SetInt("once", 1); // the splash goes straight on to the menu, whose opening fetches the switches
         game.Start(0);
         // Long enough for the menu's fetch to finish or for its wait to give up.

@@ -10,11 +10,9 @@ namespace Haulage.Robustness.Tests;
 /// <summary>The game starts on whatever the store file holds, says what it did, and keeps the bytes it could not read.</summary>
 public sealed class StoreCorpusTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "haulage-store-corpus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _root = new("haulage-store-corpus-");
 
-    public StoreCorpusTests() => Directory.CreateDirectory(_root);
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _root.Dispose();
 
     public static TheoryData<string, byte[]> UnreadableFiles()
     {
@@ -153,7 +151,7 @@ public sealed class StoreCorpusTests : IDisposable
     [Fact]
     public void A_missing_folder_is_made_on_the_first_save()
     {
-        var folder = Path.Combine(_root, "not", "yet", "there");
+        var folder = Path.Combine(_root.Path, "not", "yet", "there");
 
         using var game = Boot(folder);
         game.Store.SetInt("coins", 300);
@@ -166,7 +164,7 @@ public sealed class StoreCorpusTests : IDisposable
 
     private string Folder(string name)
     {
-        var folder = Path.Combine(_root, name.Replace(' ', '-'));
+        var folder = _root.File(name.Replace(' ', '-'));
         Directory.CreateDirectory(folder);
         return folder;
     }

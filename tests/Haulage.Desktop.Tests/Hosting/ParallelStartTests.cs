@@ -9,7 +9,7 @@ namespace Haulage.Desktop.Tests.Hosting;
 /// <summary>The game side is built while the window opens: the run reads the same as one started step by step.</summary>
 public sealed partial class ParallelStartTests : IDisposable
 {
-    private readonly TempDataFolder _root = new("haulage-parallel-");
+    private readonly TempFolder _root = new("haulage-parallel-", create: false);
 
     public void Dispose() => _root.Dispose();
 
@@ -36,7 +36,7 @@ public sealed partial class ParallelStartTests : IDisposable
     {
         // No window is needed: the folder is refused before one is opened, so this runs without a display too.
         Directory.CreateDirectory(_root.Path);
-        var folder = _root.PathTo("data");
+        var folder = _root.File("data");
         using var otherGame = what == "in use" ? DataFolderLock.Take(folder) : null;
         if (otherGame is null) File.WriteAllText(folder, "a file where the folder should be");
 
@@ -51,7 +51,7 @@ public sealed partial class ParallelStartTests : IDisposable
     {
         var options = new DesktopOptions
         {
-            Launch = new HeadlessOptions { DataDirectory = _root.PathTo(name), ConsentRegion = "not-required" },
+            Launch = new HeadlessOptions { DataDirectory = _root.File(name), ConsentRegion = "not-required" },
             QuitAfter = 0.3,
         };
         using var host = start(options);

@@ -11,12 +11,12 @@ namespace Haulage.Desktop.Tests.Hosting;
 
 public sealed class ShowcaseWindowTests : IDisposable
 {
-    private readonly TempDataFolder _folder = new("haulage-window-");
+    private readonly TempFolder _folder = new("haulage-window-", create: false);
 
     [WindowFact]
     public void The_showcase_draws_sky_lit_shapes_and_text_into_its_screenshot()
     {
-        var shot = _folder.PathTo("showcase.png");
+        var shot = _folder.File("showcase.png");
         using (var host = new DesktopHost(ShowcaseAtHalfASecond(screenshot: shot))) Assert.Equal(0, host.Run());
 
         var image = Raylib.LoadImage(shot);
@@ -42,7 +42,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     [WindowFact]
     public void A_recorded_showcase_frame_holds_its_sky_lit_meshes_and_text_and_every_call_names_what_it_draws()
     {
-        var path = _folder.PathTo("showcase.frame");
+        var path = _folder.File("showcase.frame");
         using (var host = new DesktopHost(ShowcaseAtHalfASecond(recording: path)))
         {
             Assert.Equal(0, host.Run());
@@ -70,7 +70,7 @@ public sealed class ShowcaseWindowTests : IDisposable
     /// <summary>The showcase scene in a data folder of its own, its screenshot or recording taken at 0.5 s.</summary>
     private DesktopOptions ShowcaseAtHalfASecond(string? screenshot = null, string? recording = null) => new()
     {
-        Launch = new HeadlessOptions { DataDirectory = _folder.PathTo("data"), StartScene = ShowcaseScene.Name },
+        Launch = new HeadlessOptions { DataDirectory = _folder.File("data"), StartScene = ShowcaseScene.Name },
         ScreenshotPath = screenshot,
         RecordFramePath = recording,
         ScreenshotAfter = 0.5,

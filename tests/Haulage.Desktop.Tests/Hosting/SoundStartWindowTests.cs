@@ -7,7 +7,7 @@ namespace Haulage.Desktop.Tests.Hosting;
 /// <summary>The sound device opens after the first frame, so that the window shows without waiting for it.</summary>
 public sealed class SoundStartWindowTests : IDisposable
 {
-    private readonly TempDataFolder _folder = new("haulage-sound-");
+    private readonly TempFolder _folder = new("haulage-sound-", create: false);
 
     public void Dispose() => _folder.Dispose();
 
@@ -21,7 +21,7 @@ public sealed class SoundStartWindowTests : IDisposable
         };
         using (var host = new DesktopHost(options)) Assert.Equal(0, host.Run());
 
-        var lines = File.ReadAllLines(_folder.PathTo("haulage.log"));
+        var lines = File.ReadAllLines(_folder.File("haulage.log"));
         var firstFrame = Array.FindIndex(lines, l => l.Contains("First frame drawn", StringComparison.Ordinal));
         Assert.True(firstFrame >= 0, "no first frame was reported");
         var notices = Enumerable.Range(0, lines.Length)

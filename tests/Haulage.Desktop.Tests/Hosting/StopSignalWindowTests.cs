@@ -7,7 +7,7 @@ namespace Haulage.Desktop.Tests.Hosting;
 /// <summary>The window's game stopped by a signal, as a desktop session or a terminal stops it.</summary>
 public sealed class StopSignalWindowTests : IDisposable
 {
-    private readonly TempDataFolder _folder = new("haulage-stop-");
+    private readonly TempFolder _folder = new("haulage-stop-", create: false);
 
     public void Dispose() => _folder.Dispose();
 

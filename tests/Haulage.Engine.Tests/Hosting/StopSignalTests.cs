@@ -7,7 +7,7 @@ namespace Haulage.Engine.Tests.Hosting;
 
 public sealed class StopSignalTests : IDisposable
 {
-    private readonly Storage.TempFolder _folder = new();
+    private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 

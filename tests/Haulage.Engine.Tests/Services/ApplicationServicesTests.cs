@@ -65,7 +65,7 @@ public sealed class ApplicationServicesTests : IDisposable
     [InlineData("", 0)]
     public void Memory_size_is_read_from_meminfo_in_megabytes(string meminfo, int expected)
     {
-        using var folder = new Storage.TempFolder();
+        using var folder = new TempFolder();
         var path = folder.File("meminfo");
         File.WriteAllText(path, meminfo);
         Assert.Equal(expected, SystemMemory.ReadMeminfo(path));

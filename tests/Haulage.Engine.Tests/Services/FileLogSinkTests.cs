@@ -1,5 +1,4 @@
 using Haulage.Engine.Logging;
-using Haulage.Engine.Tests.Storage;
 
 namespace Haulage.Engine.Tests.Services;
 

@@ -5,18 +5,16 @@ namespace Haulage.Game.Tests.Level;
 
 public sealed class CompletionSaveTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "haulage-level-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("haulage-level-");
 
-    public CompletionSaveTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("complet")]
     [InlineData("fuel")]
     public void The_reward_is_on_disk_as_soon_as_the_completion_panel_shows(string road)
     {
-        using var fixture = new LevelFixture(dataDirectory: _folder);
+        using var fixture = new LevelFixture(dataDirectory: _folder.Path);
         fixture.Host.Store.SetInt("coins", 100);
         var scene = fixture.Start(7);
         fixture.Enter(road);
@@ -26,7 +24,7 @@ public sealed class CompletionSaveTests : IDisposable
 
         // Read the file while the game still runs, as if it were killed once the save it asked for is written.
         fixture.Host.Store.Flush();
-        var onDisk = KeyValueStore.Open(_folder, new Log());
+        var onDisk = KeyValueStore.Open(_folder.Path, new Log());
         Assert.Equal(400, onDisk.GetInt("coins"));
         Assert.Equal(1, onDisk.GetInt("levelselections7"));
     }

@@ -21,33 +21,26 @@ public sealed class AnalyticsSimulatorTests
     [Fact]
     public void Each_event_is_one_json_line_in_the_data_directory_and_bad_names_are_flagged_with_one_warning_each()
     {
-        var directory = Path.Combine(Path.GetTempPath(), "haulage-events-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var fixture = new BackendFixture();
-            var analytics = fixture.Backend.Analytics;
-            analytics.DataDirectory = directory;
+        using var directory = new TempFolder("haulage-events-", create: false);
+        using var fixture = new BackendFixture();
+        var analytics = fixture.Backend.Analytics;
+        analytics.DataDirectory = directory.Path;
 
-            analytics.LogEvent("level_start", "level", "3");
-            analytics.LogEvent("adValue.CurrencyCode = USD", ", adValue.Value = 5", "label \"quoted\"");
-            analytics.LogEvent("adValue.CurrencyCode = USD", "ok_name", "x");
+        analytics.LogEvent("level_start", "level", "3");
+        analytics.LogEvent("adValue.CurrencyCode = USD", ", adValue.Value = 5", "label \"quoted\"");
+        analytics.LogEvent("adValue.CurrencyCode = USD", "ok_name", "x");
 
-            var lines = File.ReadAllLines(Path.Combine(directory, AnalyticsSimulator.FileName));
-            Assert.Equal(analytics.Lines, lines);
-            Assert.Equal(3, lines.Length);
-            using var flagged = JsonDocument.Parse(lines[1]);
-            var root = flagged.RootElement;
-            Assert.Equal("adValue.CurrencyCode = USD", root.GetProperty("name").GetString());
-            Assert.Equal("label \"quoted\"", root.GetProperty("parameters").GetProperty(", adValue.Value = 5").GetString());
-            Assert.False(root.GetProperty("valid").GetBoolean());
-            Assert.Equal(2, root.GetProperty("invalidNames").GetArrayLength());
-            Assert.Equal([true, false, false], analytics.RecentEvents.Select(e => e.IsValid));
-            Assert.Equal(2, fixture.Host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("Analytics name ", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
-        }
+        var lines = File.ReadAllLines(directory.File(AnalyticsSimulator.FileName));
+        Assert.Equal(analytics.Lines, lines);
+        Assert.Equal(3, lines.Length);
+        using var flagged = JsonDocument.Parse(lines[1]);
+        var root = flagged.RootElement;
+        Assert.Equal("adValue.CurrencyCode = USD", root.GetProperty("name").GetString());
+        Assert.Equal("label \"quoted\"", root.GetProperty("parameters").GetProperty(", adValue.Value = 5").GetString());
+        Assert.False(root.GetProperty("valid").GetBoolean());
+        Assert.Equal(2, root.GetProperty("invalidNames").GetArrayLength());
+        Assert.Equal([true, false, false], analytics.RecentEvents.Select(e => e.IsValid));
+        Assert.Equal(2, fixture.Host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.StartsWith("Analytics name ", StringComparison.Ordinal)));
     }
 
     [Fact]

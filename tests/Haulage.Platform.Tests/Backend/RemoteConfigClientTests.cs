@@ -6,16 +6,14 @@ namespace Haulage.Platform.Tests.Backend;
 public sealed class RemoteConfigClientTests : IDisposable
 {
     private readonly BackendFixture _fixture = new();
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "haulage-remote-" + Guid.NewGuid().ToString("N"));
-
-    public RemoteConfigClientTests() => Directory.CreateDirectory(_directory);
+    private readonly TempFolder _directory = new("haulage-remote-");
 
     private RemoteConfigClient Client => _fixture.Client;
 
     public void Dispose()
     {
         _fixture.Dispose();
-        Directory.Delete(_directory, recursive: true);
+        _directory.Dispose();
     }
 
     [Fact]
@@ -77,7 +75,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         _fixture.FetchAndActivate();
         var firstFetchTime = Client.Info.FetchTime;
 
-        server.Source = content == "missing" ? Path.Combine(_directory, "absent.json") : WriteSource(content);
+        server.Source = content == "missing" ? _directory.File("absent.json") : WriteSource(content);
         var failed = _fixture.FetchAndActivate();
 
         Assert.True(failed.IsFaulted);
@@ -164,7 +162,7 @@ public sealed class RemoteConfigClientTests : IDisposable
 
     private string WriteSource(string content)
     {
-        var path = Path.Combine(_directory, Guid.NewGuid().ToString("N") + ".json");
+        var path = _directory.File(Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(path, content);
         return path;
     }

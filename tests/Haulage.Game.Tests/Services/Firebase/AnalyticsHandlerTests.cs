@@ -9,12 +9,9 @@ namespace Haulage.Game.Tests.Services.Firebase;
 
 public sealed class AnalyticsHandlerTests : IDisposable
 {
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "haulage-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataDirectory = new("haulage-analytics-", create: false);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
-    }
+    public void Dispose() => _dataDirectory.Dispose();
 
     [Theory]
     [InlineData(false)]
@@ -44,7 +41,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
     [Fact]
     public void Events_before_set_up_are_dropped_and_later_ones_are_written_as_json_lines()
     {
-        using var game = new BackendGame(new HeadlessOptions { DataDirectory = _dataDirectory });
+        using var game = new BackendGame(new HeadlessOptions { DataDirectory = _dataDirectory.Path });
         var handler = game.Add<FirebaseAnalyticsHandler>();
         game.Add<FireBaseInitializer>();
 
@@ -53,7 +50,7 @@ public sealed class AnalyticsHandlerTests : IDisposable
         handler.LogFirebaseEvent("ad_shown", "ad_type", "banner");
         handler.LogFirebaseEvent_Group("level_end", 2, ["level", "coins", "unused"], ["3", "300"]);
 
-        var lines = File.ReadAllLines(Path.Combine(_dataDirectory, "analytics.jsonl"));
+        var lines = File.ReadAllLines(_dataDirectory.File("analytics.jsonl"));
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("ad_shown", first.RootElement.GetProperty("name").GetString());

@@ -8,16 +8,13 @@ namespace Haulage.Platform.Tests.Backend.LiveOps;
 public sealed class AnalyticsQueueTests : IDisposable
 {
     private readonly FakeLiveOpsHandler _service = new();
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "haulage-queue-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("haulage-queue-", create: false);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
-    private string JournalPath => Path.Combine(_folder, "analytics-queue.jsonl");
+    private string JournalPath => _folder.File("analytics-queue.jsonl");
 
-    private ServiceBackend Run() => new(_service, _folder);
+    private ServiceBackend Run() => new(_service, _folder.Path);
 
     [Fact]
     public void Events_reach_the_service_in_order_once_each_and_leave_the_queue()
@@ -36,7 +33,7 @@ public sealed class AnalyticsQueueTests : IDisposable
         using var body = JsonDocument.Parse(_service.EventBodies[0]);
         Assert.Equal((game.ClientId, game.Service.Connection.SessionId), (body.RootElement.GetProperty("clientId").GetString(), body.RootElement.GetProperty("session").GetString()));
         Assert.Equal(6, game.Uploader.Acknowledged);
-        Assert.False(File.Exists(Path.Combine(_folder, AnalyticsSimulator.FileName)));
+        Assert.False(File.Exists(_folder.File(AnalyticsSimulator.FileName)));
         Assert.DoesNotContain(game.Fixture.Host.Log.Entries, e => e.Text.Contains("live-ops", StringComparison.Ordinal));
     }
 
@@ -129,8 +126,8 @@ public sealed class AnalyticsQueueTests : IDisposable
     [Fact]
     public void A_queue_that_cannot_be_written_says_so_once_and_still_sends_its_events()
     {
-        Directory.CreateDirectory(_folder);
-        var blocker = Path.Combine(_folder, "not-a-folder");
+        Directory.CreateDirectory(_folder.Path);
+        var blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
         using var game = new ServiceBackend(_service, Path.Combine(blocker, "data"));
         game.Backend.Analytics.LogEvent("kept_in_memory");
