@@ -30,9 +30,10 @@ public sealed unsafe class ReplayedFrame : IDisposable
         Raylib.SetTargetFPS(0);
         if (sound) Raylib.InitAudioDevice();
 
-        _shader = Raylib.LoadShaderFromMemory(frame.VertexShader, frame.FragmentShader);
+        // A frame without a camera draws no world and has no shader of its own.
+        _shader = frame.VertexShader.Length > 0 ? Raylib.LoadShaderFromMemory(frame.VertexShader, frame.FragmentShader) : default;
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        if (_shader.Id != 0) _material.Shader = _shader;
         _uniforms = new int[frame.Commands.Count];
         for (var i = 0; i < _uniforms.Length; i++)
             if (frame.Commands[i].Op == DrawOp.ShaderValue) _uniforms[i] = Raylib.GetShaderLocation(_shader, frame.Commands[i].Name);
@@ -78,7 +79,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
         foreach (var font in _fonts)
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         Raylib.MemFree(_material.Maps);
-        Raylib.UnloadShader(_shader);
+        if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }
