@@ -13,10 +13,10 @@ namespace Haulage.Desktop.Tour;
 /// <summary>
 /// Plays the game by itself through every screen and photographs each one: the first run's consent form, privacy
 /// panel and profile screens, each menu panel and overlay, and for every level its intro, mission message, driving
-/// view, zone panels, cutscene cameras and completion panel (pause and a spell off the road once), and at the end
-/// the way home to the menu. Frames run at a fixed 1/60 s; frames between pictures are stepped without being
-/// drawn, so the tour runs faster than play. Each picture is named "NN-what-it-shows.png" in the tour's folder. A
-/// step whose condition does not come true in time is logged as an error and skipped.
+/// view, zone panels, cutscene cameras and completion panel (pause, a spell off the road and the steering wheel
+/// once), and at the end the way home to the menu. Frames run at a fixed 1/60 s; frames between pictures are
+/// stepped without being drawn, so the tour runs faster than play. Each picture is named "NN-what-it-shows.png" in
+/// the tour's folder. A step whose condition does not come true in time is logged as an error and skipped.
 /// </summary>
 public sealed class ScreenTour
 {
@@ -254,6 +254,10 @@ public sealed class ScreenTour
             foreach (var step in Overlays(name + "-pause")) yield return step;
             Click("GameCanvas/pausepnl/Panel/Resume");
             foreach (var step in OffTheRoad(name)) yield return step;
+            Click("GameCanvas/Steer");
+            yield return TourStep.Seconds(0.5);
+            yield return TourStep.Shot(name + "-driving-steering-wheel");
+            Click("GameCanvas/Btns");
         }
         SetAutopilot(true);
         foreach (var step in Drive(name, manager, drivingCamera)) yield return step;
