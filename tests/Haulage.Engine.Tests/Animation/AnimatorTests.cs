@@ -1,15 +1,12 @@
 using System.Numerics;
 using Haulage.Engine.Animation;
 using Haulage.Engine.Hosting;
-using Haulage.Engine.Scenes;
 
 namespace Haulage.Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly HeadlessHost _host = new([new SceneDefinition("empty", _ => { })], new HeadlessOptions { FrameTime = 0.1 });
-
-    public AnimatorTests() => _host.Start(0);
+    private readonly HeadlessHost _host = EmptySceneHost.Start(frameTime: 0.1);
 
     public void Dispose() => _host.Dispose();
 

@@ -1,14 +1,11 @@
 using Haulage.Engine.Audio;
 using Haulage.Engine.Hosting;
-using Haulage.Engine.Scenes;
 
 namespace Haulage.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly HeadlessHost _host = new([new SceneDefinition("empty", _ => { })], new HeadlessOptions { FrameTime = 0.1 });
-
-    public AudioSourceTests() => _host.Start(0);
+    private readonly HeadlessHost _host = EmptySceneHost.Start(frameTime: 0.1);
 
     public void Dispose() => _host.Dispose();
 

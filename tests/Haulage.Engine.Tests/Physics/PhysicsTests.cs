@@ -1,15 +1,12 @@
 using System.Numerics;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
-using Haulage.Engine.Scenes;
 
 namespace Haulage.Engine.Tests.Physics;
 
 public sealed class PhysicsTests : IDisposable
 {
-    private readonly HeadlessHost _host = new([new SceneDefinition("empty", _ => { })], new HeadlessOptions { FrameTime = 0.02 });
-
-    public PhysicsTests() => _host.Start(0);
+    private readonly HeadlessHost _host = EmptySceneHost.Start(frameTime: 0.02);
 
     public void Dispose() => _host.Dispose();
 

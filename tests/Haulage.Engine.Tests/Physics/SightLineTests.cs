@@ -2,17 +2,15 @@ using System.Numerics;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Rendering;
-using Haulage.Engine.Scenes;
 
 namespace Haulage.Engine.Tests.Physics;
 
 public sealed class SightLineTests : IDisposable
 {
-    private readonly HeadlessHost _host = new([new SceneDefinition("empty", _ => { })]);
+    private readonly HeadlessHost _host = EmptySceneHost.Start();
 
     public SightLineTests()
     {
-        _host.Start(0);
         Solid("Wall", new Vector3(0f, 1f, 10f), new Vector3(4f, 2f, 1f));
         var zone = _host.World.CreateObject("Zone");
         zone.Transform.Position = new Vector3(0f, 1f, 20f);
