@@ -1,21 +1,16 @@
 using Haulage.Engine.Hosting;
-using Haulage.Engine.Scenes;
 using Haulage.Platform.Backend;
+using Haulage.Platform.Tests.Ads;
 
 namespace Haulage.Platform.Tests.Backend;
 
 /// <summary>A headless world with one empty scene and the simulated back-end, at 60 frames per second.</summary>
 public sealed class BackendFixture : IDisposable
 {
-    public BackendFixture()
-    {
-        Host = new HeadlessHost([new SceneDefinition("empty", static _ => { })]);
-        Backend = new GamePlatform(Host.World).Backend;
-        Host.Start(0);
-    }
+    private readonly PlatformFixture _platform = new();
 
-    public HeadlessHost Host { get; }
-    public BackendSimulator Backend { get; }
+    public HeadlessHost Host => _platform.Host;
+    public BackendSimulator Backend => _platform.Platform.Backend;
     public RemoteConfigClient Client => Backend.RemoteConfig;
 
     /// <summary>Runs frames until the task completes; fails when it takes longer than the given seconds.</summary>
@@ -30,5 +25,5 @@ public sealed class BackendFixture : IDisposable
         return fetch;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _platform.Dispose();
 }
