@@ -37,8 +37,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     [MemberData(nameof(BrokenFiles))]
     public void A_broken_source_fails_the_fetch_and_leaves_every_switch_off(string name, string content)
     {
-        var source = _folder.File(name.Replace(' ', '-') + ".json");
-        File.WriteAllText(source, content);
+        var source = WriteSource(name, content);
 
         using var game = Boot(source);
 
@@ -93,8 +92,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     [MemberData(nameof(OddValues))]
     public void Odd_values_are_reported_without_a_fault_and_the_level_order_stays_usable(string name, string content)
     {
-        var source = _folder.File(name.Replace(' ', '-') + ".json");
-        File.WriteAllText(source, content);
+        var source = WriteSource(name, content);
 
         using var game = Boot(source);
 
@@ -111,8 +109,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     {
         var everyKeyOn = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"))
             .Replace("\"false\"", "\"true\"", StringComparison.Ordinal);
-        var source = _folder.File("unknown.json");
-        File.WriteAllText(source, everyKeyOn.Replace("{", """{ "a_key_nobody_reads": "true", "another_one": 42, """, StringComparison.Ordinal));
+        var source = WriteSource("unknown", everyKeyOn.Replace("{", """{ "a_key_nobody_reads": "true", "another_one": 42, """, StringComparison.Ordinal));
 
         using var game = Boot(source);
 
@@ -146,6 +143,14 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     }
 
     private const string TimedOut = "Firebase fetch timed out or failed.";
+
+    /// <summary>Writes the case's source file, named after the case, and returns its path.</summary>
+    private string WriteSource(string name, string content)
+    {
+        var source = _folder.File(name.Replace(' ', '-') + ".json");
+        File.WriteAllText(source, content);
+        return source;
+    }
 
     private HeadlessGame Boot(string source)
     {
