@@ -11,7 +11,7 @@ internal sealed class SdkDispatcher
 {
     private readonly World _world;
     private readonly List<Pending> _pending = new();
-    private SdkDispatcherPump? _pump;
+    private PlatformPump? _pump;
 
     private SdkDispatcher(World world) => _world = world;
 
@@ -43,7 +43,7 @@ internal sealed class SdkDispatcher
     }
 
     /// <summary>Hands every due item to the main-thread queue, in order of due time.</summary>
-    internal void Pump()
+    private void Pump()
     {
         var now = Now + 1e-9;
         var due = 0;
@@ -55,14 +55,7 @@ internal sealed class SdkDispatcher
         if (due > 0) _pending.RemoveRange(0, due);
     }
 
-    private void EnsurePump()
-    {
-        if (_pump.IsAlive()) return;
-        var holder = _world.CreateObject("[Platform SDK]");
-        _world.DontDestroyOnLoad(holder);
-        _pump = holder.AddComponent<SdkDispatcherPump>();
-        _pump.Dispatcher = this;
-    }
+    private void EnsurePump() => _pump = PlatformPump.Ensure(_world, _pump, "[Platform SDK]", Pump);
 
     private readonly record struct Pending(double Due, Action Work);
 }

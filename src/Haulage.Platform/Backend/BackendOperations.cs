@@ -19,7 +19,7 @@ internal sealed class BackendOperations
 
     private readonly World _world;
     private readonly List<PendingOperation> _pending = new();
-    private BackendPump? _pump;
+    private PlatformPump? _pump;
 
     public BackendOperations(World world) => _world = world;
 
@@ -86,14 +86,7 @@ internal sealed class BackendOperations
         return task;
     }
 
-    private void EnsurePump()
-    {
-        if (_pump.IsAlive()) return;
-        var host = _world.CreateObject("[Platform Backend]");
-        _world.DontDestroyOnLoad(host);
-        _pump = host.AddComponent<BackendPump>();
-        _pump.Operations = this;
-    }
+    private void EnsurePump() => _pump = PlatformPump.Ensure(_world, _pump, "[Platform Backend]", Tick);
 
     private sealed record PendingOperation(double DueTime, Task Work, TimeSpan WaitLimit, Action Finish);
 }
