@@ -9,6 +9,16 @@ public sealed class AdsSimulatorTests
 
     public enum Outcome { Ad, Error, Neither }
 
+    /// <summary>Loads one ad of the format and runs a second, past the load latency; the ad must have come.</summary>
+    private static FullScreenAd LoadedAd(PlatformFixture f, AdFormat format, string unit)
+    {
+        FullScreenAd? loaded = null;
+        f.Platform.Ads.LoadAd(format, unit, new AdRequest(), (ad, _) => loaded = ad);
+        f.Host.RunSeconds(1);
+        Assert.NotNull(loaded);
+        return loaded;
+    }
+
     public static TheoryData<string, double, bool, bool, Outcome> LoadCases => new()
     {
         { TestInterstitial, 0.0, false, false, Outcome.Ad },   // test units fill whatever the fill rate
@@ -49,10 +59,7 @@ public sealed class AdsSimulatorTests
         var ads = f.Platform.Ads;
         ads.UserEarnsReward = earns;
         var events = new List<string>();
-        FullScreenAd? loaded = null;
-        ads.LoadAd(AdFormat.Rewarded, "ca-app-pub-3940256099942544/5224354917", new AdRequest(), (ad, _) => loaded = ad);
-        f.Host.RunSeconds(1);
-        Assert.NotNull(loaded);
+        var loaded = LoadedAd(f, AdFormat.Rewarded, "ca-app-pub-3940256099942544/5224354917");
         loaded.OnAdFullScreenContentOpened += () => events.Add("opened");
         loaded.OnAdPaid += v => events.Add(v is null ? "paid without value" : "paid");
         loaded.OnAdFullScreenContentClosed += () => events.Add("closed");
@@ -74,11 +81,9 @@ public sealed class AdsSimulatorTests
     {
         using var f = new PlatformFixture();
         var ads = f.Platform.Ads;
-        FullScreenAd? loaded = null;
-        ads.LoadAd(AdFormat.Interstitial, TestInterstitial, new AdRequest(), (ad, _) => loaded = ad);
-        f.Host.RunSeconds(1);
+        var loaded = LoadedAd(f, AdFormat.Interstitial, TestInterstitial);
         var failures = new List<string>();
-        loaded!.OnAdFullScreenContentFailed += e => failures.Add(e!.Message);
+        loaded.OnAdFullScreenContentFailed += e => failures.Add(e!.Message);
 
         ads.ShowError = new AdError(0, "Internal error.");
         loaded.Show();
@@ -98,11 +103,9 @@ public sealed class AdsSimulatorTests
     {
         using var f = new PlatformFixture();
         var ads = f.Platform.Ads;
-        FullScreenAd? loaded = null;
-        ads.LoadAd(AdFormat.Interstitial, TestInterstitial, new AdRequest(), (ad, _) => loaded = ad);
-        f.Host.RunSeconds(1);
+        var loaded = LoadedAd(f, AdFormat.Interstitial, TestInterstitial);
         var closed = 0;
-        loaded!.OnAdFullScreenContentClosed += () => closed++;
+        loaded.OnAdFullScreenContentClosed += () => closed++;
         loaded.Show();
         f.Host.RunFrames(2);
 
@@ -122,10 +125,8 @@ public sealed class AdsSimulatorTests
         using var f = new PlatformFixture();
         var ads = f.Platform.Ads;
         ads.AdExpiry = TimeSpan.FromSeconds(2);
-        FullScreenAd? loaded = null;
-        ads.LoadAd(AdFormat.AppOpen, "ca-app-pub-3940256099942544/9257395921", new AdRequest(), (ad, _) => loaded = ad);
-        f.Host.RunSeconds(1);
-        Assert.True(loaded!.CanShowAd());
+        var loaded = LoadedAd(f, AdFormat.AppOpen, "ca-app-pub-3940256099942544/9257395921");
+        Assert.True(loaded.CanShowAd());
         f.Host.RunSeconds(2.1);
         Assert.False(loaded.CanShowAd());
     }
