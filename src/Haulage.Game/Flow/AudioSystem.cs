@@ -25,20 +25,17 @@ public sealed class AudioSystem : Component
 
     public override void Update()
     {
-        if (S == 1)
-        {
-            volumessss = Music.Value;
-            Store.SetFloat("Music", volumessss);
-            Store.SetFloat("Music00", 1f);
-            MusicClip.Volume = volumessss;
-        }
-        if (S == 2)
-        {
-            volumessss = Sound.Value;
-            Store.SetFloat("Sound", volumessss);
-            Store.SetFloat("Sound00", 1f);
-            SoundClip.Volume = volumessss;
-        }
+        if (S == 1) Apply(Music, "Music", "Music00", MusicClip);
+        if (S == 2) Apply(Sound, "Sound", "Sound00", SoundClip);
+    }
+
+    /// <summary>The live slider's value goes into the store, with the mark that it has been stored, and into its source.</summary>
+    private void Apply(Slider slider, string key, string storedKey, AudioSource source)
+    {
+        volumessss = slider.Value;
+        Store.SetFloat(key, volumessss);
+        Store.SetFloat(storedKey, 1f);
+        source.Volume = volumessss;
     }
 
     public void Button(int i) => S = i;
