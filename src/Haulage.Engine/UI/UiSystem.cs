@@ -90,6 +90,9 @@ public sealed class UiSystem
         if (_holds.Contains(hold)) return;
         if (_holds.Count == 0)
         {
+            // The covers as they are now, before anything the panel brings with it shows (the panel's component
+            // comes before its banner's), even when no frame was drawn since the last change.
+            RefreshCovers();
             _heldInsets = SafeInsets;
             _heldScreenSize = ScreenSize;
         }

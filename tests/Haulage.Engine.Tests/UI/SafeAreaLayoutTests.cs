@@ -82,6 +82,26 @@ public sealed class SafeAreaLayoutTests
         Assert.Equal(new UiRect(500, 120, 200, 100), hud.ScreenRect);
     }
 
+    [Fact]
+    public void A_cover_that_came_before_the_panel_opened_is_kept_clear_of_even_without_a_frame_between()
+    {
+        using var ui = new UiFixture();
+        ui.World.Ui.SetScreenSize(1920, 1080);
+        var covers = new Covers();
+        ui.World.Ui.AddCoverSource(covers);
+        var canvas = ui.Canvas();
+        var hud = SafeButton(ui, canvas, "Hud");
+        var panel = ui.World.CreateObject("Panel", canvas.Transform);
+        panel.SetActive(false);
+        panel.AddComponent<HoldsLayoutBehind>();
+        ui.Host.RunFrame();
+
+        covers.Rects.Add(new UiRect(0, 0, 640, 100));
+        panel.SetActive(true);
+        ui.Host.RunFrame();
+        Assert.Equal(new UiRect(20, 120, 200, 100), hud.ScreenRect);
+    }
+
     private static RectTransform SafeButton(UiFixture ui, Component parent, string name)
     {
         var rect = ui.Button(parent, name).GetComponent<RectTransform>()!;
