@@ -83,8 +83,8 @@ public sealed class Autopilot : Component
         var t = _truck!.Transform;
         var p = new Vector2(t.Position.X, t.Position.Z);
         _progress!.Advance(p);
-        var forward = Flat(t.Forward);
-        var right = Flat(t.Right);
+        var forward = GroundDirection.Of(t.Forward);
+        var right = GroundDirection.Of(t.Right);
         var speed = _truck.Speed;
         var lookAhead = 7f + MathF.Abs(speed) * 0.55f;
         var target = PointAhead(p, lookAhead);
@@ -134,11 +134,5 @@ public sealed class Autopilot : Component
         input.GamepadSteer = 0f;
         input.GamepadThrottle = 0f;
         input.GamepadBrake = 0f;
-    }
-
-    private static Vector2 Flat(Vector3 v)
-    {
-        var f = new Vector2(v.X, v.Z);
-        return f.LengthSquared() > 1e-8f ? Vector2.Normalize(f) : Vector2.UnitY;
     }
 }

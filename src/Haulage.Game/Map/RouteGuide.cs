@@ -52,7 +52,7 @@ public sealed class RouteGuide : Component
         var show = OffRoadSeconds >= PointerDelay;
         if (Pointer is not null && Pointer.ActiveSelf != show) Pointer.SetActive(show);
         if (Hint is not null && Hint.ActiveSelf != show) Hint.SetActive(show);
-        if (show && Pointer is not null) Aim(Pointer.Transform, p, Flat(Truck.Transform.Forward));
+        if (show && Pointer is not null) Aim(Pointer.Transform, p, GroundDirection.Of(Truck.Transform.Forward));
     }
 
     /// <summary>Lays the pointer on the ground beside the cab, on the side of the nearest point of the route, pointing at it.</summary>
@@ -66,11 +66,5 @@ public sealed class RouteGuide : Component
         var height = Ground?.HeightAt(at.X, at.Y) ?? 0f;
         pointer.Position = new Vector3(at.X, height + Models.ArrowModel.Lift, at.Y);
         pointer.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Y));
-    }
-
-    private static Vector2 Flat(Vector3 v)
-    {
-        var f = new Vector2(v.X, v.Z);
-        return f.LengthSquared() > 1e-8f ? Vector2.Normalize(f) : Vector2.UnitY;
     }
 }
