@@ -126,6 +126,35 @@ public sealed class FacadeTests
         Assert.Equal(2, f.LogCount("No Ad Network is available"));
     }
 
+    public static TheoryData<string, AdFormat> AllNetworkCases => new()
+    {
+        { "interstitial", AdFormat.Interstitial },
+        { "rewarded", AdFormat.Rewarded },
+        { "rewarded, its slot used up", AdFormat.RewardedInterstitial },
+        { "rewarded interstitial", AdFormat.RewardedInterstitial },
+    };
+
+    [Theory]
+    [MemberData(nameof(AllNetworkCases))]
+    public void All_network_operations_pass_an_unwired_network_with_an_error_and_show_the_first_ready_ad(string operation, AdFormat shown)
+    {
+        using var f = new AdsFixture(AdsFixture.ConsentGiven, designer: s => s.Ads.adPriority = [(AdNetwork)7, AdNetwork.AdMob]);
+        f.Host.RunSeconds(4);
+        switch (operation)
+        {
+            case "interstitial": f.Facade.ShowInterstitialAd_All(); break;
+            case "rewarded": f.Facade.ShowRewardedAd_All(null, null); break;
+            case "rewarded, its slot used up":
+                f.Manager._rewardedAd[0]!.Destroy();
+                f.Facade.ShowRewardedAd_All(null, null);
+                break;
+            default: f.Facade.ShowRewardedInterstitialAd_All(null, null); break;
+        }
+        f.Host.RunFrames(2);
+        Assert.Equal(1, f.LogCount("No Ad Network is available"));
+        Assert.Equal(shown, f.Platform.Ads.ShowingAd?.Format);
+    }
+
     [Fact]
     public void Interstitial_not_ready_starts_a_load_and_shows_nothing()
     {
