@@ -334,10 +334,9 @@ public sealed class World
         {
             if (i < obj.Transform.ChildCount) DestroyNow(obj.Transform.GetChild(i).GameObject);
         }
+        // Destroyed, an object is first put out of play as a deactivated one is.
+        OnObjectDeactivated(obj);
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++) NotifyDisabled(components[i]);
-        Routines.StopAllOn(obj);
-        Physics.ForgetOverlaps(obj);
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
