@@ -69,18 +69,17 @@ public sealed class FirebaseRemoteConfigHandler : Component
         return value;
     }
 
-    public double AddOrUpdateKey_Number(string key, double value, double defaultValue)
-    {
-        var config = Client;
-        if (config.ContainsKey(key)) return config.GetValue(key).DoubleValue;
-        Register(config, key, defaultValue);
-        return value;
-    }
+    public double AddOrUpdateKey_Number(string key, double value, double defaultValue) =>
+        AddOrUpdateTyped(key, value, defaultValue, static v => v.DoubleValue);
 
-    public bool AddOrUpdateKey_Bool(string key, bool value, bool defaultValue)
+    public bool AddOrUpdateKey_Bool(string key, bool value, bool defaultValue) =>
+        AddOrUpdateTyped(key, value, defaultValue, static v => v.BooleanValue);
+
+    /// <summary>The key's current value read as a number or a switch when the client knows it; otherwise registers it and returns <paramref name="value"/>.</summary>
+    private T AddOrUpdateTyped<T>(string key, T value, object defaultValue, Func<ConfigValue, T> read)
     {
         var config = Client;
-        if (config.ContainsKey(key)) return config.GetValue(key).BooleanValue;
+        if (config.ContainsKey(key)) return read(config.GetValue(key));
         Register(config, key, defaultValue);
         return value;
     }
