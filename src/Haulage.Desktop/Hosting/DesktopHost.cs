@@ -148,7 +148,6 @@ public sealed class DesktopHost : GameHost
     public int Run()
     {
         QuitOnStopSignals();
-        RenderMusicAhead();
 
         var clock = Stopwatch.StartNew();
         var bench = _options.BenchSeconds is { } seconds ? new FrameBench(seconds, BenchWarmUp) : null;
@@ -217,7 +216,11 @@ public sealed class DesktopHost : GameHost
         if (_sceneToReport is not null) ReportSceneDrawn();
         // Opening the sound device takes 10 to 20 ms, so it waits until the first frame is up; sounds asked for
         // before then start with it.
-        _audio ??= new AudioOutput(World.Log);
+        if (_audio is null)
+        {
+            _audio = new AudioOutput(World.Log);
+            if (_audio.IsPlaying) PrepareMusicAhead();
+        }
         OpenMouseEdgesOnce();
     }
 
@@ -232,20 +235,10 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>
-    /// The music tracks take a quarter of a second to synthesise; a worker renders them while the first scenes
-    /// load, so neither the first frame nor the first music waits for them. A failure shows again, in the frame
-    /// loop's guard, when a track is first played.
+    /// The music tracks take a quarter of a second to get ready to stream; once a sound device is open a worker
+    /// does it, so the first music does not wait for it. Without a device nothing is made.
     /// </summary>
-    private static void RenderMusicAhead() => ThreadPool.QueueUserWorkItem(static _ =>
-    {
-        try
-        {
-            foreach (var track in GameSounds.MusicTracks) track.Render();
-        }
-        catch (InvalidOperationException)
-        {
-        }
-    });
+    private static void PrepareMusicAhead() => ThreadPool.QueueUserWorkItem(static _ => GameSounds.PrepareMusic());
 
     private static GameWindow OpenWindow(DesktopOptions options) =>
         new(options.WindowWidth, options.WindowHeight, options.Fullscreen, vsync: options.BenchSeconds is null, options.Multisampling);

@@ -5,15 +5,21 @@ namespace Haulage.Game.Audio;
 /// <summary>
 /// Every sound of the game, synthesised on first use and then shared for the rest of the process: two music
 /// tracks, three horns, the button click and the typing blip of the mission messages. The tracks, by far the
-/// largest, are rendered only when first played (or when a host renders them ahead, see <see cref="AudioClip.Render"/>).
+/// longest, are never held whole: they stream from their notes as they play (see <see cref="MusicTrack"/>).
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip[]> Tracks = new(() =>
+    private static readonly MusicStyle[] Styles =
     [
-        Track(new MusicStyle("Open Road", 96f, 50, [0, 7, 9, 5], [false, false, true, false], 8, true, 3)),
-        Track(new MusicStyle("Evening Haul", 80f, 53, [9, 5, 0, 7], [true, false, false, false], 8, true, 8)),
-    ]);
+        new("Open Road", 96f, 50, [0, 7, 9, 5], [false, false, true, false], 8, true, 3),
+        new("Evening Haul", 80f, 53, [9, 5, 0, 7], [true, false, false, false], 8, true, 8),
+    ];
+
+    private static readonly Lazy<MusicTrack[]> Streams =
+        new(() => Array.ConvertAll(Styles, style => new MusicTrack(MusicComposer.Compose(style), MusicComposer.Length(style))));
+
+    private static readonly Lazy<AudioClip[]> Tracks = new(() =>
+        [.. Styles.Select((style, i) => new AudioClip(style.Name, MusicComposer.Length(style), Synth.SampleRate, Streams.Value[i]))]);
 
     private static readonly Lazy<AudioClip[]> HornClips = new(() =>
     [
@@ -28,15 +34,21 @@ public static class GameSounds
     /// <summary>The background tracks; each loops seamlessly.</summary>
     public static IReadOnlyList<AudioClip> MusicTracks => Tracks.Value;
 
+    /// <summary>
+    /// Gets the tracks ready to stream (one pass over each finds its loudness, about a quarter of a second in
+    /// all), so a host with a sound device can do it on a worker before the first track plays.
+    /// </summary>
+    public static void PrepareMusic()
+    {
+        foreach (var stream in Streams.Value) stream.Prepare();
+    }
+
     public static IReadOnlyList<AudioClip> Horns => HornClips.Value;
 
     public static AudioClip ButtonClick => ClickClip.Value;
 
     /// <summary>The short letter sound of the typewriter messages.</summary>
     public static AudioClip TypingBlip => BlipClip.Value;
-
-    private static AudioClip Track(MusicStyle style) =>
-        new(style.Name, MusicComposer.Length(style), Synth.SampleRate, () => MusicComposer.Render(style));
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, Synth.SampleRate);
 }

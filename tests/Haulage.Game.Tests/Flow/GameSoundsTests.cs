@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Haulage.Engine.Audio;
 using Haulage.Game.Audio;
 
@@ -37,4 +39,36 @@ public sealed class GameSoundsTests
         Assert.Same(GameSounds.TypingBlip, GameSounds.TypingBlip);
         Assert.NotEqual(GameSounds.MusicTracks[0].Name, GameSounds.MusicTracks[1].Name);
     }
+
+    /// <summary>The tracks as they were when each was rendered whole into memory, sample for sample.</summary>
+    public static TheoryData<int, string> RenderedTracks() => new()
+    {
+        { 0, "F5EB96B64130AD8DF4B45DF5BD2D94C5D520D147A245532DC931FEB764D91CDB" },
+        { 1, "A1B52D4407FC02AA7EB9F0B8C732923D8B7D9F76E31355AE30E4943322D8DA3F" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RenderedTracks))]
+    public void A_streamed_track_plays_the_same_samples_as_its_whole_render_and_loops_seamlessly(int index, string wholeRenderSha256)
+    {
+        var track = GameSounds.MusicTracks[index];
+        Assert.Equal(wholeRenderSha256, Sha256(track.Samples.Span));
+
+        // Mixed at the track's own rate the mixer reads it sample for sample; refills of an odd size cross both the
+        // stream's windows and the loop point, and the second pass must start where the first did.
+        AudioSource source = null!;
+        using var bench = new Bench(world =>
+        {
+            source = world.CreateObject("Music").AddComponent<AudioSource>();
+            source.Clip = track;
+            source.Loop = true;
+        });
+        var played = new float[track.SampleCount + 5000];
+        for (var at = 0; at < played.Length; at += 999)
+            bench.World.Audio.Mix(played.AsSpan(at, Math.Min(999, played.Length - at)), track.SampleRate);
+        Assert.Equal(wholeRenderSha256, Sha256(played.AsSpan(0, track.SampleCount)));
+        Assert.Equal(played.AsSpan(0, 5000), played.AsSpan(track.SampleCount, 5000));
+    }
+
+    private static string Sha256(ReadOnlySpan<float> samples) => Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(samples)));
 }
