@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's shape renderers from its current camera: static scenery (objects marked static and their
-/// children) from baked chunk meshes, everything that moves gathered into per-frame batches; nothing past the far
+/// Draws the world's shape renderers from its current camera: static scenery (objects marked static themselves;
+/// a moving part hung under a static one, such as a windmill's rotor, stays moving) from baked chunk meshes, everything that moves gathered into per-frame batches; nothing past the far
 /// clip plane or outside the view.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -126,16 +126,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Sort(ShapeRenderer r)
     {
-        if (IsStaticInHierarchy(r.Transform) && !_moved.Contains(r)) _statics.Add(r);
+        if (r.GameObject.IsStatic && !_moved.Contains(r)) _statics.Add(r);
         else _dynamic.Add(r);
-    }
-
-    /// <summary>An object counts as static when it or an object above it is marked static.</summary>
-    private static bool IsStaticInHierarchy(Engine.Transform? t)
-    {
-        for (; t is not null; t = t.Parent)
-            if (t.GameObject.IsStatic) return true;
-        return false;
     }
 
     /// <summary>Gathers the moving objects that can be seen into the batches; returns how many there are.</summary>
