@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Haulage.Desktop.Audio;
 using Haulage.Desktop.Bench;
 using Haulage.Desktop.CommandLine;
@@ -380,6 +381,18 @@ public sealed class DesktopHost : GameHost
             : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene '{_sceneToReport}' first drawn {seconds:F2} s after start");
         World.Log.Message(line);
         _sceneToReport = null;
+        ReleaseLoadGarbage();
+    }
+
+    /// <summary>
+    /// Building a scene leaves megabytes of one-off garbage (level data, builders' lists, the bake's arrays) that the
+    /// frame loop, which allocates nothing, would never collect; one full, compacting collection once the scene is
+    /// up hands those pages back, at the cost of a few milliseconds in that one frame.
+    /// </summary>
+    private static void ReleaseLoadGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
