@@ -189,6 +189,7 @@ public sealed class World
             try { definition.Build(this); }
             catch (Exception ex) { Faults.Report($"the builder of scene '{definition.Name}'", ex, $"Building scene '{definition.Name}' failed: {ex}"); }
         }
+        Ui.PrepareText();
     }
 
     internal void DestroySceneObjects()

@@ -25,7 +25,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _moving = new();
     private readonly StaticGrid _grid = new();
-    private readonly List<Collider> _candidates = new();
+    // Room for the colliders near a body in a busy spot, so that driving into one does not grow the list.
+    private readonly List<Collider> _candidates = new(64);
     private readonly List<Collider> _ownSolids = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<long> _forget = new();

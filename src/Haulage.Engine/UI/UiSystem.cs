@@ -21,7 +21,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<HitEntry> _hits = new();
-    private readonly List<UiDrawCommand> _draw = new();
+    // Room for every panel of a busy screen at once, so that a panel showing does not grow the list mid-level.
+    private readonly List<UiDrawCommand> _draw = new(256);
     private readonly List<IScreenCoverSource> _coverSources = new();
     private readonly List<UiRect> _covers = new();
     private readonly List<HoldsLayoutBehind> _holds = new();
@@ -337,6 +338,32 @@ public sealed class UiSystem
                 return receiver;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Lays out the text of every label under the active canvases, shown or hidden, at its rectangle: the scene
+    /// does it once when built, so that the first frame a hidden panel or tag shows allocates nothing (its layout
+    /// already holds room for its lines and runs). Drawing lays the text out again wherever the box has changed.
+    /// </summary>
+    internal void PrepareText()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsActiveAndEnabled) PrepareText(canvas.Transform, canvas.Rect, isRoot: true);
+        }
+    }
+
+    private static void PrepareText(Transform t, UiRect rect, bool isRoot)
+    {
+        var obj = t.GameObject;
+        if (obj.IsDestroyed) return;
+        if (!isRoot && obj.GetComponent<RectTransform>() is { } own) rect = own.Compute(rect);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Label { IsDestroyed: false } label)
+                label.Layout(rect.Width, rect.Height);
+        for (var i = 0; i < t.ChildCount; i++) PrepareText(t.GetChild(i), rect, isRoot: false);
     }
 
     private void Walk(bool draw)

@@ -192,6 +192,7 @@ public static class GameplayHud
         label.RaycastTarget = false;
         var fit = tag.GameObject.AddComponent<WidthFromText>();
         fit.Text = label;
+        fit.Fit();
     }
 
     private static HoldButton Hold(Transform parent, string name, ImageShape icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)

@@ -13,7 +13,10 @@ public sealed class WidthFromText : Component
     public Label Text = null!;
     public float Margin = 24f;
 
-    public override void LateUpdate()
+    public override void LateUpdate() => Fit();
+
+    /// <summary>Sizes the tag to its text now; its builder calls it once, so the first frame shown measures nothing new.</summary>
+    public void Fit()
     {
         var rect = GetComponent<RectTransform>();
         if (rect is null) return;

@@ -1,6 +1,8 @@
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;
+using Haulage.Engine.UI;
 using Haulage.Game.Scenes;
+using Haulage.Game.Ui;
 
 namespace Haulage.Game.Tests.Ui;
 
@@ -40,5 +42,19 @@ public sealed class KeyHintsTests
         game.Click("GameCanvas/pausepnl/Panel/Resume");
         game.RunFrames(1);
         Assert.True(game.Find("GameCanvas/GamePlyBtn/KeyHints/Gas")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_tags_fit_their_text_as_soon_as_the_level_is_built()
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
+        game.Start(GameBuildList.Gameplay);
+
+        var tag = game.Find("GameCanvas/GamePlyBtn/KeyHints/Steer")!;
+        var fit = tag.GetComponent<WidthFromText>()!;
+
+        Assert.False(tag.ActiveInHierarchy);
+        Assert.Equal(fit.Text.PreferredWidth + fit.Margin, tag.GetComponent<RectTransform>()!.SizeDelta.X, 3);
+        Assert.Equal(tag.GetComponent<RectTransform>()!.SizeDelta.X, fit.Text.RectTransform.SizeDelta.X, 3);
     }
 }
