@@ -18,14 +18,13 @@ public sealed unsafe class AudioOutput : IDisposable
     private readonly float[] _buffer = new float[BufferFrames];
     private readonly AudioStream _stream;
 
-    public AudioOutput(Log log)
+    public AudioOutput(Log log) : this(log, SoundOutputProbe.Machine.MightPlay(OperatingSystem.IsLinux())) { }
+
+    /// <param name="log">Where a missing device is reported.</param>
+    /// <param name="lookForDevice">False when the machine has nowhere to play sound: the device is not looked for.</param>
+    public AudioOutput(Log log, bool lookForDevice)
     {
-        // The missing device is reported once, below, in the game's log rather than by every library on the way.
-        AlsaErrorSilencer.Apply();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Raylib.IsAudioDeviceReady())
+        if (!lookForDevice || !OpenDevice())
         {
             log.Warning("No audio device: the game runs silent.");
             return;
@@ -37,6 +36,17 @@ public sealed unsafe class AudioOutput : IDisposable
     }
 
     public bool IsPlaying { get; }
+
+    /// <summary>Looks for the default sound device; true when one opened.</summary>
+    private static bool OpenDevice()
+    {
+        // The missing device is reported once, by the caller, in the game's log rather than by every library on the way.
+        AlsaErrorSilencer.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
+    }
 
     /// <summary>Tops the device's queue up with freshly mixed sound; call once a frame.</summary>
     public void Pump(AudioSystemState audio)
