@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Input;
 using Haulage.Engine.Logging;
@@ -17,6 +18,8 @@ namespace Haulage.Engine;
 /// <see cref="OnEnable"/>, <see cref="Start"/> once before the first frame, then <see cref="Update"/> and
 /// <see cref="LateUpdate"/> every frame, <see cref="OnDisable"/> and finally <see cref="OnDestroy"/>.
 /// </summary>
+// Which callbacks a type overrides is read from its public methods, so a trimmed build keeps them on every component.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;

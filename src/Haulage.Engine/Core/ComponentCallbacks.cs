@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Haulage.Engine;
@@ -16,9 +17,17 @@ internal static class ComponentCallbacksCache
 {
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
 
-    public static ComponentCallbacks Of(Type type) => Cache.GetOrAdd(type, Inspect);
+    // The public methods of every component type are kept in a trimmed build (see Component), so these look-ups
+    // always see the overrides.
+    public static ComponentCallbacks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var callbacks)) return callbacks;
+        callbacks = Inspect(type);
+        Cache.TryAdd(type, callbacks);
+        return callbacks;
+    }
 
-    private static ComponentCallbacks Inspect(Type type)
+    private static ComponentCallbacks Inspect([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         var result = ComponentCallbacks.None;
         if (Overrides(type, nameof(Component.Update))) result |= ComponentCallbacks.Update;
@@ -26,7 +35,7 @@ internal static class ComponentCallbacksCache
         return result;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
         return info is not null && info.DeclaringType != typeof(Component);

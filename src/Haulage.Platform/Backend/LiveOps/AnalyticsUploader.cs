@@ -183,8 +183,8 @@ public sealed class AnalyticsUploader
     private string Body(List<QueuedEvent> batch)
     {
         var body = new StringBuilder();
-        body.Append("{\"clientId\":").Append(JsonSerializer.Serialize(_connection.ClientId))
-            .Append(",\"session\":").Append(JsonSerializer.Serialize(batch[0].Session))
+        body.Append("{\"clientId\":\"").Append(JsonEncodedText.Encode(_connection.ClientId).Value)
+            .Append("\",\"session\":\"").Append(JsonEncodedText.Encode(batch[0].Session).Value).Append('"')
             .Append(",\"events\":[");
         for (var i = 0; i < batch.Count; i++)
         {
