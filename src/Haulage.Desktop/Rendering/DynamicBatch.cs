@@ -32,30 +32,9 @@ public sealed unsafe class DynamicBatch : IDisposable
     public void Add(MeshData shape, in Matrix4x4 world, Engine.Color color)
     {
         var page = PageWithRoom(shape.VertexCount, shape.Indices.Count);
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var mirrored = world.GetDeterminant() < 0;
-        var first = page.Vertices;
-        var positions = new Span<float>(page.Mesh.Vertices + first * 3, shape.VertexCount * 3);
-        var normals = new Span<float>(page.Mesh.Normals + first * 3, shape.VertexCount * 3);
-        var colors = new Span<byte>(page.Mesh.Colors + first * 4, shape.VertexCount * 4);
-        for (var i = 0; i < shape.VertexCount; i++)
-        {
-            var p = Vector3.Transform(shape.Positions[i], world);
-            var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
-            var length = n.Length();
-            n = length > 1e-12f ? n / length : Vector3.UnitY;
-            MeshVertices.Write(positions, normals, colors, i, p, n, MeshData.Tinted(color, shape.Colors[i]));
-        }
-        var indices = page.Mesh.Indices + page.Indices;
-        var source = shape.Indices;
-        for (var i = 0; i < source.Count; i += 3)
-        {
-            indices[i] = (ushort)(first + source[i]);
-            indices[i + 1] = (ushort)(first + source[mirrored ? i + 2 : i + 1]);
-            indices[i + 2] = (ushort)(first + source[mirrored ? i + 1 : i + 2]);
-        }
+        MeshVertices.WriteMoved(shape, world, color, page.Mesh, page.Vertices, page.Indices);
         page.Vertices += shape.VertexCount;
-        page.Indices += source.Count;
+        page.Indices += shape.Indices.Count;
     }
 
     /// <summary>Uploads what was added and draws it; returns the triangles drawn.</summary>
@@ -102,11 +81,7 @@ public sealed unsafe class DynamicBatch : IDisposable
         public Page(int capacity)
         {
             _capacity = capacity;
-            var mesh = new Mesh(capacity, capacity * IndicesPerVertex / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocColors();
-            mesh.AllocIndices();
+            var mesh = GpuMesh.Allocate(capacity, capacity * IndicesPerVertex);
             Raylib.UploadMesh(ref mesh, true);
             Mesh = mesh;
         }

@@ -3,39 +3,46 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Uploads CPU geometry to the GPU once; the returned mesh draws in one call until it is unloaded. The mesh keeps
-/// no copy of its vertices: they live in the driver's buffers only.
+/// Meshes filled on the CPU, straight in Raylib's own arrays, and uploaded to the GPU once; an uploaded mesh draws
+/// in one call until it is unloaded. A static mesh keeps no copy of its vertices: they live in the driver's buffers only.
 /// </summary>
 public static unsafe class GpuMesh
 {
     /// <summary>The most vertices one mesh can index (Raylib's indices are 16-bit).</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    public static Mesh Upload(MeshData data)
+    /// <summary>A mesh with room for the vertices and indices (three a triangle), zero-filled, not yet uploaded.</summary>
+    public static Mesh Allocate(int vertices, int indices)
     {
-        if (data.VertexCount > MaxVertices) throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices.", nameof(data));
-        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        if (vertices > MaxVertices) throw new ArgumentOutOfRangeException(nameof(vertices), vertices, $"A mesh holds at most {MaxVertices} vertices.");
+        var mesh = new Mesh(vertices, indices / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
-        var positions = mesh.VerticesAs<float>();
-        var normals = mesh.NormalsAs<float>();
-        var colors = mesh.ColorsAs<byte>();
-        var indices = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < data.VertexCount; i++)
-            MeshVertices.Write(positions, normals, colors, i, data.Positions[i], data.Normals[i], data.Colors[i]);
-        for (var i = 0; i < data.Indices.Count; i++) indices[i] = (ushort)data.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        ReleaseCpuCopy(ref mesh);
         return mesh;
     }
 
+    /// <summary>Uploads a filled mesh for good, then frees the vertex arrays it was made from.</summary>
+    public static void Upload(ref Mesh mesh)
+    {
+        Raylib.UploadMesh(ref mesh, false);
+        ReleaseVertices(ref mesh);
+    }
+
+    /// <summary>Frees the arrays of a mesh that was never uploaded.</summary>
+    public static void Free(ref Mesh mesh)
+    {
+        ReleaseVertices(ref mesh);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Indices = null;
+    }
+
     /// <summary>
-    /// Frees the vertex arrays the upload was made from. The indices stay: Raylib draws a mesh as indexed
-    /// triangles only while its index array is there.
+    /// Frees the vertex arrays. The indices stay: Raylib draws a mesh as indexed triangles only while its index
+    /// array is there.
     /// </summary>
-    private static void ReleaseCpuCopy(ref Mesh mesh)
+    private static void ReleaseVertices(ref Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);

@@ -48,28 +48,20 @@ public sealed class MeshData
     }
 
     /// <summary>
-    /// Appends another mesh moved by a world matrix, in one colour tinted by the source's vertex colours (white
-    /// leaves it as it is). A mirroring matrix flips the winding so the faces still point outwards.
+    /// A mesh read from flat arrays in the layout Raylib uploads (three floats of position, three of normal, four
+    /// bytes of colour per vertex; three indices per triangle, kept in their order).
     /// </summary>
-    public void Append(MeshData source, in Matrix4x4 world, Color color)
+    public static MeshData FromArrays(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices)
     {
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var mirrored = world.GetDeterminant() < 0;
-        var first = Positions.Count;
-        for (var i = 0; i < source.Positions.Count; i++)
-        {
-            Positions.Add(Vector3.Transform(source.Positions[i], world));
-            var n = Vector3.TransformNormal(source.Normals[i], normalMatrix);
-            var length = n.Length();
-            Normals.Add(length > 1e-12f ? n / length : Vector3.UnitY);
-            Colors.Add(Tinted(color, source.Colors[i]));
-        }
-        for (var i = 0; i < source.Indices.Count; i += 3)
-        {
-            Indices.Add(first + source.Indices[i]);
-            Indices.Add(first + source.Indices[mirrored ? i + 2 : i + 1]);
-            Indices.Add(first + source.Indices[mirrored ? i + 1 : i + 2]);
-        }
+        var mesh = new MeshData();
+        var count = positions.Length / 3;
+        for (var i = 0; i < count; i++)
+            mesh.AddVertex(
+                new Vector3(positions[i * 3], positions[i * 3 + 1], positions[i * 3 + 2]),
+                new Vector3(normals[i * 3], normals[i * 3 + 1], normals[i * 3 + 2]),
+                new Color(colors[i * 4], colors[i * 4 + 1], colors[i * 4 + 2], colors[i * 4 + 3]));
+        foreach (var index in indices) mesh.Indices.Add(index);
+        return mesh;
     }
 
     /// <summary>A colour multiplied by a vertex's tint, channel by channel (white leaves it unchanged).</summary>

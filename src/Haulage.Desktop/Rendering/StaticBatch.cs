@@ -67,8 +67,23 @@ public sealed class StaticBatch : IDisposable
     {
         var baked = new List<ShapeRenderer>(_versions.Count);
         foreach (var (_, renderer, _) in _versions) baked.Add(renderer);
-        Bake(baked, shapes, chunk);
+        Chunks(baked, shapes, chunk);
     }
+
+    /// <summary>The chunks the renderers are baked into, fine and coarse, in the order they are uploaded.</summary>
+    public static void Chunks(List<ShapeRenderer> statics, ShapeLibrary shapes, Action<MeshData, MeshData> chunk) =>
+        Bake(statics, shapes, (high, low) =>
+        {
+            try
+            {
+                chunk(Read(high), Read(low));
+            }
+            finally
+            {
+                GpuMesh.Free(ref high);
+                GpuMesh.Free(ref low);
+            }
+        });
 
     /// <summary>
     /// Draws the chunks in view, nearest first: what is hidden behind near scenery then fails the depth test
@@ -109,10 +124,12 @@ public sealed class StaticBatch : IDisposable
     public void Dispose() => Release();
 
     /// <summary>
-    /// Merges the renderers into chunks, sorted by chunk so that one chunk's geometry at a time is held; each
-    /// finished chunk is handed to <paramref name="finish"/>, then cleared.
+    /// Merges the renderers into chunks, sorted by chunk so that one chunk's geometry at a time is held. Each chunk's
+    /// size is counted first and its two meshes are written once, straight into the arrays Raylib uploads from;
+    /// <paramref name="finish"/> then owns them. A chunk that would pass what 16-bit indices reach goes on in a
+    /// further mesh.
     /// </summary>
-    private static void Bake(List<ShapeRenderer> statics, ShapeLibrary shapes, Action<MeshData, MeshData> finish)
+    private static void Bake(List<ShapeRenderer> statics, ShapeLibrary shapes, Action<Mesh, Mesh> finish)
     {
         var byChunk = new List<((int X, int Z) Key, ShapeRenderer Renderer)>(statics.Count);
         foreach (var r in statics)
@@ -123,40 +140,64 @@ public sealed class StaticBatch : IDisposable
         }
         byChunk.Sort(static (a, b) => a.Key.CompareTo(b.Key));
 
-        var high = new MeshData();
-        var low = new MeshData();
-        for (var i = 0; i < byChunk.Count; i++)
+        for (var start = 0; start < byChunk.Count;)
         {
-            var r = byChunk[i].Renderer;
-            var world = r.Transform.LocalToWorldMatrix;
-            var fine = shapes.Geometry(r.Shape, ShapeDetail.High);
-            var newChunk = i > 0 && byChunk[i].Key != byChunk[i - 1].Key;
-            if (newChunk || high.VertexCount + fine.VertexCount > GpuMesh.MaxVertices) Finish(high, low, finish);
-            high.Append(fine, world, r.Color);
-            // The coarse chunk is drawn from the low-detail distance on; large objects stay fine there.
-            var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(world));
-            low.Append(shapes.Geometry(r.Shape, detail), world, r.Color);
+            var end = start;
+            var (highVertices, highIndices, lowVertices, lowIndices) = (0, 0, 0, 0);
+            while (end < byChunk.Count)
+            {
+                var (fine, coarse) = Geometry(byChunk[end].Renderer, shapes);
+                if (end > start && (byChunk[end].Key != byChunk[start].Key || highVertices + fine.VertexCount > GpuMesh.MaxVertices)) break;
+                (highVertices, highIndices) = (highVertices + fine.VertexCount, highIndices + fine.Indices.Count);
+                (lowVertices, lowIndices) = (lowVertices + coarse.VertexCount, lowIndices + coarse.Indices.Count);
+                end++;
+            }
+
+            var high = GpuMesh.Allocate(highVertices, highIndices);
+            var low = GpuMesh.Allocate(lowVertices, lowIndices);
+            (highVertices, highIndices, lowVertices, lowIndices) = (0, 0, 0, 0);
+            for (var i = start; i < end; i++)
+            {
+                var r = byChunk[i].Renderer;
+                var world = r.Transform.LocalToWorldMatrix;
+                var (fine, coarse) = Geometry(r, shapes);
+                MeshVertices.WriteMoved(fine, world, r.Color, high, highVertices, highIndices);
+                MeshVertices.WriteMoved(coarse, world, r.Color, low, lowVertices, lowIndices);
+                (highVertices, highIndices) = (highVertices + fine.VertexCount, highIndices + fine.Indices.Count);
+                (lowVertices, lowIndices) = (lowVertices + coarse.VertexCount, lowIndices + coarse.Indices.Count);
+            }
+            finish(high, low);
+            start = end;
         }
-        if (high.VertexCount > 0) Finish(high, low, finish);
     }
 
-    private static void Finish(MeshData high, MeshData low, Action<MeshData, MeshData> finish)
+    /// <summary>
+    /// The shape of a renderer in the fine mesh and in the coarse one, which is drawn from the low-detail distance on
+    /// (large objects stay fine there).
+    /// </summary>
+    private static (MeshData Fine, MeshData Coarse) Geometry(ShapeRenderer r, ShapeLibrary shapes)
     {
-        finish(high, low);
-        high.Clear();
-        low.Clear();
+        var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(r.Transform.LocalToWorldMatrix));
+        return (shapes.Geometry(r.Shape, ShapeDetail.High), shapes.Geometry(r.Shape, detail));
     }
 
-    private void Upload(MeshData high, MeshData low)
+    private static MeshData Read(in Mesh mesh) =>
+        MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>());
+
+    private void Upload(Mesh high, Mesh low)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in high.Positions)
+        var positions = high.VerticesAs<float>();
+        for (var i = 0; i < positions.Length; i += 3)
         {
+            var p = new Vector3(positions[i], positions[i + 1], positions[i + 2]);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        _chunks.Add(new BakedChunk(GpuMesh.Upload(high), GpuMesh.Upload(low), min, max));
+        GpuMesh.Upload(ref high);
+        GpuMesh.Upload(ref low);
+        _chunks.Add(new BakedChunk(high, low, min, max));
     }
 
     private void Release()

@@ -16,8 +16,7 @@ public sealed class FrameRecorderTests : IDisposable
         recorder.Setup("vertex source", "fragment source", [32, 65, 0x20AC]);
         for (var slot = 0; slot < ShapeLibrary.MeshCount; slot++) recorder.AddMesh(UnitShapes.Build((Shape)(slot / 2), (ShapeDetail)(slot % 2)));
         recorder.StaticMeshBase = ShapeLibrary.MeshCount;
-        var chunk = new MeshData();
-        chunk.Append(UnitShapes.Build(Shape.Box), Matrix4x4.CreateTranslation(10, 0, 20), new Engine.Color(90, 160, 60));
+        var chunk = UnitShapes.Build(Shape.Cone);
         recorder.AddMesh(chunk);
         recorder.AddMesh(chunk);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulage.Desktop.Rendering;
-using Haulage.Engine;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Desktop.Tests.Rendering;
@@ -52,30 +51,6 @@ public class UnitShapesTests
         Assert.Equal(left, right);
     }
 
-    [Fact]
-    public void Rocks_are_shaded_facet_by_facet_and_never_brighter_than_their_colour()
-    {
-        var colour = new Color(200, 180, 160);
-        var merged = new MeshData();
-        merged.Append(UnitShapes.Build(Shape.RockFace), Matrix4x4.CreateScale(16, 26, 14), colour);
-
-        Assert.All(merged.Colors, c => Assert.True(c.R <= colour.R && c.G <= colour.G && c.B <= colour.B, $"{c} is brighter than {colour}"));
-        // Strata, clefts and the grassy top: many shades, some of them much darker than the colour.
-        Assert.True(merged.Colors.Distinct().Count() > 50);
-        Assert.Contains(merged.Colors, c => c.R < colour.R * 0.6f);
-    }
-
-    [Fact]
-    public void Appending_through_a_mirror_keeps_the_faces_outward()
-    {
-        var merged = new MeshData();
-        var mirror = Matrix4x4.CreateScale(-2, 1, 1) * Matrix4x4.CreateTranslation(10, 0, 0);
-        merged.Append(UnitShapes.Build(Shape.Box), mirror, Color.Red);
-
-        Assert.All(merged.Colors, c => Assert.Equal(Color.Red, c));
-        AssertFacesOutward(merged, Shape.Box, centre: new Vector3(10, 0, 0));
-    }
-
     private static bool IsRock(Shape shape) => shape is Shape.Crag or Shape.RockFace;
 
     /// <summary>
@@ -118,7 +93,7 @@ public class UnitShapesTests
     private static List<(float Y, float Z)> EndOutline(MeshData mesh, float x) =>
         mesh.Positions.Where(p => MathF.Abs(p.X - x) < 1e-5f).Select(p => (MathF.Round(p.Y, 4), MathF.Round(p.Z, 4))).Distinct().Order().ToList();
 
-    private static void AssertFacesOutward(MeshData mesh, Shape shape, Vector3 centre = default)
+    private static void AssertFacesOutward(MeshData mesh, Shape shape)
     {
         for (var i = 0; i < mesh.Indices.Count; i += 3)
         {
@@ -126,7 +101,7 @@ public class UnitShapesTests
             var b = mesh.Positions[mesh.Indices[i + 1]];
             var c = mesh.Positions[mesh.Indices[i + 2]];
             var facing = Vector3.Cross(b - a, c - a);
-            var outward = shape == Shape.Plane ? Vector3.UnitY : (a + b + c) / 3 - centre;
+            var outward = shape == Shape.Plane ? Vector3.UnitY : (a + b + c) / 3;
             Assert.True(Vector3.Dot(facing, outward) > 0, $"{shape} triangle {i / 3} faces inwards");
         }
     }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Haulage.Desktop.Rendering;
+using Haulage.Engine;
+using Haulage.Engine.Hosting;
+using Haulage.Engine.Rendering;
+using Haulage.Engine.Scenes;
+
+namespace Haulage.Desktop.Tests.Rendering;
+
+/// <summary>The geometry the static scenery is baked into, read back from the arrays it is uploaded from.</summary>
+public sealed class StaticBatchTests : IDisposable
+{
+    private static readonly ShapeLibrary Shapes = new();
+    private readonly HeadlessHost _host = new([new SceneDefinition("scenery", _ => { })]);
+    private readonly List<ShapeRenderer> _statics = new();
+
+    public StaticBatchTests() => _host.Start(0);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Renderers_are_merged_chunk_by_chunk_in_chunk_order_and_invisible_ones_are_left_out()
+    {
+        Add(Shape.Box, new Vector3(90, 0, 10), Vector3.One, Color.Red);
+        Add(Shape.Box, new Vector3(10, 0, 10), Vector3.One, Color.Green);
+        Add(Shape.Box, new Vector3(-5, 0, 10), Vector3.One, Color.Yellow);
+        Add(Shape.Box, new Vector3(20, 0, 30), Vector3.One, Color.Green);
+        Add(Shape.Box, new Vector3(30, 0, 30), Vector3.One, Color.Clear);
+
+        var chunks = Bake();
+
+        var box = Shapes.Geometry(Shape.Box, ShapeDetail.High);
+        Assert.Equal([Color.Yellow, Color.Green, Color.Red], chunks.Select(c => c.High.Colors[0]));
+        Assert.Equal([1, 2, 1], chunks.Select(c => c.High.VertexCount / box.VertexCount));
+        Assert.All(chunks, c => Assert.Equal(c.High.Indices.Count, c.High.VertexCount / box.VertexCount * box.Indices.Count));
+        // Moved into place: the first chunk holds the box around x = -5.
+        Assert.Equal(-5.5f, chunks[0].High.Positions.Min(p => p.X), 4);
+        Assert.Equal(-4.5f, chunks[0].High.Positions.Max(p => p.X), 4);
+    }
+
+    [Fact]
+    public void A_chunk_past_what_16_bit_indices_reach_goes_on_in_a_further_mesh()
+    {
+        var box = Shapes.Geometry(Shape.Box, ShapeDetail.High);
+        var fit = GpuMesh.MaxVertices / box.VertexCount;
+        for (var i = 0; i < fit + 10; i++) Add(Shape.Box, new Vector3(i % 70, 0, i / 70 % 70), Vector3.One, Color.White);
+
+        var chunks = Bake();
+
+        Assert.Equal([fit * box.VertexCount, 10 * box.VertexCount], chunks.Select(c => c.High.VertexCount));
+        Assert.Equal([fit * box.VertexCount, 10 * box.VertexCount], chunks.Select(c => c.Low.VertexCount));
+        Assert.All(chunks, c => Assert.Equal(c.High.VertexCount - 1, c.High.Indices.Max()));
+    }
+
+    [Fact]
+    public void The_coarse_mesh_has_small_round_shapes_coarse_and_large_ones_fine()
+    {
+        Add(Shape.Sphere, new Vector3(10, 0, 10), Vector3.One, Color.White);
+        Add(Shape.Sphere, new Vector3(40, 0, 40), new Vector3(20, 20, 20), Color.White);
+
+        var (high, low) = Bake().Single();
+
+        var (fine, coarse) = (Shapes.Geometry(Shape.Sphere, ShapeDetail.High), Shapes.Geometry(Shape.Sphere, ShapeDetail.Low));
+        Assert.Equal(2 * fine.VertexCount, high.VertexCount);
+        Assert.Equal(coarse.VertexCount + fine.VertexCount, low.VertexCount);
+        AssertFacesOutward(low, coarse.VertexCount, coarse.Indices.Count, new Vector3(10, 0, 10));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(-2f, 1f, 1f)]
+    [InlineData(1f, -1f, 3f)]
+    [InlineData(-1f, -1f, -1f)]
+    public void Faces_point_outwards_through_a_mirror_and_normals_stay_unit_length(float x, float y, float z)
+    {
+        var centre = new Vector3(10, 2, 10);
+        Add(Shape.Box, centre, new Vector3(x, y, z), Color.Red);
+
+        var (high, _) = Bake().Single();
+
+        AssertFacesOutward(high, high.VertexCount, high.Indices.Count, centre);
+        Assert.All(high.Normals, n => Assert.Equal(1f, n.Length(), 4));
+        Assert.All(high.Colors, c => Assert.Equal(Color.Red, c));
+    }
+
+    [Fact]
+    public void Rocks_are_shaded_facet_by_facet_and_never_brighter_than_their_colour()
+    {
+        var colour = new Color(200, 180, 160);
+        Add(Shape.RockFace, new Vector3(10, 0, 10), new Vector3(16, 26, 14), colour);
+
+        var (high, _) = Bake().Single();
+
+        Assert.All(high.Colors, c => Assert.True(c.R <= colour.R && c.G <= colour.G && c.B <= colour.B, $"{c} is brighter than {colour}"));
+        // Strata, clefts and the grassy top: many shades, some of them much darker than the colour.
+        Assert.True(high.Colors.Distinct().Count() > 50);
+        Assert.Contains(high.Colors, c => c.R < colour.R * 0.6f);
+    }
+
+    private void Add(Shape shape, Vector3 position, Vector3 scale, Color color)
+    {
+        var obj = _host.World.CreateObject($"{shape} {_statics.Count}");
+        obj.IsStatic = true;
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Color = color;
+        _statics.Add(renderer);
+    }
+
+    private List<(MeshData High, MeshData Low)> Bake()
+    {
+        var chunks = new List<(MeshData, MeshData)>();
+        StaticBatch.Chunks(_statics, Shapes, (high, low) => chunks.Add((high, low)));
+        return chunks;
+    }
+
+    /// <summary>The first triangles of the mesh, up to <paramref name="indices"/>, face away from the centre.</summary>
+    private static void AssertFacesOutward(MeshData mesh, int vertices, int indices, Vector3 centre)
+    {
+        for (var i = 0; i < indices; i += 3)
+        {
+            var (a, b, c) = (mesh.Positions[mesh.Indices[i]], mesh.Positions[mesh.Indices[i + 1]], mesh.Positions[mesh.Indices[i + 2]]);
+            Assert.True(mesh.Indices[i] < vertices);
+            var facing = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(facing, (a + b + c) / 3 - centre) > 0, $"triangle {i / 3} faces inwards");
+        }
+    }
+}
