@@ -6,10 +6,20 @@ namespace Haulage.Desktop.Rendering;
 /// <summary>Triangle geometry on the CPU: positions, normals, vertex colours and counter-clockwise front faces.</summary>
 public sealed class MeshData
 {
-    public List<Vector3> Positions { get; } = new();
-    public List<Vector3> Normals { get; } = new();
-    public List<Color> Colors { get; } = new();
-    public List<int> Indices { get; } = new();
+    public MeshData() : this(0, 0) { }
+
+    private MeshData(int vertices, int indices)
+    {
+        Positions = new List<Vector3>(vertices);
+        Normals = new List<Vector3>(vertices);
+        Colors = new List<Color>(vertices);
+        Indices = new List<int>(indices);
+    }
+
+    public List<Vector3> Positions { get; }
+    public List<Vector3> Normals { get; }
+    public List<Color> Colors { get; }
+    public List<int> Indices { get; }
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
@@ -53,8 +63,8 @@ public sealed class MeshData
     /// </summary>
     public static MeshData FromArrays(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices)
     {
-        var mesh = new MeshData();
         var count = positions.Length / 3;
+        var mesh = new MeshData(count, indices.Length);
         for (var i = 0; i < count; i++)
             mesh.AddVertex(
                 new Vector3(positions[i * 3], positions[i * 3 + 1], positions[i * 3 + 2]),
@@ -67,6 +77,17 @@ public sealed class MeshData
     /// <summary>A colour multiplied by a vertex's tint, channel by channel (white leaves it unchanged).</summary>
     public static Color Tinted(Color color, Color tint) => new(
         (byte)(color.R * tint.R / 255), (byte)(color.G * tint.G / 255), (byte)(color.B * tint.B / 255), (byte)(color.A * tint.A / 255));
+
+    /// <summary>A copy whose arrays are exactly as large as the geometry.</summary>
+    public MeshData Copy()
+    {
+        var copy = new MeshData(VertexCount, Indices.Count);
+        copy.Positions.AddRange(Positions);
+        copy.Normals.AddRange(Normals);
+        copy.Colors.AddRange(Colors);
+        copy.Indices.AddRange(Indices);
+        return copy;
+    }
 
     public void Clear()
     {

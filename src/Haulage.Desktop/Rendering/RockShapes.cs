@@ -14,7 +14,7 @@ internal static class RockShapes
     /// A faceted crag: eight sides in rings that narrow and wander as they rise to a blunt top over the centre of
     /// its foot, darker at the foot and banded where the rings meet. The coarse one keeps every other ring.
     /// </summary>
-    public static MeshData Crag(bool coarse)
+    public static void Crag(MeshData m, bool coarse)
     {
         const int sides = 8;
         ReadOnlySpan<float> allHeights = [0f, 0.16f, 0.38f, 0.6f, 0.8f, 0.95f];
@@ -36,7 +36,6 @@ internal static class RockShapes
             }
         }
 
-        var m = new MeshData();
         var top = new Vector3(0f, 0.5f, 0f);
         var foot = new Vector3(0f, -0.5f, 0f);
         var last = ringHeight.Length - 1;
@@ -57,7 +56,6 @@ internal static class RockShapes
             Facet(m, rings[last, s], rings[last, next], top, Vector3.UnitY, Shade(Jitter(last, s, 0), Neutral));
             Facet(m, rings[0, next], rings[0, s], foot, -Vector3.UnitY, Shade(0.6f, Neutral));
         }
-        return m;
     }
 
     // Heights (shares of the face's height) where the strata change, and how far each band stands back from
@@ -87,7 +85,7 @@ internal static class RockShapes
     /// A piece of cliff wall: <paramref name="columns"/> columns of facets along X. Rows are level below the
     /// jagged top, so the strata of pieces of the same height line up from one piece to the next.
     /// </summary>
-    public static MeshData RockFace(int columns)
+    public static void RockFace(MeshData m, int columns)
     {
         var rows = FaceRows();
         var topRows = new[] { 0.4f, 0.75f, 1f };
@@ -116,7 +114,6 @@ internal static class RockShapes
         }
         FitToUnitCube(front, ridge, backTop, backFoot);
 
-        var m = new MeshData();
         for (var i = 0; i < columns; i++)
         {
             for (var j = 0; j < rowCount - 1; j++)
@@ -143,7 +140,6 @@ internal static class RockShapes
             Facet(m, backFoot[i], front[i, rowCount - 1], ridge[i], outward, color);
             Facet(m, backFoot[i], ridge[i], backTop[i], outward, color);
         }
-        return m;
     }
 
     /// <summary>The level rows of the face below its top: the scree apron, then two rows a hair apart at each change of band.</summary>

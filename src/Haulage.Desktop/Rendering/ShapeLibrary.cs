@@ -19,12 +19,16 @@ public sealed class ShapeLibrary
 
     public ShapeLibrary()
     {
+        // Each is built in one reused mesh, then copied at its exact size: built in place, each would leave the
+        // smaller arrays it grew through behind and keep up to twice the room it needs.
+        var building = new MeshData();
         foreach (var shape in Enum.GetValues<Shape>())
         {
             foreach (var detail in Enum.GetValues<ShapeDetail>())
             {
-                var slot = Slot(shape, detail);
-                _data[slot] = UnitShapes.Build(shape, detail);
+                building.Clear();
+                UnitShapes.Build(shape, detail, building);
+                _data[Slot(shape, detail)] = building.Copy();
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulage.Desktop.Rendering.Recording;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
+using ChunkKey = (int X, int Z);
 
 namespace Haulage.Desktop.Rendering;
 
@@ -50,12 +51,17 @@ public sealed class StaticBatch : IDisposable
     public void Rebuild(List<ShapeRenderer> statics, ShapeLibrary shapes)
     {
         Release();
+        // Sized once for the whole scene: grown step by step they would leave each smaller copy behind as garbage.
+        _baked.EnsureCapacity(statics.Count);
+        _versions.EnsureCapacity(statics.Count);
         foreach (var r in statics)
         {
             _baked.Add(r);
             _versions.Add((r.Transform, r, r.Transform.Version));
         }
-        Bake(statics, shapes, Upload);
+        var order = InChunkOrder(statics);
+        _chunks.EnsureCapacity(CountChunks(order, shapes));
+        Bake(order, shapes, Upload);
         _inView = new (int, float)[_chunks.Count];
     }
 
@@ -72,7 +78,7 @@ public sealed class StaticBatch : IDisposable
 
     /// <summary>The chunks the renderers are baked into, fine and coarse, in the order they are uploaded.</summary>
     public static void Chunks(List<ShapeRenderer> statics, ShapeLibrary shapes, Action<MeshData, MeshData> chunk) =>
-        Bake(statics, shapes, (high, low) =>
+        Bake(InChunkOrder(statics), shapes, (high, low) =>
         {
             try
             {
@@ -124,33 +130,60 @@ public sealed class StaticBatch : IDisposable
     public void Dispose() => Release();
 
     /// <summary>
-    /// Merges the renderers into chunks, sorted by chunk so that one chunk's geometry at a time is held. Each chunk's
-    /// size is counted first and its two meshes are written once, straight into the arrays Raylib uploads from;
-    /// <paramref name="finish"/> then owns them. A chunk that would pass what 16-bit indices reach goes on in a
-    /// further mesh.
+    /// The visible renderers sorted by the chunk they stand in, so that the bake holds one chunk's geometry at a time.
     /// </summary>
-    private static void Bake(List<ShapeRenderer> statics, ShapeLibrary shapes, Action<Mesh, Mesh> finish)
+    private static List<(ChunkKey Key, ShapeRenderer Renderer)> InChunkOrder(List<ShapeRenderer> statics)
     {
-        var byChunk = new List<((int X, int Z) Key, ShapeRenderer Renderer)>(statics.Count);
+        var order = new List<(ChunkKey Key, ShapeRenderer Renderer)>(statics.Count);
         foreach (var r in statics)
         {
             if (r.Color.A == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            byChunk.Add((((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize)), r));
+            order.Add((((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize)), r));
         }
-        byChunk.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        order.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        return order;
+    }
 
-        for (var start = 0; start < byChunk.Count;)
+    private static int CountChunks(List<(ChunkKey Key, ShapeRenderer Renderer)> order, ShapeLibrary shapes)
+    {
+        var count = 0;
+        for (var start = 0; start < order.Count; start = ChunkEnd(order, start, shapes)) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// Where the baked chunk that begins at <paramref name="start"/> ends: where the next square chunk begins, or
+    /// earlier if its fine mesh would pass what 16-bit indices reach (the rest then goes on in a further mesh).
+    /// </summary>
+    private static int ChunkEnd(List<(ChunkKey Key, ShapeRenderer Renderer)> order, int start, ShapeLibrary shapes)
+    {
+        var vertices = 0;
+        var end = start;
+        for (; end < order.Count && order[end].Key == order[start].Key; end++)
         {
-            var end = start;
+            var fine = shapes.Geometry(order[end].Renderer.Shape, ShapeDetail.High).VertexCount;
+            if (end > start && vertices + fine > GpuMesh.MaxVertices) break;
+            vertices += fine;
+        }
+        return end;
+    }
+
+    /// <summary>
+    /// Merges the renderers, in chunk order, into each chunk's two meshes. Their sizes are counted first, so that
+    /// they are written once, straight into the arrays Raylib uploads from; <paramref name="finish"/> then owns them.
+    /// </summary>
+    private static void Bake(List<(ChunkKey Key, ShapeRenderer Renderer)> order, ShapeLibrary shapes, Action<Mesh, Mesh> finish)
+    {
+        for (var start = 0; start < order.Count;)
+        {
+            var end = ChunkEnd(order, start, shapes);
             var (highVertices, highIndices, lowVertices, lowIndices) = (0, 0, 0, 0);
-            while (end < byChunk.Count)
+            for (var i = start; i < end; i++)
             {
-                var (fine, coarse) = Geometry(byChunk[end].Renderer, shapes);
-                if (end > start && (byChunk[end].Key != byChunk[start].Key || highVertices + fine.VertexCount > GpuMesh.MaxVertices)) break;
+                var (fine, coarse) = Geometry(order[i].Renderer, shapes);
                 (highVertices, highIndices) = (highVertices + fine.VertexCount, highIndices + fine.Indices.Count);
                 (lowVertices, lowIndices) = (lowVertices + coarse.VertexCount, lowIndices + coarse.Indices.Count);
-                end++;
             }
 
             var high = GpuMesh.Allocate(highVertices, highIndices);
@@ -158,7 +191,7 @@ public sealed class StaticBatch : IDisposable
             (highVertices, highIndices, lowVertices, lowIndices) = (0, 0, 0, 0);
             for (var i = start; i < end; i++)
             {
-                var r = byChunk[i].Renderer;
+                var r = order[i].Renderer;
                 var world = r.Transform.LocalToWorldMatrix;
                 var (fine, coarse) = Geometry(r, shapes);
                 MeshVertices.WriteMoved(fine, world, r.Color, high, highVertices, highIndices);

@@ -15,24 +15,32 @@ public static class UnitShapes
     /// <summary>Builds the shape; round shapes and the rocks get fewer facets at <see cref="ShapeDetail.Low"/> for far away.</summary>
     public static MeshData Build(Shape shape, ShapeDetail detail = ShapeDetail.High)
     {
-        var segments = detail == ShapeDetail.High ? 16 : 8;
-        var rings = detail == ShapeDetail.High ? 8 : 4;
-        return shape switch
-        {
-            Shape.Box => Box(),
-            Shape.Cylinder => Cylinder(segments),
-            Shape.Sphere => Sphere(segments, rings),
-            Shape.Cone => Cone(segments),
-            Shape.Plane => Plane(),
-            Shape.Crag => RockShapes.Crag(coarse: detail == ShapeDetail.Low),
-            Shape.RockFace => RockShapes.RockFace(detail == ShapeDetail.High ? 16 : 8),
-            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape."),
-        };
+        var mesh = new MeshData();
+        Build(shape, detail, mesh);
+        return mesh;
     }
 
-    private static MeshData Box()
+    /// <summary>Builds the shape in <paramref name="mesh"/>, which must be empty.</summary>
+    public static void Build(Shape shape, ShapeDetail detail, MeshData mesh)
     {
-        var m = new MeshData();
+        if (mesh.VertexCount > 0) throw new ArgumentException("The shape is built in an empty mesh.", nameof(mesh));
+        var segments = detail == ShapeDetail.High ? 16 : 8;
+        var rings = detail == ShapeDetail.High ? 8 : 4;
+        switch (shape)
+        {
+            case Shape.Box: Box(mesh); break;
+            case Shape.Cylinder: Cylinder(mesh, segments); break;
+            case Shape.Sphere: Sphere(mesh, segments, rings); break;
+            case Shape.Cone: Cone(mesh, segments); break;
+            case Shape.Plane: Plane(mesh); break;
+            case Shape.Crag: RockShapes.Crag(mesh, coarse: detail == ShapeDetail.Low); break;
+            case Shape.RockFace: RockShapes.RockFace(mesh, detail == ShapeDetail.High ? 16 : 8); break;
+            default: throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape.");
+        }
+    }
+
+    private static void Box(MeshData m)
+    {
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
         {
@@ -45,23 +53,19 @@ public static class UnitShapes
             var e = m.AddVertex(c - u * 0.5f + v * 0.5f, n, Color.White);
             m.AddQuad(a, b, d, e);
         }
-        return m;
     }
 
-    private static MeshData Plane()
+    private static void Plane(MeshData m)
     {
-        var m = new MeshData();
         var a = m.AddVertex(new Vector3(-0.5f, 0, -0.5f), Vector3.UnitY, Color.White);
         var b = m.AddVertex(new Vector3(0.5f, 0, -0.5f), Vector3.UnitY, Color.White);
         var c = m.AddVertex(new Vector3(0.5f, 0, 0.5f), Vector3.UnitY, Color.White);
         var d = m.AddVertex(new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY, Color.White);
         m.AddQuad(a, b, c, d);
-        return m;
     }
 
-    private static MeshData Cylinder(int segments)
+    private static void Cylinder(MeshData m, int segments)
     {
-        var m = new MeshData();
         for (var i = 0; i < segments; i++)
         {
             var (p0, n0) = Rim(i, segments);
@@ -74,12 +78,10 @@ public static class UnitShapes
         }
         Cap(m, 0.5f, segments);
         Cap(m, -0.5f, segments);
-        return m;
     }
 
-    private static MeshData Cone(int segments)
+    private static void Cone(MeshData m, int segments)
     {
-        var m = new MeshData();
         // The side's normal leans up by the slope of a cone of radius 0.5 and height 1.
         var lean = 0.5f;
         for (var i = 0; i < segments; i++)
@@ -93,12 +95,10 @@ public static class UnitShapes
             m.AddTriangle(a, b, tip);
         }
         Cap(m, -0.5f, segments);
-        return m;
     }
 
-    private static MeshData Sphere(int segments, int rings)
+    private static void Sphere(MeshData m, int segments, int rings)
     {
-        var m = new MeshData();
         var columns = segments + 1;
         for (var ring = 0; ring <= rings; ring++)
         {
@@ -122,7 +122,6 @@ public static class UnitShapes
                 if (ring < rings - 1) m.AddTriangle(a, c, d);
             }
         }
-        return m;
     }
 
     private static void Cap(MeshData m, float y, int segments)
