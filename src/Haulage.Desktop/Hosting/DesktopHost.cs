@@ -351,7 +351,7 @@ public sealed class DesktopHost : GameHost
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"bench {World.Scenes.ActiveScene.Name} {_window.Width}x{_window.Height}{(_options.SkipScene ? " (no scene)" : "")}{(_window.IsMultisampled ? " MSAA 4x" : " no MSAA")}: " +
             $"{bench.Report()}; {bytesPerFrame:F0} bytes allocated per frame; static chunks {_scene?.StaticChunks ?? 0} (baked {_scene?.StaticBakes ?? 0} times), " +
-            $"moving objects {_scene?.LastDynamicObjects ?? 0}, triangles {_scene?.LastTriangles ?? 0}; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB " +
+            $"moving objects {_scene?.LastDynamicObjects ?? 0}, triangles {_scene?.LastTriangles ?? 0}; peak memory {ProcessStats.PeakResidentBytes() / (1024 * 1024)} MB " +
             $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)"));
     }
 
@@ -374,8 +374,7 @@ public sealed class DesktopHost : GameHost
     /// <summary>How long the window took to show its first frame, and each newly loaded scene, counted from the start of the process.</summary>
     private void ReportSceneDrawn()
     {
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+        var seconds = ProcessStats.SecondsSinceStart();
         var line = World.Time.FrameCount == 1
             ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {seconds:F2} s after start")
             : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene '{_sceneToReport}' first drawn {seconds:F2} s after start");
