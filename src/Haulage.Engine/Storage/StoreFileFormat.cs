@@ -53,24 +53,20 @@ internal static class StoreFileFormat
     {
         if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        JsonDocument document;
-        try { document = JsonDocument.Parse(bytes); }
+        JsonElement root;
+        try { root = JsonText.Parse(bytes.Span); }
         catch (JsonException ex) { throw new FormatException($"not valid JSON ({ex.Message})", ex); }
-        using (document)
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var failed = new List<string>();
+        foreach (var property in root.EnumerateObject())
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            var failed = new List<string>();
-            foreach (var property in root.EnumerateObject())
-            {
-                if (TryReadEntry(property.Value, out var value)) values[property.Name] = value;
-                else failed.Add(property.Name);
-            }
-            // A key written twice keeps its last readable entry; it counts as unreadable only when it has none.
-            var named = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var key in failed)
-                if (!values.ContainsKey(key) && named.Add(key)) unreadable.Add(key);
+            if (TryReadEntry(property.Value, out var value)) values[property.Name] = value;
+            else failed.Add(property.Name);
         }
+        // A key written twice keeps its last readable entry; it counts as unreadable only when it has none.
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in failed)
+            if (!values.ContainsKey(key) && named.Add(key)) unreadable.Add(key);
         return values;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Haulage.Engine.Storage;
 using Haulage.Game.Level;
 
 namespace Haulage.Game.Map;
@@ -13,23 +15,19 @@ internal sealed class LevelDataReader(string fileName)
 
     public LevelData Read(string json)
     {
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        JsonElement root;
+        try { root = JsonText.Parse(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException ex) { throw new LevelDataException($"{fileName}: not valid JSON (line {ex.LineNumber + 1}): {ex.Message}"); }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Fail("(root)", "must be an object");
-            ReadNodes(Required(root, "nodes", ""));
-            ReadRoads(Required(root, "roads", ""));
-            var landmarks = ReadLandmarks(Required(root, "landmarks", ""));
-            var scenery = ReadScenery(Required(root, "scenery", ""));
-            var places = ReadPlaces(Required(root, "places", ""));
-            var cameras = ReadCameras(Required(root, "cameras", ""));
-            var levels = Count(Required(root, "levels", ""), "levels", LevelDataLoader.MinimumMissions);
-            var missions = ReadMissions(Required(root, "missions", ""), levels);
-            return new LevelData(_nodes, _roads, landmarks, scenery, places, cameras, missions);
-        }
+        if (root.ValueKind != JsonValueKind.Object) throw Fail("(root)", "must be an object");
+        ReadNodes(Required(root, "nodes", ""));
+        ReadRoads(Required(root, "roads", ""));
+        var landmarks = ReadLandmarks(Required(root, "landmarks", ""));
+        var scenery = ReadScenery(Required(root, "scenery", ""));
+        var places = ReadPlaces(Required(root, "places", ""));
+        var cameras = ReadCameras(Required(root, "cameras", ""));
+        var levels = Count(Required(root, "levels", ""), "levels", LevelDataLoader.MinimumMissions);
+        var missions = ReadMissions(Required(root, "missions", ""), levels);
+        return new LevelData(_nodes, _roads, landmarks, scenery, places, cameras, missions);
     }
 
     private void ReadNodes(JsonElement nodes)

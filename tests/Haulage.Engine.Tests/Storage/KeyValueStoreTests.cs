@@ -91,6 +91,8 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"coins\": {\"int\": 3")]
     [InlineData("\"just a string\"")]
+    [InlineData("{\"coins\": {\"int\": 3}} {\"coins\": {\"int\": 4}}")]
+    [InlineData("")]
     public void A_corrupt_file_is_set_aside_reported_once_and_replaced_by_an_empty_store(string content)
     {
         File.WriteAllText(_folder.File(KeyValueStore.FileName), content);
