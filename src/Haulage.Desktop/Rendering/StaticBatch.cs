@@ -237,8 +237,8 @@ public sealed class StaticBatch : IDisposable
     {
         foreach (var chunk in _chunks)
         {
-            Raylib.UnloadMesh(chunk.High);
-            Raylib.UnloadMesh(chunk.Low);
+            GpuMesh.Unload(chunk.High);
+            GpuMesh.Unload(chunk.Low);
         }
         _chunks.Clear();
         _baked.Clear();

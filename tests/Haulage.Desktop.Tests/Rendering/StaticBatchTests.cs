@@ -1,9 +1,12 @@
 using System.Numerics;
+using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Rendering;
-using Haulage.Engine;
+using Haulage.Desktop.Tests.Hosting;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Rendering;
 using Haulage.Engine.Scenes;
+using Raylib_cs;
+using Color = Haulage.Engine.Color;
 
 namespace Haulage.Desktop.Tests.Rendering;
 
@@ -95,6 +98,33 @@ public sealed class StaticBatchTests : IDisposable
         // Strata, clefts and the grassy top: many shades, some of them much darker than the colour.
         Assert.True(high.Colors.Distinct().Count() > 50);
         Assert.Contains(high.Colors, c => c.R < colour.R * 0.6f);
+    }
+
+    [WindowFact]
+    public unsafe void Baked_chunks_draw_every_triangle_in_view_and_rebake_and_unload_cleanly()
+    {
+        using var window = new GameWindow(320, 240, fullscreen: false, vsync: false, Multisampling.Off);
+        var material = Raylib.LoadMaterialDefault();
+        try
+        {
+            for (var i = 0; i < 40; i++) Add(i % 2 == 0 ? Shape.Box : Shape.Sphere, new Vector3(i * 1.5f, 0, 20), Vector3.One, Color.Green);
+            var chunks = Bake();
+            using var batch = new StaticBatch();
+            // Near, the fine meshes are drawn; past the low-detail distance, the coarse ones.
+            foreach (var (eye, expected) in new[] { (new Vector3(30, 10, -10), chunks.Sum(c => c.High.TriangleCount)), (new Vector3(30, 200, -300), chunks.Sum(c => c.Low.TriangleCount)) })
+            {
+                batch.Rebuild(_statics, Shapes);
+                var frustum = Frustum.FromViewProjection(
+                    Matrix4x4.CreateLookAt(eye, new Vector3(30, 0, 20), Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 4f / 3f, 0.3f, 1000f));
+                Raylib.BeginDrawing();
+                Assert.Equal(expected, batch.Draw(material, frustum, eye, 1000f));
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Raylib.MemFree(material.Maps);
+        }
     }
 
     private void Add(Shape shape, Vector3 position, Vector3 scale, Color color)
