@@ -7,8 +7,9 @@ namespace Haulage.RawReplay;
 
 /// <summary>
 /// A recorded frame brought up in a Raylib window the way a hand-written program would: the shader compiled, the
-/// font atlases rasterised with <c>LoadFontEx</c>, each mesh uploaded and its vertex arrays freed as it is read;
-/// then every recorded call made again each frame.
+/// font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
+/// source rectangle looked up once), each mesh uploaded and its vertex arrays freed as it is read; then every
+/// recorded call made again each frame.
 /// </summary>
 public sealed unsafe class ReplayedFrame : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
     private readonly Font[] _fonts;
     private readonly List<Mesh> _meshes = new();
     private readonly int[] _uniforms;
+    private readonly Rectangle[] _glyphSources;
     private long _triangles;
 
     private ReplayedFrame(RecordedFrame frame, Stream meshes, bool sound)
@@ -40,6 +42,9 @@ public sealed unsafe class ReplayedFrame : IDisposable
 
         _fonts = new Font[frame.Fonts.Count];
         for (var i = 0; i < _fonts.Length; i++) _fonts[i] = LoadFont(frame.Fonts[i]);
+        _glyphSources = new Rectangle[frame.Commands.Count];
+        for (var i = 0; i < _glyphSources.Length; i++)
+            if (frame.Commands[i] is { Op: DrawOp.Glyph } glyph) _glyphSources[i] = GlyphSource(_fonts[glyph.Resource], (int)glyph.Values[0]);
         RecordedFrameFile.ReadMeshes(meshes, Upload);
     }
 
@@ -97,6 +102,14 @@ public sealed unsafe class ReplayedFrame : IDisposable
             font.Glyphs[i].Image = default;
         }
         return font;
+    }
+
+    /// <summary>The glyph's rectangle in the atlas with the atlas's padding round it.</summary>
+    private static Rectangle GlyphSource(Font font, int codepoint)
+    {
+        var rec = font.Recs[Raylib.GetGlyphIndex(font, codepoint)];
+        var padding = font.GlyphPadding;
+        return new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
     }
 
     /// <summary>
@@ -187,7 +200,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
                 Raylib.DrawLineEx(new Vector2(v[0], v[1]), new Vector2(v[2], v[3]), v[4], color);
                 break;
             case DrawOp.Glyph:
-                Raylib.DrawTexturePro(_fonts[c.Resource].Texture, new Rectangle(v[0], v[1], v[2], v[3]), new Rectangle(v[4], v[5], v[6], v[7]), Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(_fonts[c.Resource].Texture, _glyphSources[index], new Rectangle(v[1], v[2], v[3], v[4]), Vector2.Zero, 0f, color);
                 break;
             case DrawOp.BeginScissor:
                 Raylib.BeginScissorMode((int)v[0], (int)v[1], (int)v[2], (int)v[3]);

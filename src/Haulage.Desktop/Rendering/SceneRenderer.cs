@@ -95,7 +95,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void Describe(FrameRecorder recorder)
     {
-        recorder.Setup(LitShader.VertexSource, LitShader.FragmentSource, Text.GlyphSet.Codepoints);
+        recorder.Setup(LitShader.VertexSource, LitShader.FragmentSource);
         for (var slot = 0; slot < ShapeLibrary.MeshCount; slot++) recorder.AddMesh(_shapes.Geometry(slot));
         recorder.StaticMeshBase = ShapeLibrary.MeshCount;
         _static.Describe(_shapes, (high, low) =>

@@ -6,9 +6,9 @@ namespace Haulage.Desktop.Text;
 
 /// <summary>
 /// One weight of the UI font. Text is measured from the font file's own metrics, so nothing is rasterised to lay
-/// text out; glyph atlases are rasterised only for the pixel sizes actually drawn, each the first time it is
-/// needed, and each run is drawn with the atlas nearest above its size so that it stays crisp. Widths are those of
-/// the largest atlas size and scale linearly, so text measures the same at every size.
+/// text out; glyphs are rasterised only for the pixel sizes actually drawn, each glyph the first time it is drawn at
+/// its size (<see cref="GlyphAtlas"/>), and each run is drawn with the atlas nearest above its size so that it stays
+/// crisp. Widths are those of the largest atlas size and scale linearly, so text measures the same at every size.
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
@@ -16,10 +16,10 @@ public sealed unsafe class FontFace : IDisposable
 
     private readonly string? _path;
     private readonly byte[]? _fileData;
-    private readonly Font?[] _atlases = new Font?[AtlasSizes.Length];
-    private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly GlyphAtlas?[] _atlases = new GlyphAtlas?[AtlasSizes.Length];
+    private readonly bool[] _unusable = new bool[AtlasSizes.Length];
+    private GlyphMap? _map;
     private float[]? _advance;
-    private int _replacement;
     private Font? _builtIn;
 
     /// <summary>
@@ -35,8 +35,7 @@ public sealed unsafe class FontFace : IDisposable
         {
             IsTrueType = true;
             _advance = advances;
-            for (var i = 0; i < codepoints.Length; i++) _glyphIndex.TryAdd(codepoints[i], i);
-            _replacement = _glyphIndex.GetValueOrDefault(GlyphSet.Replacement, 0);
+            _map = new GlyphMap(codepoints);
         }
         else
         {
@@ -52,7 +51,7 @@ public sealed unsafe class FontFace : IDisposable
     {
         var advance = Advances;
         var width = 0f;
-        for (var i = 0; i < text.Length; i++) width += advance[IndexAt(text, ref i)];
+        for (var i = 0; i < text.Length; i++) width += advance[Map.IndexAt(text, ref i)];
         return width;
     }
 
@@ -61,27 +60,22 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (size <= 0 || text.IsEmpty) return;
         var advance = Advances;
+        var map = Map;
         var atlas = AtlasFor(size);
-        // An atlas that could not be rasterised is stood in for by the built-in font, whose glyphs are in its own order.
-        var standIn = IsTrueType && atlas.Texture.Id == BuiltIn.Texture.Id;
-        var scale = size / atlas.BaseSize;
-        var padding = atlas.GlyphPadding;
+        var scale = size / (atlas?.PixelSize ?? BuiltIn.BaseSize);
         var x = MathF.Round(topLeft.X);
         var y = MathF.Round(topLeft.Y);
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            var index = IndexAt(text, ref i);
+            var index = map.IndexAt(text, ref i);
             if (c != ' ' && c != '\u00A0')
             {
-                var drawn = standIn ? Raylib.GetGlyphIndex(atlas, GlyphSet.Codepoints[index]) : index;
-                var glyph = atlas.Glyphs[drawn];
-                var rec = atlas.Recs[drawn];
-                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-                var target = new Rectangle(x + (glyph.OffsetX - padding) * scale, y + (glyph.OffsetY - padding) * scale,
-                    source.Width * scale, source.Height * scale);
-                FrameRecorder.Current?.Glyph(standIn || _fileData is null ? null : _path, atlas.BaseSize, source, target, color);
-                Raylib.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0f, color);
+                var source = Source(atlas, index, out var offsetX, out var offsetY);
+                var target = new Rectangle(x + offsetX * scale, y + offsetY * scale, source.Width * scale, source.Height * scale);
+                var codepoint = IsTrueType ? GlyphSet.Codepoints[index] : BuiltIn.Glyphs[index].Value;
+                FrameRecorder.Current?.Glyph(atlas is null ? null : _path, atlas?.PixelSize ?? BuiltIn.BaseSize, codepoint, target, color);
+                Raylib.DrawTexturePro(atlas?.Texture ?? BuiltIn.Texture, source, target, Vector2.Zero, 0f, color);
             }
             x += advance[index] * size;
         }
@@ -89,42 +83,65 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        foreach (var atlas in _atlases)
-            if (atlas is { } font && font.Texture.Id != BuiltIn.Texture.Id) Raylib.UnloadFont(font);
-    }
-
-    /// <summary>The glyph of the character at <paramref name="i"/>; a surrogate pair counts as one character.</summary>
-    private int IndexAt(ReadOnlySpan<char> text, ref int i)
-    {
-        int codepoint = text[i];
-        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-        {
-            codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
-            i++;
-        }
-        return _glyphIndex.TryGetValue(codepoint, out var index) ? index : _replacement;
+        foreach (var atlas in _atlases) atlas?.Dispose();
     }
 
     /// <summary>Raylib's own bitmap font, loaded with the window.</summary>
     private Font BuiltIn => _builtIn ??= Raylib.GetFontDefault();
 
-    /// <summary>Each glyph's width at font size 1, in the order of <see cref="_glyphIndex"/>.</summary>
-    private float[] Advances => _advance ??= ReadBuiltInAdvances();
+    /// <summary>Each glyph's width at font size 1, in the order of <see cref="Map"/>.</summary>
+    private float[] Advances
+    {
+        get
+        {
+            if (_advance is null) ReadBuiltIn();
+            return _advance!;
+        }
+    }
 
-    private float[] ReadBuiltInAdvances()
+    private GlyphMap Map
+    {
+        get
+        {
+            if (_map is null) ReadBuiltIn();
+            return _map!;
+        }
+    }
+
+    /// <summary>The built-in font's glyphs and widths, read once the window (which loads it) is open.</summary>
+    private void ReadBuiltIn()
     {
         var builtIn = BuiltIn;
         var advance = new float[builtIn.GlyphCount];
+        var codepoints = new int[builtIn.GlyphCount];
         for (var i = 0; i < builtIn.GlyphCount; i++)
         {
             var glyph = builtIn.Glyphs[i];
             var width = glyph.AdvanceX != 0 ? glyph.AdvanceX : builtIn.Recs[i].Width;
             // The built-in font leaves one pixel in ten between glyphs.
             advance[i] = (width + builtIn.BaseSize / 10f) / builtIn.BaseSize;
-            _glyphIndex.TryAdd(glyph.Value, i);
+            codepoints[i] = glyph.Value;
         }
-        _replacement = _glyphIndex.GetValueOrDefault(GlyphSet.Replacement, 0);
-        return advance;
+        _map = new GlyphMap(codepoints);
+        _advance = advance;
+    }
+
+    /// <summary>
+    /// The glyph's rectangle in its atlas with the padding round it, and that rectangle's offset from the text's
+    /// corner at the atlas's size. The built-in font stands in when there is no TrueType file or a size cannot be
+    /// rasterised; its glyphs are in its own order, so a TrueType glyph is found in it by its codepoint.
+    /// </summary>
+    private Rectangle Source(GlyphAtlas? atlas, int index, out float offsetX, out float offsetY)
+    {
+        if (atlas is not null) return atlas.Source(index, out offsetX, out offsetY);
+        var builtIn = BuiltIn;
+        var drawn = IsTrueType ? Raylib.GetGlyphIndex(builtIn, GlyphSet.Codepoints[index]) : index;
+        var glyph = builtIn.Glyphs[drawn];
+        var rec = builtIn.Recs[drawn];
+        var padding = builtIn.GlyphPadding;
+        offsetX = glyph.OffsetX - padding;
+        offsetY = glyph.OffsetY - padding;
+        return new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
     }
 
     private static byte[]? ReadFile(string? path)
@@ -135,9 +152,10 @@ public sealed unsafe class FontFace : IDisposable
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    private Font AtlasFor(float size)
+    /// <summary>The atlas a run at this size is drawn with; null for the built-in font.</summary>
+    private GlyphAtlas? AtlasFor(float size)
     {
-        if (_fileData is null) return BuiltIn;
+        if (_fileData is null) return null;
         var slot = AtlasSizes.Length - 1;
         for (var i = 0; i < AtlasSizes.Length; i++)
         {
@@ -145,26 +163,11 @@ public sealed unsafe class FontFace : IDisposable
             slot = i;
             break;
         }
-        return _atlases[slot] ??= Rasterise(AtlasSizes[slot]);
-    }
-
-    /// <summary>The glyphs at one pixel size, in the order of <see cref="GlyphSet.Codepoints"/>; the built-in font if that fails.</summary>
-    private Font Rasterise(int pixelSize)
-    {
-        var codepoints = GlyphSet.Codepoints;
-        var font = Raylib.LoadFontFromMemory(".ttf", _fileData!, pixelSize, codepoints, codepoints.Length);
-        if (font.GlyphCount != codepoints.Length || font.Texture.Id == 0)
+        if (_atlases[slot] is null && !_unusable[slot])
         {
-            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
-            return BuiltIn;
+            _atlases[slot] = GlyphAtlas.Create(_fileData, GlyphSet.Codepoints, _map!.Replacement, AtlasSizes[slot]);
+            _unusable[slot] = _atlases[slot] is null;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Each glyph's own image stays behind once the atlas holds it; only the atlas is drawn from.
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-        return font;
+        return _atlases[slot];
     }
 }

@@ -13,7 +13,7 @@ public sealed class FrameRecorderTests : IDisposable
     {
         FrameRecorder.Begin(1280, 720, multisampled: false);
         var recorder = FrameRecorder.Current!;
-        recorder.Setup("vertex source", "fragment source", [32, 65, 0x20AC]);
+        recorder.Setup("vertex source", "fragment source");
         for (var slot = 0; slot < ShapeLibrary.MeshCount; slot++) recorder.AddMesh(UnitShapes.Build((Shape)(slot / 2), (ShapeDetail)(slot % 2)));
         recorder.StaticMeshBase = ShapeLibrary.MeshCount;
         var chunk = UnitShapes.Build(Shape.Cone);
@@ -28,9 +28,10 @@ public sealed class FrameRecorderTests : IDisposable
         recorder.MovingObject(ShapeLibrary.Slot(Shape.Box, ShapeDetail.High), Matrix4x4.CreateScale(2, 1, 4) * Matrix4x4.CreateTranslation(1, 2, 3), new Engine.Color(200, 30, 30), transparent: false);
         recorder.StaticChunk(0, coarse: true);
         recorder.EndMode3D();
-        recorder.Glyph("/fonts/DejaVuSans-Bold.ttf", 28, new Rectangle(4, 4, 20, 30), new Rectangle(100, 50, 20, 30), new Color(255, 255, 255, 255));
-        recorder.Glyph("/fonts/DejaVuSans-Bold.ttf", 28, new Rectangle(30, 4, 18, 30), new Rectangle(121, 50, 18, 30), new Color(255, 255, 255, 255));
-        recorder.Glyph(null, 10, new Rectangle(0, 0, 6, 10), new Rectangle(5, 5, 12, 20), new Color(0, 0, 0, 128));
+        recorder.Glyph("/fonts/DejaVuSans-Bold.ttf", 28, 'H', new Rectangle(100, 50, 20, 30), new Color(255, 255, 255, 255));
+        recorder.Glyph("/fonts/DejaVuSans-Bold.ttf", 28, 'é', new Rectangle(121, 50, 18, 30), new Color(255, 255, 255, 255));
+        recorder.Glyph("/fonts/DejaVuSans-Bold.ttf", 28, 'H', new Rectangle(140, 50, 20, 30), new Color(255, 255, 255, 255));
+        recorder.Glyph(null, 10, 'A', new Rectangle(5, 5, 12, 20), new Color(0, 0, 0, 128));
         recorder.Add(DrawOp.BeginScissor, 10, 20, 300, 40);
         recorder.Add(DrawOp.Rectangle, new Color(250, 200, 60, 255), 10.5f, 20, 400, 40);
         recorder.Add(DrawOp.EndScissor);
@@ -81,7 +82,7 @@ public sealed class FrameRecorderTests : IDisposable
 
         Assert.Equal(
             [DrawOp.ClearBackground, DrawOp.RectangleGradientV, DrawOp.BeginMode3D, DrawOp.ShaderValue, DrawOp.DrawMesh, DrawOp.DrawMesh,
-             DrawOp.DrawMesh, DrawOp.EndMode3D, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.BeginScissor, DrawOp.Rectangle, DrawOp.EndScissor, DrawOp.RectangleGradientH],
+             DrawOp.DrawMesh, DrawOp.EndMode3D, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.BeginScissor, DrawOp.Rectangle, DrawOp.EndScissor, DrawOp.RectangleGradientH],
             frame.Commands.Select(c => c.Op));
         var (box, chunk, glass) = (frame.Commands[4], frame.Commands[5], frame.Commands[6]);
         // Opaque objects, then the scenery, then what is transparent.
@@ -94,9 +95,14 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.Equal((2f, 1f, 4f), (box.Values[0], box.Values[5], box.Values[10]));
         Assert.Equal((1f, 2f, 3f), (box.Values[3], box.Values[7], box.Values[11]));
         Assert.Equal(Matrix4x4.Identity.M14, chunk.Values[3]);
-        // One atlas per font file and size; the built-in font has no file and no glyph list.
-        Assert.Equal([0, 0, 1], frame.Commands.Where(c => c.Op == DrawOp.Glyph).Select(c => c.Resource));
-        Assert.Equal(("/fonts/DejaVuSans-Bold.ttf", 28, 3), (frame.Fonts[0].Path, frame.Fonts[0].PixelSize, frame.Fonts[0].Codepoints.Length));
+        // One atlas per font file and size, listing the glyphs drawn from it once each; each call names its glyph
+        // by codepoint. The built-in font has no file and no glyph list.
+        var glyphs = frame.Commands.Where(c => c.Op == DrawOp.Glyph).ToList();
+        Assert.Equal([0, 0, 0, 1], glyphs.Select(c => c.Resource));
+        Assert.Equal(['H', 'é', 'H', 'A'], glyphs.Select(c => (char)c.Values[0]));
+        Assert.Equal([121f, 50, 18, 30], glyphs[1].Values[1..]);
+        Assert.Equal(("/fonts/DejaVuSans-Bold.ttf", 28), (frame.Fonts[0].Path, frame.Fonts[0].PixelSize));
+        Assert.Equal(['H', 'é'], frame.Fonts[0].Codepoints);
         Assert.True(frame.Fonts[1].IsBuiltIn);
         Assert.Empty(frame.Fonts[1].Codepoints);
         Assert.Null(FrameRecorder.Current);
@@ -127,7 +133,7 @@ public sealed class FrameRecorderTests : IDisposable
         RecordedFrameFile.Write(file, RecordSampleFrame());
         var whole = file.ToArray();
         var otherVersion = (byte[])whole.Clone();
-        otherVersion[4] = 2;
+        otherVersion[4] = 1;
         // A frame of one call and nothing else: its call byte follows "HFRM", the version, the window (9 bytes),
         // two empty shader strings and the font and call counts.
         using var oneCall = new MemoryStream();
@@ -139,7 +145,7 @@ public sealed class FrameRecorderTests : IDisposable
         return new TheoryData<string, byte[]>
         {
             { "does not start with \"HFRM\"", "PNG!"u8.ToArray().Concat(whole[4..]).ToArray() },
-            { "version 2", otherVersion },
+            { "version 1", otherVersion },
             { "Unknown call 250", unknownCall },
             { "cut short", whole[..(whole.Length / 2)] },
             { "cut short", whole[..3] },

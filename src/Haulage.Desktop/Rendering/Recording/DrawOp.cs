@@ -64,8 +64,9 @@ public enum DrawOp : byte
     Line = 17,
 
     /// <summary>
-    /// <c>DrawTexturePro</c> of font atlas <c>Resource</c> (no origin, no rotation): source x, y, width, height,
-    /// then target x, y, width, height; the tint.
+    /// <c>DrawTexturePro</c> of a glyph of font atlas <c>Resource</c> (no origin, no rotation): the glyph's codepoint,
+    /// then target x, y, width, height; the tint. The source is the glyph's rectangle in the atlas
+    /// (<c>GetGlyphIndex</c>, <c>Recs</c>) with the atlas's padding round it.
     /// </summary>
     Glyph = 18,
 

@@ -15,8 +15,8 @@ public sealed class FrameRecorder
 
     private readonly RecordedFrame _frame;
     private readonly List<RecordedCommand> _transparent = new();
-    private readonly Dictionary<(string Path, int Size), int> _fonts = new();
-    private int[] _codepoints = [];
+    private readonly Dictionary<(string Path, int Size), int> _fontIndex = new();
+    private readonly List<(string Path, int Size, List<int> Codepoints)> _fonts = new();
 
     private FrameRecorder(RecordedFrame frame) => _frame = frame;
 
@@ -35,15 +35,15 @@ public sealed class FrameRecorder
     {
         var recorder = Current ?? throw new InvalidOperationException("No frame is being recorded.");
         Current = null;
+        foreach (var (path, size, codepoints) in recorder._fonts) recorder._frame.Fonts.Add(new RecordedFont(path, size, [.. codepoints]));
         return recorder._frame;
     }
 
-    /// <summary>The shader's sources and the glyph set every font atlas is rasterised with.</summary>
-    public void Setup(string vertexShader, string fragmentShader, int[] codepoints)
+    /// <summary>The shader's sources.</summary>
+    public void Setup(string vertexShader, string fragmentShader)
     {
         _frame.VertexShader = vertexShader;
         _frame.FragmentShader = fragmentShader;
-        _codepoints = codepoints;
     }
 
     /// <summary>Adds a mesh in the form it is uploaded in; returns its index.</summary>
@@ -95,18 +95,23 @@ public sealed class FrameRecorder
     /// <summary>A 2D call without colour.</summary>
     public void Add(DrawOp op, params float[] values) => Add(op, NoColors, values);
 
-    /// <summary>One glyph from the atlas of a font file (null: the built-in font) at a pixel size.</summary>
-    public void Glyph(string? fontPath, int pixelSize, Rectangle source, Rectangle target, Color tint)
+    /// <summary>
+    /// One glyph, by codepoint, from the atlas of a font file (null: the built-in font) at a pixel size, drawn into
+    /// the target rectangle. The font file's atlas is recorded with the glyphs the frame draws from it.
+    /// </summary>
+    public void Glyph(string? fontPath, int pixelSize, int codepoint, Rectangle target, Color tint)
     {
         var key = (fontPath ?? "", pixelSize);
-        if (!_fonts.TryGetValue(key, out var font))
+        if (!_fontIndex.TryGetValue(key, out var font))
         {
-            font = _frame.Fonts.Count;
-            _fonts.Add(key, font);
-            _frame.Fonts.Add(new RecordedFont(key.Item1, pixelSize, key.Item1.Length == 0 ? [] : _codepoints));
+            font = _fonts.Count;
+            _fontIndex.Add(key, font);
+            _fonts.Add((key.Item1, pixelSize, new List<int>()));
         }
+        var codepoints = _fonts[font].Codepoints;
+        if (fontPath is not null && !codepoints.Contains(codepoint)) codepoints.Add(codepoint);
         _frame.Commands.Add(new RecordedCommand(DrawOp.Glyph, font,
-            [source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height], [From(tint)]));
+            [codepoint, target.X, target.Y, target.Width, target.Height], [From(tint)]));
     }
 
     private void Add(DrawOp op, RecordedColor[] colors, params float[] values) =>

@@ -7,18 +7,20 @@ namespace Haulage.Desktop.Rendering.Recording;
 /// The file of a recorded frame. Little-endian throughout; a string is .NET's BinaryWriter string (a 7-bit
 /// encoded byte length, then UTF-8):
 /// <code>
-/// "HFRM", int32 version (1)
+/// "HFRM", int32 version (2)
 /// int32 width, int32 height, byte multisampled (0 or 1)
 /// string vertex shader, string fragment shader
-/// int32 fonts; each: string path ("" for the built-in font), int32 pixel size, int32 n, int32[n] codepoints
+/// int32 fonts; each: string path ("" for the built-in font), int32 pixel size, int32 n, int32[n] codepoints drawn (none for the built-in font)
 /// int32 commands; each: byte op, int32 resource, byte n, float[n] values, byte m, m × (R, G, B, A bytes), string name
 /// int32 meshes; each: int32 vertices v, int32 indices i, float[3v] positions, float[3v] normals, byte[4v] colours, uint16[i] indices
 /// </code>
-/// The meshes come last so that a reader can upload and drop them one at a time.
+/// A glyph call's values are its codepoint and its target rectangle: each side rasterises its own atlas from the
+/// font's codepoints, so the source rectangle is read from the atlas, not from the file. The meshes come last so
+/// that a reader can upload and drop them one at a time.
 /// </summary>
 public static class RecordedFrameFile
 {
-    private const int Version = 1;
+    private const int Version = 2;
     private static ReadOnlySpan<byte> Magic => "HFRM"u8;
 
     public static void Write(Stream stream, RecordedFrame frame)
