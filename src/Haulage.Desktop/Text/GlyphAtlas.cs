@@ -29,8 +29,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _codepoints = codepoints;
         _replacement = replacement;
         PixelSize = pixelSize;
-        // Room for a few glyphs to start with; most sizes are drawn with a few dozen.
-        var side = (int)BitOperations.RoundUpToPowerOf2((uint)(4 * (pixelSize + 2 * Padding)));
+        // Room for about one glyph to start with: the atlas grows to what is drawn at its size, a few dozen glyphs.
+        var side = (int)BitOperations.RoundUpToPowerOf2((uint)(pixelSize + 2 * Padding));
         _cache = new GlyphCache(codepoints.Length, side, side);
         _offsetX = new short[codepoints.Length];
         _offsetY = new short[codepoints.Length];

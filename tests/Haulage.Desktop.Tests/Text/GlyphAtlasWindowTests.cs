@@ -1,3 +1,4 @@
+using System.Numerics;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Tests.Hosting;
 using Haulage.Desktop.Text;
@@ -30,7 +31,14 @@ public sealed unsafe class GlyphAtlasWindowTests
             var sizes = new HashSet<(int, int)>();
             for (var i = codepoints.Length - 1; i >= 0; i--)
             {
-                atlas.Source(i, out _, out _);
+                // The first use and every later one give the same glyph.
+                for (var use = 0; use < 2; use++)
+                {
+                    var source = atlas.Source(i, out var offsetX, out var offsetY);
+                    var (glyph, rec, padding) = (reference.Glyphs[i], reference.Recs[i], reference.GlyphPadding);
+                    Assert.Equal((glyph.OffsetX - padding, glyph.OffsetY - padding), ((int)offsetX, (int)offsetY));
+                    Assert.Equal(((int)rec.Width + 2 * padding, (int)rec.Height + 2 * padding), ((int)source.Width, (int)source.Height));
+                }
                 sizes.Add((atlas.Texture.Width, atlas.Texture.Height));
             }
             Assert.True(sizes.Count > 2, "The atlas never grew.");
@@ -39,10 +47,8 @@ public sealed unsafe class GlyphAtlasWindowTests
             {
                 for (var i = 0; i < codepoints.Length; i++)
                 {
-                    var source = atlas.Source(i, out var offsetX, out var offsetY);
-                    var (glyph, rec, padding) = (reference.Glyphs[i], reference.Recs[i], reference.GlyphPadding);
-                    Assert.Equal((glyph.OffsetX - padding, glyph.OffsetY - padding), ((int)offsetX, (int)offsetY));
-                    Assert.Equal(((int)rec.Width + 2 * padding, (int)rec.Height + 2 * padding), ((int)source.Width, (int)source.Height));
+                    var source = atlas.Source(i, out _, out _);
+                    var (rec, padding) = (reference.Recs[i], reference.GlyphPadding);
                     AssertSamePixels(expected, (int)rec.X - padding, (int)rec.Y - padding, actual, (int)source.X, (int)source.Y,
                         (int)source.Width, (int)source.Height, $"U+{codepoints[i]:X4} at {size} px");
                 }
@@ -56,6 +62,49 @@ public sealed unsafe class GlyphAtlasWindowTests
         {
             Raylib.UnloadImage(expected);
             Raylib.UnloadFont(reference);
+        }
+    }
+
+    /// <summary>
+    /// Text drawn in the frame that first meets its glyphs, the atlas growing under quads already queued, looks as
+    /// it does in every frame after: no glyph is lost and none drawn from a texture that has gone.
+    /// </summary>
+    [WindowFact]
+    public void Text_drawn_while_its_atlas_grows_looks_as_it_does_once_the_atlas_holds_it()
+    {
+        using var window = new GameWindow(640, 360, fullscreen: false, vsync: false, Multisampling.Off);
+        using var fonts = new UiFonts();
+        var text = new string([.. GlyphSet.Codepoints.Where(c => c < 0x180).Select(c => (char)c)]);
+        var frames = new Image[2];
+        try
+        {
+            for (var f = 0; f < frames.Length; f++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(60, 150, 90, 255));
+                for (var line = 0; line * 40 < text.Length; line++)
+                {
+                    var run = text.AsSpan(line * 40, Math.Min(40, text.Length - line * 40));
+                    // A shadow, then the text over it: the shadow is the first use of each glyph.
+                    fonts.Bold.Draw(run, new Vector2(12, 12 + line * 30), 22, new Color(0, 0, 0, 128));
+                    fonts.Bold.Draw(run, new Vector2(10, 10 + line * 30), 22, new Color(255, 255, 255, 255));
+                }
+                Rlgl.DrawRenderBatchActive();
+                frames[f] = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            // Filtering from another place in a texture of another size may round a channel one step apart.
+            for (var y = 0; y < frames[0].Height; y++)
+            for (var x = 0; x < frames[0].Width; x++)
+            {
+                var (first, later) = (Raylib.GetImageColor(frames[0], x, y), Raylib.GetImageColor(frames[1], x, y));
+                var apart = Math.Max(Math.Abs(first.R - later.R), Math.Max(Math.Abs(first.G - later.G), Math.Abs(first.B - later.B)));
+                if (apart > 2) Assert.Fail($"Pixel ({x}, {y}) is {first} in the first frame and {later} after.");
+            }
+        }
+        finally
+        {
+            foreach (var frame in frames) Raylib.UnloadImage(frame);
         }
     }
 
