@@ -58,7 +58,7 @@ public sealed unsafe class DynamicBatch : IDisposable
 
     public void Dispose()
     {
-        foreach (var page in _pages) Raylib.UnloadMesh(page.Mesh);
+        foreach (var page in _pages) GpuMesh.Unload(page.Mesh);
         _pages.Clear();
     }
 
@@ -82,7 +82,7 @@ public sealed unsafe class DynamicBatch : IDisposable
         {
             _capacity = capacity;
             var mesh = GpuMesh.Allocate(capacity, capacity * IndicesPerVertex);
-            Raylib.UploadMesh(ref mesh, true);
+            GpuMesh.UploadDynamic(ref mesh);
             Mesh = mesh;
         }
 

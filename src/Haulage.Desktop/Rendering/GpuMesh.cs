@@ -1,23 +1,34 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Meshes filled on the CPU, straight in Raylib's own arrays, and uploaded to the GPU once; an uploaded mesh draws
-/// in one call until it is unloaded. It keeps no copy of its vertices or indices: they live in the driver's buffers only.
+/// Meshes filled on the CPU, straight in Raylib's own arrays, and uploaded to the GPU: positions, normals, colours
+/// and 16-bit indices in a vertex array of their own, drawn with <see cref="Raylib.DrawMesh"/> in one call. Raylib's
+/// own upload would also give every mesh a buffer of texture coordinates, zero-filled when it has none (driver memory
+/// of 8 bytes a vertex, about 2 MB on the busiest level); the world's shader reads none.
 /// </summary>
 public static unsafe class GpuMesh
 {
     /// <summary>The most vertices one mesh can index (Raylib's indices are 16-bit).</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
+    /// <summary>Room for the ids of every buffer kind Raylib knows, so that its calls on a mesh find theirs where they look.</summary>
+    private const int BufferSlots = 9;
+
+    // The attribute locations Raylib binds vertexPosition, vertexNormal and vertexColor to when it links a shader.
+    private const uint PositionLocation = 0;
+    private const uint NormalLocation = 2;
+    private const uint ColorLocation = 3;
+
+    private static readonly int[] UsedSlots = [Mesh.VboIdIndexVertices, Mesh.VboIdIndexNormals, Mesh.VboIdIndexColors, Mesh.VboIdIndexIndices];
+
     /// <summary>
-    /// What an uploaded mesh's index array points at once its indices live in the driver's buffer only. Raylib draws
+    /// What a static mesh's index array points at once its indices live in the driver's buffer only. Raylib draws
     /// a mesh as indexed triangles while that pointer is set, and never reads through it (the indices are in the
     /// index buffer), so one shared stand-in replaces each mesh's own copy.
     /// </summary>
-    private static readonly ushort* UploadedIndices = (ushort*)NativeMemory.AllocZeroed(3, sizeof(ushort));
+    private static readonly ushort* UploadedIndices = (ushort*)Raylib.MemAlloc(3 * sizeof(ushort));
 
     /// <summary>A mesh with room for the vertices and indices (three a triangle), zero-filled, not yet uploaded.</summary>
     public static Mesh Allocate(int vertices, int indices)
@@ -34,17 +45,22 @@ public static unsafe class GpuMesh
     /// <summary>Uploads a filled mesh for good, then frees the arrays it was made from.</summary>
     public static void Upload(ref Mesh mesh)
     {
-        Raylib.UploadMesh(ref mesh, false);
+        Load(ref mesh, dynamic: false);
         Free(ref mesh);
         mesh.Indices = UploadedIndices;
     }
 
-    /// <summary>Unloads a mesh made by <see cref="Upload"/> from the GPU.</summary>
+    /// <summary>Uploads a mesh whose arrays stay, to be refilled and uploaded again part by part.</summary>
+    public static void UploadDynamic(ref Mesh mesh) => Load(ref mesh, dynamic: true);
+
+    /// <summary>Unloads a mesh uploaded here from the GPU, with the arrays it still has.</summary>
     public static void Unload(Mesh mesh)
     {
-        // The stand-in for its indices is not the mesh's to free.
-        mesh.Indices = null;
-        Raylib.UnloadMesh(mesh);
+        if (mesh.Indices == UploadedIndices) mesh.Indices = null;
+        Free(ref mesh);
+        Rlgl.UnloadVertexArray(mesh.VaoId);
+        foreach (var slot in UsedSlots) Rlgl.UnloadVertexBuffer(mesh.VboId[slot]);
+        Raylib.MemFree(mesh.VboId);
     }
 
     /// <summary>Frees the arrays of a mesh that was never uploaded.</summary>
@@ -58,5 +74,26 @@ public static unsafe class GpuMesh
         mesh.Normals = null;
         mesh.Colors = null;
         mesh.Indices = null;
+    }
+
+    /// <summary>One buffer per array at the shader's attribute locations, recorded in the mesh's vertex array.</summary>
+    private static void Load(ref Mesh mesh, bool dynamic)
+    {
+        mesh.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        mesh.VboId = (uint*)Raylib.MemAlloc(BufferSlots * sizeof(uint));
+        mesh.VboId[Mesh.VboIdIndexVertices] = Attribute(mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), dynamic, PositionLocation, 3, Rlgl.FLOAT, normalized: false);
+        mesh.VboId[Mesh.VboIdIndexNormals] = Attribute(mesh.Normals, mesh.VertexCount * 3 * sizeof(float), dynamic, NormalLocation, 3, Rlgl.FLOAT, normalized: false);
+        mesh.VboId[Mesh.VboIdIndexColors] = Attribute(mesh.Colors, mesh.VertexCount * 4, dynamic, ColorLocation, 4, Rlgl.UNSIGNED_BYTE, normalized: true);
+        mesh.VboId[Mesh.VboIdIndexIndices] = Rlgl.LoadVertexBufferElement(mesh.Indices, mesh.TriangleCount * 3 * sizeof(ushort), dynamic);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static uint Attribute(void* data, int bytes, bool dynamic, uint location, int size, int type, bool normalized)
+    {
+        var buffer = Rlgl.LoadVertexBuffer(data, bytes, dynamic);
+        Rlgl.SetVertexAttribute(location, size, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return buffer;
     }
 }
