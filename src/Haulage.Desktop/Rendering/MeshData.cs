@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Haulage.Engine;
 
 namespace Haulage.Desktop.Rendering;
@@ -88,6 +89,13 @@ public sealed class MeshData
         copy.Indices.AddRange(Indices);
         return copy;
     }
+
+    /// <summary>True when the other mesh has exactly the same vertices and triangles.</summary>
+    public bool SameAs(MeshData other) =>
+        CollectionsMarshal.AsSpan(Positions).SequenceEqual(CollectionsMarshal.AsSpan(other.Positions))
+        && CollectionsMarshal.AsSpan(Normals).SequenceEqual(CollectionsMarshal.AsSpan(other.Normals))
+        && CollectionsMarshal.AsSpan(Colors).SequenceEqual(CollectionsMarshal.AsSpan(other.Colors))
+        && CollectionsMarshal.AsSpan(Indices).SequenceEqual(CollectionsMarshal.AsSpan(other.Indices));
 
     public void Clear()
     {

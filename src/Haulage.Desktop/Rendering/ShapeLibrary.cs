@@ -20,7 +20,8 @@ public sealed class ShapeLibrary
     public ShapeLibrary()
     {
         // Each is built in one reused mesh, then copied at its exact size: built in place, each would leave the
-        // smaller arrays it grew through behind and keep up to twice the room it needs.
+        // smaller arrays it grew through behind and keep up to twice the room it needs. A shape that is the same at
+        // both details (a box) is one mesh, so the batches can tell that its coarse copy would change nothing.
         var building = new MeshData();
         foreach (var shape in Enum.GetValues<Shape>())
         {
@@ -28,7 +29,8 @@ public sealed class ShapeLibrary
             {
                 building.Clear();
                 UnitShapes.Build(shape, detail, building);
-                _data[Slot(shape, detail)] = building.Copy();
+                var fine = _data[Slot(shape, ShapeDetail.High)];
+                _data[Slot(shape, detail)] = fine is not null && fine.SameAs(building) ? fine : building.Copy();
             }
         }
     }

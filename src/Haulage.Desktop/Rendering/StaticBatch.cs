@@ -82,12 +82,13 @@ public sealed class StaticBatch : IDisposable
         {
             try
             {
-                chunk(Read(high), Read(low));
+                var fine = Read(high);
+                chunk(fine, low is { } coarse ? Read(coarse) : fine);
             }
             finally
             {
                 GpuMesh.Free(ref high);
-                GpuMesh.Free(ref low);
+                if (low is { } coarse) GpuMesh.Free(ref coarse);
             }
         });
 
@@ -172,22 +173,26 @@ public sealed class StaticBatch : IDisposable
     /// <summary>
     /// Merges the renderers, in chunk order, into each chunk's two meshes. Their sizes are counted first, so that
     /// they are written once, straight into the arrays Raylib uploads from; <paramref name="finish"/> then owns them.
+    /// Where every shape is as fine in the coarse mesh as in the fine one, the coarse mesh would be a copy of the
+    /// fine one: it is left out (null) and the fine one stands for both.
     /// </summary>
-    private static void Bake(List<(ChunkKey Key, ShapeRenderer Renderer)> order, ShapeLibrary shapes, Action<Mesh, Mesh> finish)
+    private static void Bake(List<(ChunkKey Key, ShapeRenderer Renderer)> order, ShapeLibrary shapes, Action<Mesh, Mesh?> finish)
     {
         for (var start = 0; start < order.Count;)
         {
             var end = ChunkEnd(order, start, shapes);
             var (highVertices, highIndices, lowVertices, lowIndices) = (0, 0, 0, 0);
+            var coarseIsFine = true;
             for (var i = start; i < end; i++)
             {
                 var (fine, coarse) = Geometry(order[i].Renderer, shapes);
                 (highVertices, highIndices) = (highVertices + fine.VertexCount, highIndices + fine.Indices.Count);
                 (lowVertices, lowIndices) = (lowVertices + coarse.VertexCount, lowIndices + coarse.Indices.Count);
+                coarseIsFine &= ReferenceEquals(fine, coarse);
             }
 
             var high = GpuMesh.Allocate(highVertices, highIndices);
-            var low = GpuMesh.Allocate(lowVertices, lowIndices);
+            Mesh? low = coarseIsFine ? null : GpuMesh.Allocate(lowVertices, lowIndices);
             (highVertices, highIndices, lowVertices, lowIndices) = (0, 0, 0, 0);
             for (var i = start; i < end; i++)
             {
@@ -195,7 +200,7 @@ public sealed class StaticBatch : IDisposable
                 var world = r.Transform.LocalToWorldMatrix;
                 var (fine, coarse) = Geometry(r, shapes);
                 MeshVertices.WriteMoved(fine, world, r.Color, high, highVertices, highIndices);
-                MeshVertices.WriteMoved(coarse, world, r.Color, low, lowVertices, lowIndices);
+                if (low is { } into) MeshVertices.WriteMoved(coarse, world, r.Color, into, lowVertices, lowIndices);
                 (highVertices, highIndices) = (highVertices + fine.VertexCount, highIndices + fine.Indices.Count);
                 (lowVertices, lowIndices) = (lowVertices + coarse.VertexCount, lowIndices + coarse.Indices.Count);
             }
@@ -217,7 +222,7 @@ public sealed class StaticBatch : IDisposable
     private static MeshData Read(in Mesh mesh) =>
         MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>());
 
-    private void Upload(Mesh high, Mesh low)
+    private void Upload(Mesh high, Mesh? low)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -229,8 +234,9 @@ public sealed class StaticBatch : IDisposable
             max = Vector3.Max(max, p);
         }
         GpuMesh.Upload(ref high);
-        GpuMesh.Upload(ref low);
-        _chunks.Add(new BakedChunk(high, low, min, max));
+        var coarse = low ?? high;
+        if (low is not null) GpuMesh.Upload(ref coarse);
+        _chunks.Add(new BakedChunk(high, coarse, min, max));
     }
 
     private void Release()
@@ -238,7 +244,7 @@ public sealed class StaticBatch : IDisposable
         foreach (var chunk in _chunks)
         {
             GpuMesh.Unload(chunk.High);
-            GpuMesh.Unload(chunk.Low);
+            if (chunk.Low.VaoId != chunk.High.VaoId) GpuMesh.Unload(chunk.Low);
         }
         _chunks.Clear();
         _baked.Clear();

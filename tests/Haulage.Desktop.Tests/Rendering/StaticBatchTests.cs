@@ -36,6 +36,8 @@ public sealed class StaticBatchTests : IDisposable
         Assert.Equal([Color.Yellow, Color.Green, Color.Red], chunks.Select(c => c.High.Colors[0]));
         Assert.Equal([1, 2, 1], chunks.Select(c => c.High.VertexCount / box.VertexCount));
         Assert.All(chunks, c => Assert.Equal(c.High.Indices.Count, c.High.VertexCount / box.VertexCount * box.Indices.Count));
+        // Boxes have one detail: the coarse mesh is the fine one.
+        Assert.All(chunks, c => Assert.Same(c.High, c.Low));
         // Moved into place: the first chunk holds the box around x = -5.
         Assert.Equal(-5.5f, chunks[0].High.Positions.Min(p => p.X), 4);
         Assert.Equal(-4.5f, chunks[0].High.Positions.Max(p => p.X), 4);
