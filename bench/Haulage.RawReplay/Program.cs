@@ -47,6 +47,9 @@ using (replay)
         var start = clock.Elapsed.TotalSeconds;
         replay.Draw(f == 0 ? screenshot : null);
         times[f] = clock.Elapsed.TotalSeconds - start;
+        // The game collects its loading garbage once its first frame is up; so does the replay, so that neither
+        // peak carries the garbage of reading its scene.
+        if (f == 0) ReleaseLoadGarbage();
     }
     Array.Sort(times);
     var total = clock.Elapsed.TotalSeconds;
@@ -57,3 +60,9 @@ using (replay)
         $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)"));
 }
 return 0;
+
+static void ReleaseLoadGarbage()
+{
+    System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+}
