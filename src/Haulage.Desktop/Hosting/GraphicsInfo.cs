@@ -12,13 +12,31 @@ public static unsafe class GraphicsInfo
     /// <summary>The renderer's name ("llvmpipe (LLVM 19.1.7, 256 bits)", a GPU's model), or null when it cannot be read.</summary>
     public static string? Renderer()
     {
-        foreach (var name in OpenGlLibraries)
+        var getString = GetStringFunction();
+        if (getString is null) return null;
+        var text = ((delegate* unmanaged<uint, byte*>)getString)(GlRenderer);
+        return text is null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
+    }
+
+    /// <summary>
+    /// The driver's glGetString: on Linux through GLX, which the window has already loaded, so no second OpenGL
+    /// library (0.4 MiB resident) is mapped just to ask; elsewhere, or without GLX, from the system's OpenGL library.
+    /// </summary>
+    private static nint? GetStringFunction()
+    {
+        if (NativeLibrary.TryLoad("libGLX.so.0", out var glx)
+            && NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var getProcAddress))
         {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (!NativeLibrary.TryGetExport(library, "glGetString", out var export)) continue;
-            var text = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
-            return text is null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
+            var name = "glGetString\0"u8;
+            fixed (byte* text = name)
+            {
+                var function = ((delegate* unmanaged<byte*, nint>)getProcAddress)(text);
+                if (function != 0) return function;
+            }
         }
+        foreach (var name in OpenGlLibraries)
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glGetString", out var export))
+                return export;
         return null;
     }
 
