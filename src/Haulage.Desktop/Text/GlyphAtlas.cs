@@ -106,7 +106,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private bool Remake()
     {
         var held = _cache.Held;
-        var codepoints = new int[held.Length];
+        // At most the whole glyph set, a few hundred codepoints.
+        Span<int> codepoints = stackalloc int[held.Length];
         for (var i = 0; i < held.Length; i++) codepoints[i] = _codepoints[held[i]];
         GlyphInfo* infos;
         fixed (int* wanted = codepoints) infos = Rasterise(wanted, codepoints.Length);

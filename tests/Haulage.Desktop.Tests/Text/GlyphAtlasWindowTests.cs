@@ -1,12 +1,29 @@
 using System.Numerics;
 using Haulage.Desktop.Hosting;
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Desktop.Tests.Hosting;
 using Haulage.Desktop.Text;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Tests.Text;
 
-public sealed unsafe class GlyphAtlasWindowTests
+/// <summary>One window for the class, opened when a test first draws (never where there is no display).</summary>
+public sealed class SharedWindow : IDisposable
+{
+    private GameWindow? _window;
+
+    /// <summary>Opens the window the first time; a display that refuses it fails the test at once rather than leaving it waiting on a window that is not there.</summary>
+    public void Open()
+    {
+        if (_window is not null) return;
+        _window = new GameWindow(640, 360, fullscreen: false, vsync: false, Multisampling.Off);
+        if (!Raylib.IsWindowReady()) Assert.Fail("The display refused the window.");
+    }
+
+    public void Dispose() => _window?.Dispose();
+}
+
+public sealed unsafe class GlyphAtlasWindowTests(SharedWindow window) : IClassFixture<SharedWindow>
 {
     /// <summary>
     /// Every glyph of the set, asked for back to front so that the atlas grows several times with glyphs in it,
@@ -19,7 +36,7 @@ public sealed unsafe class GlyphAtlasWindowTests
     [InlineData(true, 96)]
     public void Each_glyph_is_drawn_from_the_same_pixels_as_from_Raylibs_own_atlas(bool bold, int size)
     {
-        using var window = new GameWindow(320, 240, fullscreen: false, vsync: false, Multisampling.Off);
+        window.Open();
         var data = File.ReadAllBytes(FontLocator.Find(bold) ?? throw new InvalidOperationException("No font installed."));
         var codepoints = GlyphSet.Codepoints;
         var reference = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
@@ -72,7 +89,7 @@ public sealed unsafe class GlyphAtlasWindowTests
     [WindowFact]
     public void Text_drawn_while_its_atlas_grows_looks_as_it_does_once_the_atlas_holds_it()
     {
-        using var window = new GameWindow(640, 360, fullscreen: false, vsync: false, Multisampling.Off);
+        window.Open();
         using var fonts = new UiFonts();
         var text = new string([.. GlyphSet.Codepoints.Where(c => c < 0x180).Select(c => (char)c)]);
         var frames = new Image[2];
@@ -106,6 +123,61 @@ public sealed unsafe class GlyphAtlasWindowTests
         {
             foreach (var frame in frames) Raylib.UnloadImage(frame);
         }
+    }
+
+    public static TheoryData<string, bool> Faces => new()
+    {
+        { "font", true },
+        { "no file", false },
+        // Widths read, but no outlines to rasterise: the built-in font stands in for the drawing.
+        { "no outlines", false },
+    };
+
+    /// <summary>
+    /// A run is recorded glyph by glyph from the atlas it is drawn with: the font file's at the atlas size, listing
+    /// each glyph once, or the built-in font's when there is no TrueType file or it cannot be rasterised. A
+    /// character outside the set draws, and is recorded, as the replacement.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Faces))]
+    public void A_run_is_recorded_with_the_atlas_it_is_drawn_from(string face, bool fromFile)
+    {
+        window.Open();
+        var path = FontLocator.Find(bold: true) ?? throw new InvalidOperationException("No font installed.");
+        var noOutlines = Path.Combine(Path.GetTempPath(), $"haulage-no-outlines-{Environment.ProcessId}.ttf");
+        File.WriteAllBytes(noOutlines, WithoutOutlines(File.ReadAllBytes(path)));
+        try
+        {
+            using var font = new FontFace(face switch { "font" => path, "no file" => null, _ => noOutlines });
+            FrameRecorder.Begin(640, 360, multisampled: false);
+            Raylib.BeginDrawing();
+            font.Draw("Hé ☃H", new Vector2(10, 10), 20, new Color(255, 255, 255, 255));
+            Raylib.EndDrawing();
+            var frame = FrameRecorder.End();
+
+            var recorded = Assert.Single(frame.Fonts);
+            Assert.Equal(fromFile, !recorded.IsBuiltIn);
+            Assert.Equal(fromFile ? (path, 22) : ("", 10), (recorded.Path, recorded.PixelSize));
+            Assert.Equal(fromFile ? "Hé?" : "", new string([.. recorded.Codepoints.Select(c => (char)c)]));
+            Assert.Equal("Hé?H", new string([.. frame.Commands.Select(c => (char)c.Values[0])]));
+            Assert.All(frame.Commands, c => Assert.True(c.Values[3] > 0 && c.Values[4] > 0, "A glyph drawn into nothing."));
+        }
+        finally
+        {
+            File.Delete(noOutlines);
+        }
+    }
+
+    /// <summary>The font with its outline tables renamed, so that only its metrics can be read.</summary>
+    private static byte[] WithoutOutlines(byte[] font)
+    {
+        var tables = font[4] << 8 | font[5];
+        for (var i = 0; i < tables; i++)
+        {
+            var tag = font.AsSpan(12 + 16 * i, 4);
+            if (tag.SequenceEqual("glyf"u8) || tag.SequenceEqual("loca"u8) || tag.SequenceEqual("CFF "u8)) tag[0] = (byte)'x';
+        }
+        return font;
     }
 
     private static void AssertSamePixels(Image expected, int ex, int ey, Image actual, int ax, int ay, int width, int height, string what)
