@@ -13,7 +13,7 @@ namespace Haulage.Desktop.Text;
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     /// <summary>Clear pixels round each glyph, as Raylib leaves them, so that filtering never reaches a neighbour.</summary>
-    public const int Padding = 4;
+    private const int Padding = 4;
 
     private readonly byte[] _fileData;
     private readonly int[] _codepoints;
