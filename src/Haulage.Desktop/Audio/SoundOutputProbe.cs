@@ -62,6 +62,8 @@ public sealed class SoundOutputProbe
 
     private static IEnumerable<string> ListEntries(string folder)
     {
+        // A missing folder is the common case (no sound card, no plugins), so it is asked about rather than caught.
+        if (!Directory.Exists(folder)) return [];
         try { return Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).OfType<string>().ToArray(); }
         catch (IOException) { return []; }
         catch (UnauthorizedAccessException) { return []; }
