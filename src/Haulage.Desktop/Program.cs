@@ -4,6 +4,8 @@ using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Tour;
 using Haulage.Engine.Storage;
 
+NativeHeapSettings.Apply();
+
 var outcome = new DesktopCommandLine(DesktopBuildList.Names()).Parse(args, Console.Out, Console.Error);
 if (outcome.Options is null) return outcome.ExitCode;
 
