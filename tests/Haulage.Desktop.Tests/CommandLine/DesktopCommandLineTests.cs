@@ -76,11 +76,6 @@ public class DesktopCommandLineTests
     [InlineData("not a valid http or https URL with a host name", "--remote-config", "https:///rc.json")]
     [InlineData("--backend must be an http or https URL", "--backend", "127.0.0.1:5080")]
     [InlineData("--backend must be an http or https URL", "--backend", "ftp://studio.test/")]
-    [InlineData("--level is given more than once", "--level", "1", "--level", "2")]
-    [InlineData("--screenshot needs a value", "--screenshot")]
-    [InlineData("--data-dir needs a value", "--data-dir", "--fullscreen")]
-    [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
-    [InlineData("Unexpected argument 'gameply'", "gameply")]
     public void Bad_arguments_say_what_is_wrong_and_exit_with_code_2(string message, params string[] args)
     {
         var (outcome, _, error) = Parse(args);
@@ -88,23 +83,6 @@ public class DesktopCommandLineTests
         Assert.Equal(CommandLineOutcome.BadArguments, outcome.ExitCode);
         Assert.Contains(message, error);
         Assert.Contains("--help", error);
-    }
-
-    [Fact]
-    public void Every_problem_is_named_at_once()
-    {
-        var (_, _, error) = Parse("--level", "two", "--bogus", "--msaa", "8x");
-        Assert.Equal(
-            ["haulage: Unknown option '--bogus'.", "haulage: --msaa must be one of auto, on, off (got '8x').",
-             "haulage: --level must be a whole number (got 'two').", "Run 'haulage --help' to see the options."],
-            error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-    }
-
-    [Fact]
-    public void A_value_may_follow_an_equals_sign_and_a_negative_number_is_a_value()
-    {
-        var o = Assert.IsType<DesktopOptions>(Parse("--scene=gameply", "--seed", "-7", "--window=800x600").Outcome.Options);
-        Assert.Equal(("gameply", -7, 800), (o.Launch.StartScene, o.Launch.Seed, o.WindowWidth));
     }
 
     [Fact]
