@@ -18,13 +18,11 @@ public sealed unsafe class AudioOutput : IDisposable
     private readonly float[] _buffer = new float[BufferFrames];
     private readonly AudioStream _stream;
 
-    public AudioOutput(Log log) : this(log, SoundOutputProbe.Machine.MightPlay(OperatingSystem.IsLinux())) { }
-
     /// <param name="log">Where a missing device is reported.</param>
-    /// <param name="lookForDevice">False when the machine has nowhere to play sound: the device is not looked for.</param>
-    public AudioOutput(Log log, bool lookForDevice)
+    public AudioOutput(Log log)
     {
-        if (!lookForDevice || !OpenDevice())
+        // A machine with nowhere to play sound is not searched: the search alone would load the whole sound stack.
+        if (!SoundOutputProbe.Machine.MightPlay(OperatingSystem.IsLinux()) || !OpenDevice())
         {
             log.Warning("No audio device: the game runs silent.");
             return;
