@@ -141,14 +141,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var color = r.Color;
             if (color.A == 0 || !r.IsAlive()) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            var centre = new Vector3(world.M41, world.M42, world.M43);
-            var radius = BoundingRadius(world);
+            var (centre, radius) = ShapeLibrary.Bounds(r, world);
             var distance = Vector3.Distance(centre, eye) - radius;
             if (distance > far || !frustum.IntersectsSphere(centre, radius)) continue;
             var transparent = color.A < 255;
             var detail = ShapeLibrary.DetailFor(distance, radius);
-            FrameRecorder.Current?.MovingObject(ShapeLibrary.Slot(r.Shape, detail), world, color, transparent);
-            (transparent ? _transparent : _opaque).Add(_shapes.Geometry(r.Shape, detail), world, color);
+            var geometry = _shapes.Geometry(r, detail);
+            FrameRecorder.Current?.MovingObject(r.Mesh is null ? ShapeLibrary.Slot(r.Shape, detail) : FrameRecorder.Current.AddMesh(geometry), world, color, transparent);
+            (transparent ? _transparent : _opaque).Add(geometry, world, color);
             count++;
         }
         return count;

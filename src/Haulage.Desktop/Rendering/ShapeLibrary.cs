@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Haulage.Engine.Rendering;
 
 namespace Haulage.Desktop.Rendering;
@@ -16,6 +18,7 @@ public sealed class ShapeLibrary
     public static readonly int MeshCount = ShapeCount * 2;
 
     private readonly MeshData[] _data = new MeshData[MeshCount];
+    private readonly ConditionalWeakTable<CustomMesh, MeshData> _custom = new();
 
     public ShapeLibrary()
     {
@@ -36,6 +39,30 @@ public sealed class ShapeLibrary
     }
 
     public MeshData Geometry(Shape shape, ShapeDetail detail) => _data[Slot(shape, detail)];
+
+    /// <summary>What a renderer draws at the detail: its own mesh (the same at every detail) or its unit shape.</summary>
+    public MeshData Geometry(ShapeRenderer renderer, ShapeDetail detail) =>
+        renderer.Mesh is { } custom ? _custom.GetValue(custom, Convert) : Geometry(renderer.Shape, detail);
+
+    /// <summary>The centre and radius of a sphere round what the renderer draws, moved by its world matrix.</summary>
+    public static (Vector3 Centre, float Radius) Bounds(ShapeRenderer renderer, in Matrix4x4 world)
+    {
+        if (renderer.Mesh is not { } custom)
+            return (new Vector3(world.M41, world.M42, world.M43), SceneRenderer.BoundingRadius(world));
+        var centre = Vector3.Transform((custom.BoundsMin + custom.BoundsMax) * 0.5f, world);
+        var half = (custom.BoundsMax - custom.BoundsMin) * 0.5f;
+        var scaled = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length() * half.X,
+            new Vector3(world.M21, world.M22, world.M23).Length() * half.Y, new Vector3(world.M31, world.M32, world.M33).Length() * half.Z);
+        return (centre, scaled.Length());
+    }
+
+    private static MeshData Convert(CustomMesh custom)
+    {
+        var mesh = new MeshData();
+        for (var i = 0; i < custom.VertexCount; i++) mesh.AddVertex(custom.Positions[i], custom.Normals[i], Engine.Color.White);
+        mesh.Indices.AddRange(custom.Indices);
+        return mesh.Copy();
+    }
 
     /// <summary>The unit mesh at a slot from 0 to <see cref="MeshCount"/> - 1.</summary>
     public MeshData Geometry(int slot) => _data[slot];

@@ -139,8 +139,8 @@ public sealed class StaticBatch : IDisposable
         foreach (var r in statics)
         {
             if (r.Color.A == 0) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            order.Add((((int)MathF.Floor(world.M41 / ChunkSize), (int)MathF.Floor(world.M43 / ChunkSize)), r));
+            var (centre, _) = ShapeLibrary.Bounds(r, r.Transform.LocalToWorldMatrix);
+            order.Add((((int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize)), r));
         }
         order.Sort(static (a, b) => a.Key.CompareTo(b.Key));
         return order;
@@ -163,7 +163,7 @@ public sealed class StaticBatch : IDisposable
         var end = start;
         for (; end < order.Count && order[end].Key == order[start].Key; end++)
         {
-            var fine = shapes.Geometry(order[end].Renderer.Shape, ShapeDetail.High).VertexCount;
+            var fine = shapes.Geometry(order[end].Renderer, ShapeDetail.High).VertexCount;
             if (end > start && vertices + fine > GpuMesh.MaxVertices) break;
             vertices += fine;
         }
@@ -215,8 +215,8 @@ public sealed class StaticBatch : IDisposable
     /// </summary>
     private static (MeshData Fine, MeshData Coarse) Geometry(ShapeRenderer r, ShapeLibrary shapes)
     {
-        var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, SceneRenderer.BoundingRadius(r.Transform.LocalToWorldMatrix));
-        return (shapes.Geometry(r.Shape, ShapeDetail.High), shapes.Geometry(r.Shape, detail));
+        var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, ShapeLibrary.Bounds(r, r.Transform.LocalToWorldMatrix).Radius);
+        return (shapes.Geometry(r, ShapeDetail.High), shapes.Geometry(r, detail));
     }
 
     private static MeshData Read(in Mesh mesh) =>

@@ -15,7 +15,7 @@ public sealed class RendererRegistry
     /// <summary>
     /// The first drawn shape that the segment from <paramref name="from"/> to <paramref name="to"/> passes
     /// through, nearest to <paramref name="from"/>, or null. Spheres are tested as spheres, every other solid
-    /// shape by its box; flat planes (ground, markings) and the shapes of the <paramref name="ignore"/> objects
+    /// shape by its box; flat planes (ground, markings), custom meshes (roads) and the shapes of the <paramref name="ignore"/> objects
     /// never block.
     /// </summary>
     public ShapeRenderer? Linecast(Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore)
@@ -51,7 +51,7 @@ public sealed class RendererRegistry
         results.Clear();
         foreach (var r in _renderers)
         {
-            if (r.Shape == Shape.Plane || r.Color.A == 0) continue;
+            if (!CanBlock(r)) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var reach = radius + MathF.Sqrt(RadiusSquared(m));
             if (Vector3.DistanceSquared(new Vector3(m.M41, m.M42, m.M43), centre) <= reach * reach) results.Add(r);
@@ -61,13 +61,16 @@ public sealed class RendererRegistry
     private static bool Crossed(ShapeRenderer r, Vector3 from, Vector3 to, ReadOnlySpan<Transform> ignore, out float t)
     {
         t = 0f;
-        if (r.Shape == Shape.Plane || r.Color.A == 0) return false;
+        if (!CanBlock(r)) return false;
         var m = r.Transform.LocalToWorldMatrix;
         if (!NearSegment(m, from, to) || r.Transform.IsUnderAny(ignore) || !Matrix4x4.Invert(m, out var toLocal)) return false;
         var a = Vector3.Transform(from, toLocal);
         var b = Vector3.Transform(to, toLocal);
         return r.Shape == Shape.Sphere ? ThroughSphere(a, b, out t) : ThroughBox(a, b, out t);
     }
+
+    /// <summary>Flat planes, the game's own ground meshes and invisible shapes never block a sight line.</summary>
+    private static bool CanBlock(ShapeRenderer r) => r.Shape != Shape.Plane && r.Mesh is null && r.Color.A != 0;
 
     /// <summary>The squared radius of the sphere around the unit shape under the matrix.</summary>
     private static float RadiusSquared(in Matrix4x4 m) =>

@@ -102,6 +102,28 @@ public sealed class StaticBatchTests : IDisposable
         Assert.Contains(high.Colors, c => c.R < colour.R * 0.6f);
     }
 
+    [Fact]
+    public void A_custom_mesh_is_baked_in_the_chunk_round_its_middle_with_its_own_triangles()
+    {
+        // A road piece given in world space on an object at the origin: its middle lies in the chunk at x 80..160.
+        var obj = _host.World.CreateObject("Road piece");
+        obj.IsStatic = true;
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Mesh = new CustomMesh([new(90, 0, 0), new(150, 0, 0), new(150, 0, 8), new(90, 0, 8)], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            new Vector2[4], [0, 2, 1, 0, 3, 2]);
+        renderer.Color = Color.Grey;
+        _statics.Add(renderer);
+        Add(Shape.Box, new Vector3(10, 0, 10), Vector3.One, Color.Red);
+
+        var chunks = Bake();
+
+        Assert.Equal(2, chunks.Count);
+        var road = chunks[1].High;
+        Assert.Equal([0, 2, 1, 0, 3, 2], road.Indices);
+        Assert.Equal(90f, road.Positions.Min(p => p.X));
+        Assert.All(road.Colors, c => Assert.Equal(Color.Grey, c));
+    }
+
     [WindowFact]
     public unsafe void Baked_chunks_draw_every_triangle_in_view_and_rebake_and_unload_cleanly()
     {
