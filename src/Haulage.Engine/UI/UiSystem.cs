@@ -376,7 +376,7 @@ public sealed class UiSystem
         {
             var canvas = _ordered[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            Visit(canvas.Transform, canvas.Rect, canvas.ScaleFactor, draw, isRoot: true);
+            Visit(canvas.Transform, canvas.Rect, canvas.ScaleFactor, 1f, draw, isRoot: true);
         }
     }
 
@@ -399,10 +399,12 @@ public sealed class UiSystem
         }
     }
 
-    private void Visit(Transform t, UiRect rect, float scale, bool draw, bool isRoot)
+    private void Visit(Transform t, UiRect rect, float scale, float alpha, bool draw, bool isRoot)
     {
         var obj = t.GameObject;
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<UiFade>() is { Enabled: true } fade) alpha *= fade.Alpha;
+        if (alpha <= 0f) return;
         if (!isRoot)
         {
             // A nested canvas draws in its own sort order (or not at all when disabled).
@@ -415,20 +417,21 @@ public sealed class UiSystem
         {
             if (components[i] is not Graphic graphic || !graphic.Enabled || graphic.IsDestroyed) continue;
             var screen = ToScreen(rect, scale);
-            if (draw) Emit(graphic, rect, screen, scale);
+            if (draw) Emit(graphic, rect, screen, scale, alpha);
             else if (graphic.RaycastTarget) _hits.Add(new HitEntry(graphic, screen));
         }
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), rect, scale, draw, isRoot: false);
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), rect, scale, alpha, draw, isRoot: false);
     }
 
     private UiRect ToScreen(UiRect rect, float scale) =>
         new(rect.X * scale, ScreenSize.Y - (rect.Y + rect.Height) * scale, rect.Width * scale, rect.Height * scale);
 
-    private void Emit(Graphic graphic, UiRect rect, UiRect screen, float scale)
+    private void Emit(Graphic graphic, UiRect rect, UiRect screen, float scale, float alpha)
     {
         var color = graphic.Color;
         var control = graphic.GameObject.GetComponent<Selectable>();
         if (control is not null) color = control.Tint(graphic, color);
+        color = Faded(color, alpha);
         switch (graphic)
         {
             case Image image:
@@ -442,7 +445,7 @@ public sealed class UiSystem
                     CornerRadius = image.CornerRadius * scale,
                     FillAmount = image.FillAmount,
                     FillMethod = image.FillMethod,
-                    OutlineColor = image.OutlineColor,
+                    OutlineColor = Faded(image.OutlineColor, alpha),
                     OutlineThickness = image.OutlineThickness * scale,
                 });
                 break;
@@ -485,6 +488,8 @@ public sealed class UiSystem
             });
         }
     }
+
+    private static Color Faded(Color color, float alpha) => alpha >= 1f ? color : color with { A = (byte)(color.A * alpha) };
 
     private readonly record struct HitEntry(Graphic Graphic, UiRect Rect);
 }

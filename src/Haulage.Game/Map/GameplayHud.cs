@@ -50,6 +50,10 @@ public static class GameplayHud
         Keep("Steer", UiFactory.IconButton(canvas, "Steer", ImageShape.SteeringWheel, UiAnchor.TopRight, new Vector2(-40f, -180f), onClick: manager.Steer));
         Keep("Btns", UiFactory.IconButton(canvas, "Btns", ImageShape.ArrowRight, UiAnchor.TopRight, new Vector2(-40f, -320f), onClick: manager.Btns));
 
+        // The driving HUD, which fades out while a cinematic camera renders (see CinematicHud).
+        List<GameObject> drivingHud = [badge.GameObject, speedPanel.GameObject];
+        foreach (var handler in (ReadOnlySpan<string>)["pause", "Steer", "Btns"]) drivingHud.Add(buttons[handler].GameObject);
+
         // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
         Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
         Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
@@ -60,6 +64,7 @@ public static class GameplayHud
         var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -447f), new Vector2(420f, 40f));
         var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(420f, 26f), UiStyle.Gold);
         var setbelt = Filling(strap, CutsceneClips.Fill("belt-strap", 1.2f, loop: true));
+        drivingHud.AddRange([buttons["setbelon"].GameObject, buttons["setbelof"].GameObject, canvas.Find("BeltCaption")!.GameObject, belt, belt1]);
 
         // Driving controls: hidden until the start button; only while shown does any device drive.
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
@@ -77,6 +82,7 @@ public static class GameplayHud
             start.GameObject.SetActive(false);
         });
         Keep("start", start).GameObject.SetActive(false);
+        drivingHud.AddRange([drive, offRoadHint, start.GameObject]);
 
         var dim = UiFactory.FullScreenCover(canvas, "PanelDim", UiStyle.Dim.WithAlpha(0.45f));
         dim.RaycastTarget = false;
@@ -103,6 +109,7 @@ public static class GameplayHud
             GamePlyBtn = drive, strtbtn = start.GameObject, objectpnl = objectpnl, lvltext = lvltext, levlno = levlno,
             pausepnl = pausepnl, fuelpnl = fuelpnl, pnlfil = pnlfil, texpnl = texpnl, completpnl = completpnl, circlpnl = circlpnl,
             bpnl = bpnl, loadpanl = loadpanl, belt = belt, belt1 = belt1, setbelt = setbelt, OffRoadHint = offRoadHint, Buttons = buttons,
+            DrivingHud = drivingHud,
         };
     }
 

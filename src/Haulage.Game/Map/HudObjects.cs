@@ -27,6 +27,9 @@ public sealed class HudObjects
     /// <summary>The hint shown while the truck has been off the road for a while.</summary>
     public required GameObject OffRoadHint { get; init; }
 
+    /// <summary>The HUD of the drive (badges, buttons, controls, hints), which cinematics fade out; panels are not part of it.</summary>
+    public required IReadOnlyList<GameObject> DrivingHud { get; init; }
+
     /// <summary>Buttons by the level handler they call ("ok", "start", "pause", "Resume", "fuelbtn", "save", "next", ...).</summary>
     public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
 }

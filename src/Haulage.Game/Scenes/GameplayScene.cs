@@ -86,6 +86,9 @@ public static class GameplayScene
         var managerObject = world.CreateObject("GameManager");
         var manager = managerObject.AddComponent<Gamemangr5>();
         var hud = GameplayHud.Build(world, manager, controller, level);
+        var cinematicHud = managerObject.AddComponent<CinematicHud>();
+        cinematicHud.DrivingCamera = camera1;
+        cinematicHud.Fade(hud.DrivingHud);
         var pauseKey = managerObject.AddComponent<PauseKey>();
         pauseKey.Manager = manager;
         pauseKey.PausePanel = hud.pausepnl;

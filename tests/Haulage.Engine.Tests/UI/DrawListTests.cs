@@ -52,4 +52,38 @@ public sealed class DrawListTests
         Assert.True(pressed.R < 200);
         Assert.True(inert.A < 255);
     }
+
+    [Fact]
+    public void A_fade_scales_its_subtree_and_at_zero_hides_it_from_drawing_and_the_pointer()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var hud = ui.Box(canvas, "Hud", 800, 800);
+        var fade = hud.AddComponent<UiFade>();
+        var inner = ui.Box(hud.GetComponent<RectTransform>()!, "Inner", 600, 600);
+        inner.AddComponent<UiFade>().Alpha = 0.5f;
+        var button = ui.Button(inner.GetComponent<RectTransform>()!, "Horn", 200, 100);
+        var image = button.GetComponent<Image>()!;
+        image.Color = new Color(200, 100, 0, 200);
+        image.OutlineColor = new Color(0, 0, 0, 100);
+        image.OutlineThickness = 2f;
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        fade.Alpha = 0.5f;
+        var half = Assert.Single(ui.World.Ui.BuildDrawList());
+        fade.Alpha = 0f;
+        var hidden = ui.World.Ui.BuildDrawList().Count;
+        var clickedHidden = ui.World.Ui.Click(button.GameObject);
+        fade.Alpha = 1f;
+        var clickedShown = ui.World.Ui.Click(button.GameObject);
+
+        Assert.Equal(new Color(200, 100, 0, 50), half.Color);
+        Assert.Equal(25, half.OutlineColor.A);
+        Assert.Equal(0, hidden);
+        Assert.False(clickedHidden);
+        Assert.True(clickedShown);
+        Assert.Equal(1, clicks);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+    }
 }
