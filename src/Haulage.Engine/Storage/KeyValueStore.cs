@@ -19,6 +19,12 @@ public sealed class KeyValueStore
     /// <summary>Seconds after a change at which the store writes itself out, taking every change since with it.</summary>
     public const double AutosaveDelay = 1.0;
 
+    /// <summary>
+    /// The largest store file read (64 MiB, thousands of times what the game writes): anything bigger, like a
+    /// store that is not a regular file (a FIFO, a device), is set aside unread, so no file can hold up the start.
+    /// </summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     /// <summary>How long quitting waits for the last write before it gives up on it.</summary>
     public static readonly TimeSpan QuitWriteLimit = TimeSpan.FromSeconds(10);
 
@@ -59,23 +65,21 @@ public sealed class KeyValueStore
     public event Action<string>? SaveFailed;
 
     /// <summary>
-    /// Opens the store file in the folder. A file that cannot be read or is not a store is set aside under a new
-    /// name, reported with one error line, and the game starts with an empty store. Entries that cannot be read
-    /// are left out and named in one error line, with a copy of the file set aside; every other entry is kept.
+    /// Opens the store file in the folder. A file that cannot be read, is not a regular file, is larger than
+    /// <see cref="MaxFileBytes"/> or is not a store is set aside under a new name, reported with one error line,
+    /// and the game starts with an empty store. Entries that cannot be read are left out and named in one error
+    /// line, with a copy of the file set aside; every other entry is kept. Nothing the file holds makes this throw.
     /// </summary>
     public static KeyValueStore Open(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
         AtomicFile.DeleteLeftovers(path);
-        byte[] bytes;
-        try
+        var bytes = RegularFileReader.Read(path, MaxFileBytes, out var failure);
+        if (bytes is null)
         {
-            if (!File.Exists(path)) return new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log);
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return SetAside(path, ex.Message, log);
+            return failure == RegularFileReader.MissingFile
+                ? new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log)
+                : SetAside(path, failure, log);
         }
         var unreadable = new List<string>();
         Dictionary<string, StoredValue> values;
@@ -200,7 +204,9 @@ public sealed class KeyValueStore
         var aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
+            // A folder in the file's place moves as a folder; anything else, a link or a FIFO included, as a file.
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null) Directory.Move(path, aside);
+            else File.Move(path, aside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

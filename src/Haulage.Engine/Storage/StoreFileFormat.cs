@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Haulage.Engine.Storage;
@@ -46,23 +47,31 @@ internal static class StoreFileFormat
 
     /// <summary>
     /// Reads a file's bytes into values, with or without a UTF-8 byte-order mark. An entry that is not one typed
-    /// value is left out and its key added to <paramref name="unreadable"/>; throws <see cref="FormatException"/>
-    /// when the bytes are not a store at all.
+    /// value (a wrong shape, text that is not valid UTF-8 or holds a lone surrogate, nesting of any depth) is left
+    /// out and its key added to <paramref name="unreadable"/>; throws <see cref="FormatException"/> when the bytes
+    /// are not a store at all. Nothing else is thrown, whatever the bytes.
     /// </summary>
-    public static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes, List<string> unreadable)
+    public static Dictionary<string, StoredValue> Read(ReadOnlySpan<byte> bytes, List<string> unreadable)
     {
-        if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
+        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        JsonElement root;
-        try { root = JsonText.Parse(bytes.Span); }
-        catch (JsonException ex) { throw new FormatException($"not valid JSON ({ex.Message})", ex); }
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
         var failed = new List<string>();
-        foreach (var property in root.EnumerateObject())
+        // Any depth is read, so that one entry nested deeper than a reader's usual limit costs only that entry.
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = int.MaxValue });
+        try
         {
-            if (TryReadEntry(property.Value, out var value)) values[property.Name] = value;
-            else failed.Add(property.Name);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("the top level is not an object");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = ReadKey(ref reader, out var keyReadable);
+                reader.Read();
+                if (TryReadEntry(ref reader, out var value) && keyReadable) values[key] = value;
+                else failed.Add(key);
+            }
+            // Past the object only white space may follow: anything else throws here.
+            reader.Read();
         }
+        catch (JsonException ex) { throw new FormatException($"not valid JSON ({ex.Message})", ex); }
         // A key written twice keeps its last readable entry; it counts as unreadable only when it has none.
         var named = new HashSet<string>(StringComparer.Ordinal);
         foreach (var key in failed)
@@ -72,26 +81,74 @@ internal static class StoreFileFormat
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    private static bool TryReadEntry(JsonElement entry, out StoredValue value)
+    /// <summary>The key's text; a key that is not valid text is named by its bytes as they stand, and never kept.</summary>
+    private static string ReadKey(ref Utf8JsonReader reader, out bool readable)
+    {
+        if (TryGetString(ref reader, out var key))
+        {
+            readable = true;
+            return key;
+        }
+        readable = false;
+        return Encoding.UTF8.GetString(reader.ValueSpan);
+    }
+
+    /// <summary>Reads the entry the reader is at and leaves the reader on its last token, readable or not.</summary>
+    private static bool TryReadEntry(ref Utf8JsonReader reader, out StoredValue value)
     {
         value = default;
-        if (entry.ValueKind != JsonValueKind.Object) return false;
-        using var members = entry.EnumerateObject();
-        if (!members.MoveNext()) return false;
-        var member = members.Current;
-        if (members.MoveNext()) return false;
-        var v = member.Value;
-        StoredValue? read = member.Name switch
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            IntName when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) => StoredValue.Of(i),
-            FloatName when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) => StoredValue.Of(f),
-            FloatName when v.ValueKind == JsonValueKind.String
-                           && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
+            reader.Skip();
+            return false;
+        }
+        var depth = reader.CurrentDepth;
+        var read = reader.Read() && reader.TokenType == JsonTokenType.PropertyName && TryReadTypedValue(ref reader, out value)
+                   && reader.Read() && reader.TokenType == JsonTokenType.EndObject;
+        if (read) return true;
+        while (reader.TokenType != JsonTokenType.EndObject || reader.CurrentDepth != depth)
+        {
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+            else reader.Read();
+        }
+        return false;
+    }
+
+    /// <summary>Reads a type's name and the value after it, which must be of that type.</summary>
+    private static bool TryReadTypedValue(ref Utf8JsonReader reader, out StoredValue value)
+    {
+        value = default;
+        var type = reader.ValueTextEquals(IntName) ? StoredType.Int
+            : reader.ValueTextEquals(FloatName) ? StoredType.Float
+            : reader.ValueTextEquals(StringName) ? StoredType.String
+            : (StoredType?)null;
+        if (type is null || !reader.Read()) return false;
+        StoredValue? read = (type, reader.TokenType) switch
+        {
+            (StoredType.Int, JsonTokenType.Number) when reader.TryGetInt32(out var i) => StoredValue.Of(i),
+            (StoredType.Float, JsonTokenType.Number) when reader.TryGetSingle(out var f) => StoredValue.Of(f),
+            (StoredType.Float, JsonTokenType.String) when TryGetString(ref reader, out var text)
+                                                          && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
                 => StoredValue.Of(named),
-            StringName when v.ValueKind == JsonValueKind.String => StoredValue.Of(v.GetString()!),
+            (StoredType.String, JsonTokenType.String) when TryGetString(ref reader, out var text) => StoredValue.Of(text),
             _ => null,
         };
         value = read.GetValueOrDefault();
         return read.HasValue;
+    }
+
+    /// <summary>The string token's text; false when it is not valid UTF-8 or holds an escaped lone surrogate.</summary>
+    private static bool TryGetString(ref Utf8JsonReader reader, out string text)
+    {
+        try
+        {
+            text = reader.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 }

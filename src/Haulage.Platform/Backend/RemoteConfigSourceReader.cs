@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Haulage.Engine.Storage;
 
 namespace Haulage.Platform.Backend;
 

@@ -155,9 +155,10 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void Writing_the_value_already_there_every_frame_costs_no_write_and_no_retry()
     {
-        Directory.CreateDirectory(_folder.File(KeyValueStore.FileName));
         using var host = new HeadlessHost([new SceneDefinition("s", _ => { })], new HeadlessOptions { DataDirectory = _folder.Path });
         host.Start(0);
+        // A folder where the file goes, once the game runs: every write fails.
+        Directory.CreateDirectory(_folder.File(KeyValueStore.FileName));
         for (var frame = 0; frame < 300; frame++)
         {
             host.Store.SetFloat("Music", 0.5f);

@@ -1,15 +1,18 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Haulage.Platform.Backend;
+namespace Haulage.Engine.Storage;
 
 /// <summary>
 /// Reads a whole regular file of bounded size. Anything else is refused before a byte is read: a FIFO (whose
 /// open would wait for a writer forever), a device such as /dev/zero (endless), a socket or a folder. The limit
 /// counts the bytes actually read, never the length the file reports, which special files leave at 0.
 /// </summary>
-internal static class RegularFileReader
+public static class RegularFileReader
 {
+    /// <summary>The failure of a read whose file is not there.</summary>
+    public const string MissingFile = "the file does not exist";
+
     /// <returns>The bytes, or null with the reason in <paramref name="failure"/>.</returns>
     public static byte[]? Read(string path, int maxBytes, out string failure)
     {
@@ -46,7 +49,7 @@ internal static class RegularFileReader
         {
             // Without the native check, the managed one: a folder or a missing file is told apart at least.
             if (Directory.Exists(path)) failure = "it is a folder, not a file";
-            else if (!File.Exists(path)) failure = "the file does not exist";
+            else if (!File.Exists(path)) failure = MissingFile;
             return failure.Length == 0 ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read) : null;
         }
 
@@ -56,7 +59,7 @@ internal static class RegularFileReader
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            failure = errno == Native.ENOENT ? "the file does not exist" : Marshal.GetPInvokeErrorMessage(errno);
+            failure = errno == Native.ENOENT ? MissingFile : Marshal.GetPInvokeErrorMessage(errno);
             return null;
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
