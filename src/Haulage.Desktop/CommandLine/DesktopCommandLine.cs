@@ -102,8 +102,9 @@ public sealed class DesktopCommandLine
             problems.Add($"--level must be a level index from 0 to {LevelDataLoader.Shipped.Missions.Count - 1}.");
 
         var screenshot = r.GetValue(_screenshot);
+        var screenshotPath = PathArguments.OutputFile(screenshot, "--screenshot", problems);
         var recordFrame = r.GetValue(_recordFrame);
-        if (recordFrame is not null && string.IsNullOrWhiteSpace(recordFrame)) problems.Add("--record-frame must name a file.");
+        var recordFramePath = PathArguments.OutputFile(recordFrame, "--record-frame", problems);
         var after = r.GetValue(_after);
         if (after is not null && screenshot is null && recordFrame is null) problems.Add("--after needs --screenshot FILE or --record-frame FILE.");
         RequirePositive(after, "--after", problems, allowZero: true);
@@ -116,12 +117,13 @@ public sealed class DesktopCommandLine
         if (adFill is not null && !(adFill >= 0 && adFill <= 1)) problems.Add("--ad-fill must be between 0 and 1.");
 
         var dataDir = r.GetValue(_dataDir);
-        if (dataDir is not null && string.IsNullOrWhiteSpace(dataDir)) problems.Add("--data-dir must name a folder.");
+        var dataFolder = PathArguments.Folder(dataDir, "--data-dir", problems);
         var tour = r.GetValue(_tour);
-        if (tour is not null && string.IsNullOrWhiteSpace(tour)) problems.Add("--tour must name a folder.");
+        var tourFolder = PathArguments.Folder(tour, "--tour", problems);
         if (tour is not null && (dataDir is not null || scene is not null || screenshot is not null || bench is not null))
             problems.Add("--tour plays a fresh game of its own: leave out --data-dir, --scene, --screenshot and --bench.");
-        var tourFolder = string.IsNullOrWhiteSpace(tour) ? null : Path.GetFullPath(tour);
+        // Without a folder named, the player's own: with no home to find it in, the game does not guess one.
+        if (dataDir is null && tour is null && DataFolder.Resolve() is null) problems.Add(DataFolder.NoFolderMessage());
 
         var remote = r.GetValue(_remoteConfig);
         if (remote is not null && string.IsNullOrWhiteSpace(remote)) problems.Add("--remote-config must name a file or URL.");
@@ -136,7 +138,7 @@ public sealed class DesktopCommandLine
         {
             Launch = new HeadlessOptions
             {
-                DataDirectory = tourFolder is not null ? ScreenTour.DataFolderIn(tourFolder) : DataFolder.Resolve(dataDir) ?? Path.GetFullPath(DataFolder.FolderName),
+                DataDirectory = tourFolder is not null ? ScreenTour.DataFolderIn(tourFolder) : dataFolder ?? DataFolder.Resolve(),
                 Seed = r.GetValue(_seed) ?? new HeadlessOptions().Seed,
                 StartScene = scene,
                 Level = level,
@@ -158,8 +160,8 @@ public sealed class DesktopCommandLine
                 "off" => Multisampling.Off,
                 _ => Multisampling.Auto,
             },
-            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
-            RecordFramePath = string.IsNullOrWhiteSpace(recordFrame) ? null : Path.GetFullPath(recordFrame),
+            ScreenshotPath = screenshotPath,
+            RecordFramePath = recordFramePath,
             ScreenshotAfter = after ?? 1.0,
             QuitAfter = quitAfter,
             BenchSeconds = bench,

@@ -264,7 +264,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>The launch options with their data folder resolved (XDG data home by default).</summary>
     private static HeadlessOptions WithDataFolder(HeadlessOptions launch)
     {
-        var folder = launch.DataDirectory ?? DataFolder.Resolve() ?? Path.GetFullPath(DataFolder.FolderName);
+        var folder = launch.DataDirectory ?? DataFolder.Resolve()
+            ?? throw new DataFolderException(DataFolder.NoFolderMessage(), DataFolderException.Unusable);
         return launch with { DataDirectory = folder };
     }
 

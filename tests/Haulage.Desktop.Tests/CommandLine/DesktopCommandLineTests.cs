@@ -68,6 +68,14 @@ public class DesktopCommandLineTests
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir must name a folder", "--data-dir", " ")]
     [InlineData("--record-frame must name a file", "--record-frame", " ")]
+    [InlineData("--screenshot must name a file", "--screenshot", "")]
+    [InlineData("--tour must name a folder", "--tour", "")]
+    [InlineData("--remote-config must name a file or URL", "--remote-config", "")]
+    [InlineData("--screenshot '/proc' is a folder; it must name a file", "--screenshot", "/proc")]
+    [InlineData("--screenshot 'shots/' must name a file, not a folder", "--screenshot", "shots/")]
+    [InlineData("the folder '/no/such/folder' does not exist", "--record-frame", "/no/such/folder/frame.bin")]
+    [InlineData("--data-dir '/proc/self/status' is a file; it must name a folder", "--data-dir", "/proc/self/status")]
+    [InlineData("--tour '/proc/self/status' is a file; it must name a folder", "--tour", "/proc/self/status")]
     [InlineData("--after must be a number of seconds from 0 up to 86400", "--screenshot", "x.png", "--after", "1e308")]
     [InlineData("--quit-after must be a number of seconds above 0 up to 86400", "--quit-after", "Infinity")]
     [InlineData("'file:' links are not read", "--remote-config", "file:///etc/passwd")]
@@ -83,6 +91,39 @@ public class DesktopCommandLineTests
         Assert.Equal(CommandLineOutcome.BadArguments, outcome.ExitCode);
         Assert.Contains(message, error);
         Assert.Contains("--help", error);
+    }
+
+    [Theory]
+    [InlineData(null, "HOME is not set")]
+    [InlineData("", "HOME is empty")]
+    [InlineData("relative/home", "HOME is 'relative/home', not an absolute path")]
+    public void Without_a_usable_home_the_game_refuses_to_start_and_names_the_variables(string? home, string said)
+    {
+        var (xdg, oldHome) = (Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "data");
+            Environment.SetEnvironmentVariable("HOME", home);
+            // Without HOME (or with it empty) the system's own record of the user's home may still name one: then that is used.
+            if (string.IsNullOrEmpty(home) && DataFolder.Resolve() is { } fromSystem)
+            {
+                Assert.Equal(fromSystem, Parse().Outcome.Options?.Launch.DataDirectory);
+                return;
+            }
+
+            var (outcome, _, error) = Parse();
+
+            Assert.Equal(CommandLineOutcome.BadArguments, outcome.ExitCode);
+            Assert.Contains("XDG_DATA_HOME is 'data', not an absolute path", error);
+            Assert.Contains(said, error);
+            Assert.Contains("--data-dir DIR", error);
+            Assert.NotNull(Parse("--data-dir", "/tmp/haulage-no-home").Outcome.Options);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+        }
     }
 
     [Fact]

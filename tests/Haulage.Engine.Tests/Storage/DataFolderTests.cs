@@ -18,7 +18,8 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(null, "/data", "/home/p", "/data/haulage")]
     [InlineData(null, "relative/data", "/home/p", "/home/p/.local/share/haulage")]
     [InlineData(null, "", "/home/p", "/home/p/.local/share/haulage")]
-    public void The_folder_comes_from_the_host_then_xdg_data_home_then_home(string? hostOverride, string xdg, string home, string expected)
+    [InlineData(null, "relative/data", "relative/home", null)]
+    public void The_folder_comes_from_the_host_then_xdg_data_home_then_home(string? hostOverride, string xdg, string home, string? expected)
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
         Environment.SetEnvironmentVariable("HOME", home);
