@@ -41,7 +41,7 @@ public abstract class GameHost : IDisposable
             BuildList = buildList,
             Seed = options.Seed,
             Log = log,
-            Store = options.DataDirectory is { } folder ? KeyValueStore.Open(folder, log) : new KeyValueStore(),
+            Store = options.DataDirectory is { } folder ? KeyValueStore.Open(folder, log, _folderLock) : new KeyValueStore(),
         });
         World.Services.Set(options);
     }

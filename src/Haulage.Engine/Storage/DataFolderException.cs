@@ -9,6 +9,9 @@ public sealed class DataFolderException : Exception
     /// <summary>Another game is running on the folder.</summary>
     public const int InUse = 3;
 
+    /// <summary>The folder's lock path holds something that cannot lock it (a folder, a FIFO): a second game could run beside.</summary>
+    public const int NotLockable = 3;
+
     public DataFolderException(string message, int exitCode, Exception? inner = null) : base(message, inner) => ExitCode = exitCode;
 
     public int ExitCode { get; }

@@ -19,6 +19,15 @@ public sealed class KeyValueStore
     /// <summary>Seconds after a change at which the store writes itself out, taking every change since with it.</summary>
     public const double AutosaveDelay = 1.0;
 
+    /// <summary>What the name of a store file kept aside because it could not be read (or not all of it) goes on with.</summary>
+    public const string UnreadableSuffix = ".unreadable-";
+
+    /// <summary>
+    /// What the name of a store kept aside goes on with when it was found in a data folder the game took over while it
+    /// ran (the folder it started on had been moved or replaced), before its first save there.
+    /// </summary>
+    public const string FoundSuffix = ".found-";
+
     /// <summary>
     /// The largest store file read (64 MiB, thousands of times what the game writes): anything bigger, like a
     /// store that is not a regular file (a FIFO, a device), is set aside unread, so no file can hold up the start.
@@ -41,12 +50,12 @@ public sealed class KeyValueStore
         _values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
     }
 
-    private KeyValueStore(string filePath, Dictionary<string, StoredValue> values, Log log)
+    private KeyValueStore(string filePath, Dictionary<string, StoredValue> values, Log log, DataFolderLock? folderLock)
     {
         FilePath = filePath;
         _values = values;
         _log = log;
-        _writer = new StoreWriter(filePath);
+        _writer = new StoreWriter(filePath, folderLock);
     }
 
     /// <summary>The file the store writes, or null in memory.</summary>
@@ -70,7 +79,8 @@ public sealed class KeyValueStore
     /// and the game starts with an empty store. Entries that cannot be read are left out and named in one error
     /// line, with a copy of the file set aside; every other entry is kept. Nothing the file holds makes this throw.
     /// </summary>
-    public static KeyValueStore Open(string folder, Log log)
+    /// <param name="folderLock">The lock the game holds on the folder: each save checks it still holds the folder there.</param>
+    public static KeyValueStore Open(string folder, Log log, DataFolderLock? folderLock = null)
     {
         var path = Path.Combine(folder, FileName);
         AtomicFile.DeleteLeftovers(path);
@@ -78,8 +88,8 @@ public sealed class KeyValueStore
         if (bytes is null)
         {
             return failure == RegularFileReader.MissingFile
-                ? new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log)
-                : SetAside(path, failure, log);
+                ? new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log, folderLock)
+                : SetAside(path, failure, log, folderLock);
         }
         var unreadable = new List<string>();
         Dictionary<string, StoredValue> values;
@@ -89,10 +99,10 @@ public sealed class KeyValueStore
         }
         catch (FormatException ex)
         {
-            return SetAside(path, ex.Message, log);
+            return SetAside(path, ex.Message, log, folderLock);
         }
         if (unreadable.Count > 0) KeepCopy(path, unreadable, log);
-        return new KeyValueStore(path, values, log) { UnreadableEntries = unreadable };
+        return new KeyValueStore(path, values, log, folderLock) { UnreadableEntries = unreadable };
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -181,8 +191,9 @@ public sealed class KeyValueStore
 
     private void TakeOutcomes()
     {
-        while (_writer!.TryTakeOutcome(out var failure))
+        while (_writer!.TryTakeOutcome(out var failure, out var notice))
         {
+            if (notice is not null) _log?.Warning(notice);
             if (failure is null)
             {
                 LastSaveFailure = null;
@@ -199,9 +210,9 @@ public sealed class KeyValueStore
         }
     }
 
-    private static KeyValueStore SetAside(string path, string reason, Log log)
+    private static KeyValueStore SetAside(string path, string reason, Log log, DataFolderLock? folderLock)
     {
-        var aside = AsideName(path);
+        var aside = AsideName(path, UnreadableSuffix);
         try
         {
             // A folder in the file's place moves as a folder; anything else, a link or a FIFO included, as a file.
@@ -215,14 +226,14 @@ public sealed class KeyValueStore
             return new KeyValueStore { StartedAfterUnreadableData = true };
         }
         log.Error($"The game's data '{path}' could not be read ({reason}); it was kept as '{aside}' and the game starts with empty data.");
-        return new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log) { StartedAfterUnreadableData = true };
+        return new KeyValueStore(path, new Dictionary<string, StoredValue>(StringComparer.Ordinal), log, folderLock) { StartedAfterUnreadableData = true };
     }
 
     /// <summary>Keeps the file as it was beside it, since the next save leaves out the entries it could not read.</summary>
     private static void KeepCopy(string path, IReadOnlyList<string> unreadable, Log log)
     {
         var entries = StoreEntryNames.Describe(unreadable);
-        var aside = AsideName(path);
+        var aside = AsideName(path, UnreadableSuffix);
         try
         {
             File.Copy(path, aside);
@@ -234,11 +245,12 @@ public sealed class KeyValueStore
         }
     }
 
-    private static string AsideName(string path)
+    /// <summary>A free name beside the file for a copy of it: the file's name, the suffix and the time (UTC).</summary>
+    internal static string AsideName(string path, string suffix)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.unreadable-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        var aside = $"{path}{suffix}{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}{suffix}{stamp}-{n}";
         return aside;
     }
 }

@@ -63,30 +63,13 @@ public static class RegularFileReader
             return null;
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        var kind = FileKind(fd);
-        if (kind != Native.S_IFREG)
+        if (FileStatus.Of(fd) is { IsRegular: false } status)
         {
             handle.Dispose();
-            failure = kind switch
-            {
-                Native.S_IFDIR => "it is a folder, not a file",
-                Native.S_IFIFO => "it is a FIFO, not a regular file",
-                Native.S_IFCHR or Native.S_IFBLK => "it is a device, not a regular file",
-                Native.S_IFSOCK => "it is a socket, not a regular file",
-                _ => "it is not a regular file",
-            };
+            failure = status.WhyNotRegular;
             return null;
         }
         return new FileStream(handle, FileAccess.Read, bufferSize: 0);
-    }
-
-    /// <summary>The file-type bits of an open file's mode, or -1 when they cannot be read.</summary>
-    private static int FileKind(int fd)
-    {
-        // struct statx has the same layout on every Linux architecture: the mode is the 16 bits at offset 28.
-        var statx = new byte[256];
-        if (Native.statx(fd, "", Native.AT_EMPTY_PATH, Native.STATX_TYPE, statx) != 0) return -1;
-        return BitConverter.ToUInt16(statx, 28) & Native.S_IFMT;
     }
 
     private static class Native
@@ -94,21 +77,9 @@ public static class RegularFileReader
         public const int O_RDONLY = 0;
         public const int O_NONBLOCK = 0x800;
         public const int O_CLOEXEC = 0x80000;
-        public const int AT_EMPTY_PATH = 0x1000;
-        public const uint STATX_TYPE = 0x1;
         public const int ENOENT = 2;
-        public const int S_IFMT = 0xF000;
-        public const int S_IFSOCK = 0xC000;
-        public const int S_IFREG = 0x8000;
-        public const int S_IFBLK = 0x6000;
-        public const int S_IFDIR = 0x4000;
-        public const int S_IFCHR = 0x2000;
-        public const int S_IFIFO = 0x1000;
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
     }
 }
