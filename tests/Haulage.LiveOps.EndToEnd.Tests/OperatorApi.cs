@@ -10,9 +10,11 @@ public sealed class OperatorApi(HttpClient http) : IDisposable
 {
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
+    /// <summary>Publishes over the live version, as a script that has just read it would.</summary>
     public async Task PublishAsync(IReadOnlyDictionary<string, object> values, string note)
     {
-        using var answer = await http.PostAsJsonAsync("v1/admin/remote-config", new { values, note });
+        var live = (await GetAsync<List<JsonElement>>("v1/admin/remote-config/versions?limit=1"))[0].GetProperty("version").GetInt64();
+        using var answer = await http.PostAsJsonAsync("v1/admin/remote-config", new { values, note, @base = live });
         answer.EnsureSuccessStatusCode();
     }
 

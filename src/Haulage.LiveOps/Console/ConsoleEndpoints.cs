@@ -59,22 +59,29 @@ public static class ConsoleEndpoints
         if (draft is null) return await DashboardAsync(context, antiforgery, configs, events, new Form(live.Values.With(Posted(live.Values, form)), note, null, error));
         if (note.Length > AdminEndpoints.MaxNoteLength)
             return await DashboardAsync(context, antiforgery, configs, events, new Form(draft, note, null, $"The note is longer than {AdminEndpoints.MaxNoteLength} characters."));
-        if (!long.TryParse(form["base"], out var baseVersion) || baseVersion != live.Version)
-            return await DashboardAsync(context, antiforgery, configs, events, new Form(draft, note, null,
-                $"Version {live.Version} was published by {live.Author} while you were editing. Your edits are kept below: publish again to replace it."));
-        var published = await configs.PublishAsync(draft, context.User.Identity?.Name ?? "operator", note, cancellation: context.RequestAborted);
-        return Results.Redirect($"/?published={published.Version}#history");
+        if (!long.TryParse(form["base"], out var baseVersion)) baseVersion = -1;
+        var outcome = await configs.PublishAsync(draft, context.User.Identity?.Name ?? "operator", note, baseVersion, cancellation: context.RequestAborted);
+        return outcome.Published is { } published
+            ? Results.Redirect($"/?published={published.Version}#history")
+            : await DashboardAsync(context, antiforgery, configs, events, new Form(draft, note, null, Stale(outcome)));
     }
 
     private static async Task<IResult> RollbackAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, EventStore events)
     {
-        var republished = long.TryParse(form["version"], out var version)
-            ? await configs.RepublishAsync(version, context.User.Identity?.Name ?? "operator", "", context.RequestAborted)
+        var outcome = long.TryParse(form["version"], out var version)
+            ? await configs.RepublishAsync(version, context.User.Identity?.Name ?? "operator", "",
+                long.TryParse(form["base"], out var baseVersion) ? baseVersion : -1, context.RequestAborted)
             : null;
-        return republished is null
-            ? await DashboardAsync(context, antiforgery, configs, events, new Form(null, "", null, "There is no such version to roll back to."))
-            : Results.Redirect($"/?published={republished.Version}#history");
+        if (outcome is null)
+            return await DashboardAsync(context, antiforgery, configs, events, new Form(null, "", null, "There is no such version to roll back to."));
+        return outcome.Published is { } published
+            ? Results.Redirect($"/?published={published.Version}#history")
+            : await DashboardAsync(context, antiforgery, configs, events, new Form(null, "", null, Stale(outcome) + " Nothing was rolled back."));
     }
+
+    private static string Stale(PublishOutcome outcome) => outcome.Live is { } live
+        ? $"Version {live.Version} was published by {live.Author} while you were editing. Your edits are kept below: publish again to replace it."
+        : "Nothing is published to edit.";
 
     private static async Task<IResult> DashboardAsync(HttpContext context, IAntiforgery antiforgery, ConfigStore configs, EventStore events, Form form,
         string? name = null, string? client = null)

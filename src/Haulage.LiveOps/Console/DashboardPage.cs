@@ -98,7 +98,7 @@ public static class DashboardPage
             var live = model.Live?.Version == version.Version;
             var action = live
                 ? """<span class="badge live">live</span>"""
-                : $"""<form method="post" action="/console/rollback">{model.CsrfField}<input type="hidden" name="version" value="{version.Version}"><button type="submit" class="ghost">Roll back to v{version.Version}</button></form>""";
+                : $"""<form method="post" action="/console/rollback">{model.CsrfField}<input type="hidden" name="version" value="{version.Version}"><input type="hidden" name="base" value="{model.Live?.Version}"><button type="submit" class="ghost">Roll back to v{version.Version}</button></form>""";
             var from = version.RepublishedFrom is { } earlier ? $"""<span class="badge">from v{earlier}</span> """ : "";
             body.Append($"""
                 <tr><td class="num">v{version.Version}</td><td class="nowrap">{E(Time(version.PublishedAt))}</td><td>{E(version.Author)}</td><td>{from}{E(version.Note)}</td><td>{Changes(version.Changes)}</td><td class="nowrap">{action}</td></tr>

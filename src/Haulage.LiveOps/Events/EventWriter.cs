@@ -7,7 +7,7 @@ using Haulage.LiveOps.Storage;
 namespace Haulage.LiveOps.Events;
 
 /// <summary>
-/// Stores event batches, idempotent by (client id, sequence number). Batches that arrive while a write is under way
+/// Stores event batches, idempotent by (client id, session id, sequence number). Batches that arrive while a write is under way
 /// wait and then go into the database together, in one transaction (a group commit): one flush to disk for many
 /// requests, and each request is answered only once its events are committed.
 /// </summary>
@@ -106,7 +106,7 @@ public sealed class EventWriter : IAsyncDisposable
                 .With($"@r{i}", reasons[i]).With($"@l{i}", facts.Level).With($"@m{i}", facts.RevenueMicros)
                 .With($"@c{i}", facts.Currency).With($"@f{i}", facts.Format).With($"@u{i}", facts.AdUnit);
         }
-        insert.CommandText = sql.Append(" ON CONFLICT (client_id, seq) DO NOTHING RETURNING seq").ToString();
+        insert.CommandText = sql.Append(" ON CONFLICT (client_id, session_id, seq) DO NOTHING RETURNING seq").ToString();
 
         var inserted = new HashSet<long>();
         await using (var reader = await insert.ExecuteReaderAsync())

@@ -57,25 +57,42 @@ public static class AdminEndpoints
             if (!ConfigValues.TryParse(valuesElement, out var values, out var reason))
                 return ApiError.Result(StatusCodes.Status400BadRequest, reason);
             if (!TryNote(root, out var note, out var noteError)) return noteError;
-            return Results.Json(await store.PublishAsync(values, Author(context), note, cancellation: context.RequestAborted));
+            if (!PublishBase.TryRead(context.Request, root, out var baseVersion, out var baseError)) return baseError;
+            return Answer(await store.PublishAsync(values, Author(context), note, baseVersion, cancellation: context.RequestAborted), baseVersion);
         }
     }
 
     private static async Task<IResult> RepublishAsync(HttpContext context, long version, ConfigStore store)
     {
         var note = "";
-        if (context.Request.ContentLength is > 0)
+        long baseVersion;
+        IResult baseError;
+        // The body is optional: a request that sends one (with a length, or chunked with its type) has it read.
+        if (context.Request.ContentLength is > 0 || (context.Request.ContentLength is null && context.Request.ContentType is not null))
         {
             var (document, error) = await JsonBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted);
             if (error is not null) return error;
             using (document)
+            {
                 if (!TryNote(document!.RootElement, out note, out var noteError)) return noteError;
+                if (!PublishBase.TryRead(context.Request, document.RootElement, out baseVersion, out baseError)) return baseError;
+            }
         }
-        var republished = await store.RepublishAsync(version, Author(context), note, context.RequestAborted);
+        else if (!PublishBase.TryRead(context.Request, null, out baseVersion, out baseError)) return baseError;
+        var republished = await store.RepublishAsync(version, Author(context), note, baseVersion, context.RequestAborted);
         return republished is null
             ? ApiError.Result(StatusCodes.Status404NotFound, $"there is no version {version}")
-            : Results.Json(republished);
+            : Answer(republished, baseVersion);
     }
+
+    private static IResult Answer(PublishOutcome outcome, long baseVersion) =>
+        outcome.Published is { } published
+            ? Results.Json(published)
+            : Results.Json(new PublishConflict(
+                outcome.Live is { } live
+                    ? $"version {live.Version} was published by {live.Author} after version {baseVersion}: publish over version {live.Version} to replace it"
+                    : $"there is no version {baseVersion}: nothing is published yet, publish over version 0",
+                outcome.Live?.Version ?? 0, outcome.ChangedSinceBase), statusCode: StatusCodes.Status409Conflict);
 
     private static bool TryNote(JsonElement root, out string note, out IResult error)
     {

@@ -39,9 +39,12 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
         return (await ReadAllAsync(command, cancellation)).FirstOrDefault();
     }
 
-    /// <summary>Adds the next version with these values; the changes are taken against the live version.</summary>
-    public async Task<ConfigVersion> PublishAsync(ConfigValues values, string author, string note, long? republishedFrom = null,
-        CancellationToken cancellation = default)
+    /// <summary>Adds the next version with these values, provided the live version is still
+    /// <paramref name="baseVersion"/>, the version they were edited from (0 when nothing is published yet). The check
+    /// and the write are one transaction, so of two publishes from the same version only the first goes in; the other
+    /// comes back as a conflict with the live version and what changed since its base.</summary>
+    public async Task<PublishOutcome> PublishAsync(ConfigValues values, string author, string note, long baseVersion,
+        long? republishedFrom = null, CancellationToken cancellation = default)
     {
         await using var gate = await database.EnterWriteAsync(cancellation);
         await using var connection = await database.OpenAsync(cancellation);
@@ -50,8 +53,13 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
             await using (var lockCommand = connection.Command(lockSql, transaction)) await lockCommand.ExecuteNonQueryAsync(cancellation);
 
         var previous = await LatestAsync(connection, transaction, cancellation);
+        if ((previous?.Version ?? 0) != baseVersion)
+        {
+            var edited = await GetAsync(connection, transaction, baseVersion, cancellation);
+            return PublishOutcome.Conflict(previous, previous?.Values.ChangesFrom(edited?.Values) ?? []);
+        }
         var version = new ConfigVersion(
-            (previous?.Version ?? 0) + 1, clock.GetUtcNow(), author, note, republishedFrom, values.ChangesFrom(previous?.Values), values);
+            baseVersion + 1, clock.GetUtcNow(), author, note, republishedFrom, values.ChangesFrom(previous?.Values), values);
         await using (var insert = connection.Command(
             $"INSERT INTO config_versions ({Columns}) VALUES (@version, @published, @author, @note, @from, @diff, @values)", transaction)
             .With("@version", version.Version)
@@ -63,24 +71,32 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
             .With("@values", values.ToJson()))
             await insert.ExecuteNonQueryAsync(cancellation);
         await transaction.CommitAsync(cancellation);
-        return version;
+        return PublishOutcome.Done(version);
     }
 
-    /// <summary>Rolls back: publishes an earlier version's values again as a new version, so the live version number
-    /// only ever grows and every client sees the change. Null when there is no such version.</summary>
-    public async Task<ConfigVersion?> RepublishAsync(long version, string author, string note, CancellationToken cancellation = default)
+    /// <summary>Rolls back: publishes an earlier version's values again as a new version over
+    /// <paramref name="baseVersion"/>, so the live version number only ever grows and every client sees the change.
+    /// Null when there is no such version.</summary>
+    public async Task<PublishOutcome?> RepublishAsync(long version, string author, string note, long baseVersion, CancellationToken cancellation = default)
     {
         var earlier = await GetAsync(version, cancellation);
         if (earlier is null) return null;
-        return await PublishAsync(earlier.Values, author, note.Length == 0 ? $"Rolled back to version {version}" : note, version, cancellation);
+        return await PublishAsync(earlier.Values, author, note.Length == 0 ? $"Rolled back to version {version}" : note, baseVersion, version, cancellation);
     }
 
     /// <summary>Publishes <paramref name="values"/> as version 1 when nothing has been published yet.</summary>
     public async Task<bool> SeedAsync(ConfigValues values, CancellationToken cancellation = default)
     {
         if (await CurrentPayloadAsync(cancellation) is not null) return false;
-        await PublishAsync(values, "seed", "The remote configuration the game ships with", cancellation: cancellation);
-        return true;
+        var outcome = await PublishAsync(values, "seed", "The remote configuration the game ships with", 0, cancellation: cancellation);
+        return outcome.Published is not null;
+    }
+
+    private static async Task<ConfigVersion?> GetAsync(DbConnection connection, DbTransaction transaction, long version, CancellationToken cancellation)
+    {
+        await using var command = connection.Command($"SELECT {Columns} FROM config_versions WHERE version = @version", transaction)
+            .With("@version", version);
+        return (await ReadAllAsync(command, cancellation)).FirstOrDefault();
     }
 
     private static async Task<ConfigVersion?> LatestAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation)

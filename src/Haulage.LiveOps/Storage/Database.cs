@@ -36,6 +36,10 @@ public abstract class Database
     /// gate already does.</summary>
     public abstract string? LockVersionsSql { get; }
 
+    /// <summary>A statement that makes instances migrating the same database at once take turns inside their
+    /// transaction; null when the write gate already does.</summary>
+    public abstract string? LockSchemaSql { get; }
+
     /// <summary>Engine settings applied once before the migrations run.</summary>
     public virtual Task PrepareAsync(CancellationToken cancellation) => Task.CompletedTask;
 

@@ -24,6 +24,9 @@ public sealed class PostgresDatabase : Database, IAsyncDisposable
     // Publishers on other instances serialise on the table lock; readers and event writers are not held up.
     public override string? LockVersionsSql => "LOCK TABLE config_versions IN SHARE ROW EXCLUSIVE MODE";
 
+    // Held until the migrating transaction ends; the number is this service's own.
+    public override string? LockSchemaSql => "SELECT pg_advisory_xact_lock(7281946031)";
+
     public override ValueTask<IAsyncDisposable> EnterWriteAsync(CancellationToken cancellation = default) => ValueTask.FromResult(NoGate);
 
     public ValueTask DisposeAsync() => _source.DisposeAsync();

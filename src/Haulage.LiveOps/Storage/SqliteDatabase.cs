@@ -31,6 +31,8 @@ public sealed class SqliteDatabase : Database
 
     public override string? LockVersionsSql => null;
 
+    public override string? LockSchemaSql => null;
+
     // SQLite takes one writer at a time; queueing them here spares them the engine's busy retries.
     public override ValueTask<IAsyncDisposable> EnterWriteAsync(CancellationToken cancellation = default) => _gate.EnterAsync(cancellation);
 

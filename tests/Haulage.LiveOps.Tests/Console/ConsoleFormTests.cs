@@ -51,7 +51,7 @@ public sealed class ConsoleFormTests
         using var console = await ConsoleForms.SignedInAsync(service);
         var csrf = await ConsoleForms.CsrfAsync(console, "/");
         using var api = service.CreateOperatorClient();
-        (await api.PostAsJsonAsync("/v1/admin/remote-config", new { values = new { banner_0 = "true" } })).EnsureSuccessStatusCode();
+        (await api.PostAsJsonAsync("/v1/admin/remote-config", new { values = new { banner_0 = "true" }, @base = 1 })).EnsureSuccessStatusCode();
 
         using var response = await ConsoleForms.PostAsync(console, "/console/publish", csrf, ("base", "1"), ("v:banner_0", "false"));
 
@@ -65,10 +65,10 @@ public sealed class ConsoleFormTests
     {
         await using var service = await LiveOpsService.StartAsync();
         using var api = service.CreateOperatorClient();
-        (await api.PostAsJsonAsync("/v1/admin/remote-config", new { values = new { banner_0 = "false" } })).EnsureSuccessStatusCode();
+        (await api.PostAsJsonAsync("/v1/admin/remote-config", new { values = new { banner_0 = "false" }, @base = 1 })).EnsureSuccessStatusCode();
         using var console = await ConsoleForms.SignedInAsync(service, "Dana");
 
-        using var response = await ConsoleForms.PostAsync(console, "/console/rollback", await ConsoleForms.CsrfAsync(console, "/"), ("version", "1"));
+        using var response = await ConsoleForms.PostAsync(console, "/console/rollback", await ConsoleForms.CsrfAsync(console, "/"), ("version", "1"), ("base", "2"));
 
         Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
         var live = (await api.GetFromJsonAsync<JsonElement[]>("/v1/admin/remote-config/versions"))![0];

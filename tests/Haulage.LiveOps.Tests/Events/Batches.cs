@@ -6,8 +6,11 @@ namespace Haulage.LiveOps.Tests.Events;
 /// <summary>Event batches as the game sends them, for the ingest tests.</summary>
 internal static class Batches
 {
-    public static string Json(string clientId, params object[] events) =>
-        JsonSerializer.Serialize(new { clientId, session = "session-1", events });
+    public static string Json(string clientId, params object[] events) => RunJson(clientId, "session-1", events);
+
+    /// <summary>A batch of one run (session) of the game.</summary>
+    public static string RunJson(string clientId, string session, params object[] events) =>
+        JsonSerializer.Serialize(new { clientId, session, events });
 
     public static object Event(long seq, string name, object? parameters = null, string time = "2026-12-30T04:00:00.000Z") =>
         new { seq, name, @params = parameters ?? new { }, time };

@@ -44,6 +44,21 @@ public sealed class EventIngestTests
         Assert.Equal((1, 1, 14), (concurrent.Sum(r => r!.Accepted), concurrent.Sum(r => r!.Rejected), concurrent.Sum(r => r!.Duplicates)));
     }
 
+    [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
+    public async Task Events_posted_in_advance_under_a_player_s_client_id_do_not_swallow_the_player_s_own(StorageKind storage)
+    {
+        await using var service = await LiveOpsService.StartAsync(new() { Storage = storage });
+        using var attacker = service.CreateGameClient("player-7", "guessed-run");
+        using var player = service.CreateGameClient("player-7", "4c0f9a7e2b5d4e61a3f8c2d9e7b1a605");
+
+        Assert.Equal(new IngestResult(3, 0, 0), await PostAsync(attacker, RunJson("player-7", "guessed-run",
+            Event(1, "level_start"), Event(2, "level_start"), Event(3, "level_start"))));
+        var own = RunJson("player-7", "4c0f9a7e2b5d4e61a3f8c2d9e7b1a605", Event(1, "level_start"), Event(2, "level_complete"), Event(3, "level_start"));
+
+        Assert.Equal(new IngestResult(3, 0, 0), await PostAsync(player, own));
+        Assert.Equal(new IngestResult(0, 3, 0), await PostAsync(player, own));
+    }
+
     public static TheoryData<string, string, string, HttpStatusCode, string> Refused => new()
     {
         { "not json", "{\"clientId\":", "application/json", HttpStatusCode.BadRequest, "not valid JSON" },

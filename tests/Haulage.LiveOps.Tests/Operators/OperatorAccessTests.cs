@@ -44,7 +44,7 @@ public sealed class OperatorAccessTests
         await using var service = await LiveOpsService.StartAsync();
         using var api = service.CreateOperatorClient();
 
-        using var published = await api.PostAsJsonAsync("/v1/admin/remote-config", new { values = new { banner_0 = "false" }, note = "from a script" });
+        using var published = await api.PostAsJsonAsync("/v1/admin/remote-config", new { values = new { banner_0 = "false" }, note = "from a script", @base = 1 });
 
         Assert.Equal(HttpStatusCode.OK, published.StatusCode);
         var version = await published.Content.ReadFromJsonAsync<VersionView>();

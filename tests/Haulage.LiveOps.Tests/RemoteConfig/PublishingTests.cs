@@ -15,9 +15,11 @@ public sealed class PublishingTests
         using var api = service.CreateOperatorClient();
         using var game = service.CreateGameClient("player");
 
-        var v2 = await PublishAsync(api, new { values = new { banner_0 = "false", levelOneIndex = "3", game_speed = 1.5, new_flag = true }, note = "trial" });
+        var v2 = await PublishAsync(api, new { values = new { banner_0 = "false", levelOneIndex = "3", game_speed = 1.5, new_flag = true }, note = "trial", @base = 1 });
         using var fetched = await FetchAsync(game, "\"1\"");
-        var v3 = await (await api.PostAsync("/v1/admin/remote-config/1/republish", null)).Content.ReadFromJsonAsync<JsonElement>();
+        using var rollBack = new HttpRequestMessage(HttpMethod.Post, "/v1/admin/remote-config/1/republish");
+        rollBack.Headers.TryAddWithoutValidation("If-Match", "\"2\"");
+        var v3 = await (await api.SendAsync(rollBack)).Content.ReadFromJsonAsync<JsonElement>();
 
         Assert.Equal(2, v2.GetProperty("version").GetInt64());
         var changes = v2.GetProperty("changes").EnumerateArray().Select(c => c.GetProperty("key").GetString()).ToList();
@@ -69,16 +71,61 @@ public sealed class PublishingTests
     }
 
     [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
-    public async Task Publishes_at_the_same_time_each_get_their_own_version(StorageKind storage)
+    public async Task Of_publishes_from_the_same_version_one_goes_in_and_the_others_are_refused_with_what_changed(StorageKind storage)
     {
         await using var service = await LiveOpsService.StartAsync(new() { Storage = storage });
         using var api = service.CreateOperatorClient();
 
-        var published = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => PublishAsync(api, new { values = new { banner_0 = i.ToString(System.Globalization.CultureInfo.InvariantCulture) } })));
+        var answers = await Task.WhenAll(Enumerable.Range(0, 6).Select(i =>
+            api.PostAsJsonAsync("/v1/admin/remote-config", new { values = new { banner_0 = i.ToString(System.Globalization.CultureInfo.InvariantCulture) }, @base = 1 })));
 
-        Assert.Equal([2L, 3L, 4L, 5L, 6L, 7L], published.Select(v => v.GetProperty("version").GetInt64()).Order());
-        var history = await api.GetFromJsonAsync<JsonElement[]>("/v1/admin/remote-config/versions") ?? [];
-        Assert.Equal(7, history.Length);
+        Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
+        var refused = answers.Where(a => a.StatusCode != HttpStatusCode.OK).ToList();
+        Assert.Equal(5, refused.Count);
+        Assert.All(refused, a => Assert.Equal(HttpStatusCode.Conflict, a.StatusCode));
+        var conflict = await refused[0].Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal(2, conflict.GetProperty("live").GetInt64());
+        Assert.Contains("version 2 was published by api after version 1", conflict.GetProperty("error").GetString());
+        Assert.Contains(conflict.GetProperty("changes").EnumerateArray(), c => c.GetProperty("key").GetString() == "banner_0");
+        Assert.Equal(2, (await api.GetFromJsonAsync<JsonElement[]>("/v1/admin/remote-config/versions") ?? []).Length);
+    }
+
+    public static TheoryData<string?, string, HttpStatusCode> Bases => new()
+    {
+        { null, "{\"values\":{}}", HttpStatusCode.PreconditionRequired },
+        { "\"1\"", "{\"values\":{}}", HttpStatusCode.OK },
+        { "\"0\"", "{\"values\":{}}", HttpStatusCode.Conflict },
+        { "W/\"1\"", "{\"values\":{}}", HttpStatusCode.BadRequest },
+        { "*", "{\"values\":{}}", HttpStatusCode.BadRequest },
+        { null, "{\"values\":{},\"base\":1}", HttpStatusCode.OK },
+        { null, "{\"values\":{},\"base\":7}", HttpStatusCode.Conflict },
+        { null, "{\"values\":{},\"base\":\"1\"}", HttpStatusCode.BadRequest },
+    };
+
+    [Theory, MemberData(nameof(Bases))]
+    public async Task A_publish_must_name_the_live_version_it_was_edited_from(string? ifMatch, string body, HttpStatusCode expected)
+    {
+        await using var service = await LiveOpsService.StartAsync();
+        using var api = service.CreateOperatorClient();
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/admin/remote-config") { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+        if (ifMatch is not null) request.Headers.TryAddWithoutValidation("If-Match", ifMatch);
+
+        using var response = await api.SendAsync(request);
+
+        Assert.Equal(expected, response.StatusCode);
+        var versions = await api.GetFromJsonAsync<JsonElement[]>("/v1/admin/remote-config/versions") ?? [];
+        Assert.Equal(expected == HttpStatusCode.OK ? 2 : 1, versions.Length);
+    }
+
+    [Fact]
+    public async Task A_roll_back_names_the_live_version_too()
+    {
+        await using var service = await LiveOpsService.StartAsync();
+        using var api = service.CreateOperatorClient();
+
+        Assert.Equal(HttpStatusCode.PreconditionRequired, (await api.PostAsync("/v1/admin/remote-config/1/republish", null)).StatusCode);
+        Assert.Equal(HttpStatusCode.Conflict, (await api.PostAsJsonAsync("/v1/admin/remote-config/1/republish", new { @base = 0 })).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await api.PostAsJsonAsync("/v1/admin/remote-config/1/republish", new { @base = 1, note = "again" })).StatusCode);
     }
 
     [Fact]
@@ -87,7 +134,7 @@ public sealed class PublishingTests
         await using var service = await LiveOpsService.StartAsync();
         using var api = service.CreateOperatorClient();
 
-        Assert.Equal(HttpStatusCode.NotFound, (await api.PostAsync("/v1/admin/remote-config/9/republish", null)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await api.PostAsJsonAsync("/v1/admin/remote-config/9/republish", new { @base = 1 })).StatusCode);
     }
 
     private static async Task<JsonElement> PublishAsync(HttpClient api, object body)
