@@ -20,7 +20,7 @@ public static class LiveOpsApplication
         var section = builder.Configuration.GetSection(LiveOpsOptions.Section);
         builder.Services.Configure<LiveOpsOptions>(section);
         var settings = section.Get<LiveOpsOptions>() ?? new LiveOpsOptions();
-        var token = string.IsNullOrWhiteSpace(settings.OperatorToken) ? null : settings.OperatorToken;
+        var token = string.IsNullOrWhiteSpace(settings.OperatorToken) ? null : new OperatorToken(settings.OperatorToken);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<Database>(services => CreateDatabase(services.GetRequiredService<IOptions<LiveOpsOptions>>().Value));
         builder.Services.AddSingleton<Migrator>();
@@ -30,7 +30,7 @@ public static class LiveOpsApplication
         builder.Services.AddSingleton<ReportStore>();
         builder.Services.AddSingleton<FetchThrottle>();
         builder.Services.AddHostedService<DatabaseSetup>();
-        if (token is not null) builder.Services.AddOperatorAccess(token, settings.ResolveDataDirectory());
+        if (token is not null) builder.Services.AddOperatorAccess(token);
 
         var app = builder.Build();
         app.UseMiddleware<RequestLogging>();

@@ -5,7 +5,7 @@ public sealed class LiveOpsOptions
 {
     public const string Section = "LiveOps";
 
-    /// <summary>Folder of the embedded SQLite database and the console's session keys.</summary>
+    /// <summary>Folder of the embedded SQLite database.</summary>
     public string? DataDirectory { get; set; }
 
     /// <summary>A PostgreSQL connection string; when set, it replaces the embedded SQLite database.</summary>
@@ -18,6 +18,10 @@ public sealed class LiveOpsOptions
     public string? SeedFile { get; set; }
 
     public ThrottleOptions Throttle { get; set; } = new();
+
+    public Operators.SessionOptions Sessions { get; set; } = new();
+
+    public Operators.GuessingOptions Guessing { get; set; } = new();
 
     public string ResolveDataDirectory()
     {

@@ -1,11 +1,14 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Mvc.Testing;
+using Microsoft.AspNetCore.Mvc.Testing.Handlers;
 using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
 
 namespace Haulage.LiveOps.Testing;
 
@@ -19,13 +22,20 @@ public sealed class LiveOpsService : IAsyncDisposable
     private readonly WebApplicationFactory<Program> _factory;
     private readonly PostgresTestDatabase? _postgres;
 
-    private LiveOpsService(WebApplicationFactory<Program> factory, string dataDirectory, string? operatorToken, PostgresTestDatabase? postgres)
+    private readonly bool _ownsDataDirectory;
+
+    private LiveOpsService(WebApplicationFactory<Program> factory, string dataDirectory, bool ownsDataDirectory, string? operatorToken, PostgresTestDatabase? postgres, CapturedLog log)
     {
+        Log = log;
         _factory = factory;
         DataDirectory = dataDirectory;
+        _ownsDataDirectory = ownsDataDirectory;
         OperatorToken = operatorToken;
         _postgres = postgres;
     }
+
+    /// <summary>Warnings and errors the service logged.</summary>
+    public CapturedLog Log { get; }
 
     /// <summary>The service's data folder (the SQLite file and the console's keys).</summary>
     public string DataDirectory { get; }
@@ -40,25 +50,27 @@ public sealed class LiveOpsService : IAsyncDisposable
     public static async Task<LiveOpsService> StartAsync(LiveOpsServiceOptions? options = null)
     {
         options ??= new LiveOpsServiceOptions();
-        var dataDirectory = Directory.CreateTempSubdirectory("haulage-liveops-").FullName;
-        var postgres = options.Storage == StorageKind.Postgres ? await PostgresTestDatabase.CreateAsync() : null;
+        var dataDirectory = options.DataDirectory ?? Directory.CreateTempSubdirectory("haulage-liveops-").FullName;
+        var postgres = options.Storage == StorageKind.Postgres && options.Database is null ? await PostgresTestDatabase.CreateAsync() : null;
         var settings = new Dictionary<string, string?>(options.Settings)
         {
             ["LiveOps:DataDirectory"] = dataDirectory,
-            ["LiveOps:ConnectionString"] = postgres?.ConnectionString,
+            ["LiveOps:ConnectionString"] = (options.Database ?? postgres)?.ConnectionString,
             ["LiveOps:OperatorToken"] = options.OperatorToken,
             // Only what goes wrong: a request log line per request would drown a test's output.
             ["Logging:LogLevel:Default"] = "Warning",
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Error",
         };
+        var log = new CapturedLog();
         var factory = new WebApplicationFactory<Program>().WithWebHostBuilder(web =>
         {
             foreach (var (key, value) in settings) web.UseSetting(key, value);
+            web.ConfigureLogging(logging => logging.AddProvider(log));
             if (options.Clock is { } clock)
                 web.ConfigureTestServices(services => services.Replace(ServiceDescriptor.Singleton(clock)));
         });
         if (options.Loopback) factory.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
-        var service = new LiveOpsService(factory, dataDirectory, options.OperatorToken, postgres);
+        var service = new LiveOpsService(factory, dataDirectory, options.DataDirectory is null, options.OperatorToken, postgres, log);
         try
         {
             factory.StartServer();
@@ -95,10 +107,15 @@ public sealed class LiveOpsService : IAsyncDisposable
     public HttpClient CreateClient() =>
         _factory.CreateClient(new WebApplicationFactoryClientOptions { AllowAutoRedirect = false, HandleCookies = true, BaseAddress = BaseAddress });
 
+    /// <summary>A client that keeps its cookies in <paramref name="cookies"/>, so that a test can carry a session to
+    /// another instance or keep a copy of it.</summary>
+    public HttpClient CreateClient(CookieContainer cookies) => _factory.CreateDefaultClient(BaseAddress, new CookieContainerHandler(cookies));
+
     public async ValueTask DisposeAsync()
     {
         await _factory.DisposeAsync();
         if (_postgres is not null) await _postgres.DisposeAsync();
+        if (!_ownsDataDirectory) return;
         try
         {
             Directory.Delete(DataDirectory, recursive: true);

@@ -15,6 +15,14 @@ public sealed class LiveOpsServiceOptions
     /// <summary>The service's clock; the system clock when null.</summary>
     public TimeProvider? Clock { get; init; }
 
+    /// <summary>A data folder to use and keep (to start a service again over what an earlier one stored); a fresh
+    /// temporary one, deleted at the end, when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>A PostgreSQL schema to use and keep (for several instances on one database, or a restart); with
+    /// <see cref="StorageKind.Postgres"/> and none given, a fresh one, dropped at the end.</summary>
+    public PostgresTestDatabase? Database { get; init; }
+
     /// <summary>More "LiveOps:…" or other settings, such as "LiveOps:Throttle:Limit".</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 }

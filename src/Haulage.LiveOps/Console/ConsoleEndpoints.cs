@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Security.Claims;
 using Haulage.LiveOps.Events;
+using Haulage.LiveOps.Http;
 using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.RemoteConfig;
 using Microsoft.AspNetCore.Antiforgery;
@@ -36,13 +38,24 @@ public static class ConsoleEndpoints
         console.MapPost("/console/rollback", RollbackAsync);
     }
 
-    private static async Task<IResult> SignInAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, OperatorToken token)
+    private static async Task<IResult> SignInAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, OperatorToken token, CredentialGuard guard)
     {
         var name = ((string?)form["name"] ?? "").Trim();
         if (name.Length > 40) name = name[..40];
+        var address = ClientAddress.Of(context);
+        if (await guard.RefusedForAsync(address, context.RequestAborted) is { } wait)
+        {
+            var seconds = RetryAfter.Seconds(wait);
+            context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+            return PageLayout.Page("Sign in", SignInPage.Body(CsrfField(context, antiforgery),
+                $"Too many failed sign-ins from your address: try again in {seconds} s.", name), status: StatusCodes.Status429TooManyRequests);
+        }
         if (!token.Matches(form["token"]))
+        {
+            await guard.FailedAsync(address, "sign-in", context.RequestAborted);
             return PageLayout.Page("Sign in", SignInPage.Body(CsrfField(context, antiforgery), "That is not the operator token.", name),
                 status: StatusCodes.Status401Unauthorized);
+        }
         var identity = new ClaimsIdentity(
             [new Claim(ClaimTypes.Name, name.Length == 0 ? "operator" : name), new Claim(OperatorAccess.ViaClaim, CookieAuthenticationDefaults.AuthenticationScheme)],
             CookieAuthenticationDefaults.AuthenticationScheme);

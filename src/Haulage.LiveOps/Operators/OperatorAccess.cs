@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
 
 namespace Haulage.LiveOps.Operators;
 
@@ -16,15 +17,21 @@ public static class OperatorAccess
     public const string MachinePolicy = "machine";
     public const string CookieName = "haulage_console";
 
-    /// <summary>The folder of the key ring that signs operator sessions, inside the service's data folder.</summary>
-    public const string KeysFolder = "console-keys";
+    /// <summary>The name every instance signs cookies and anti-forgery tokens under, wherever it is installed.</summary>
+    public const string ApplicationName = "Haulage.LiveOps";
 
     private const string Selector = "operator";
 
-    public static void AddOperatorAccess(this IServiceCollection services, string token, string dataDirectory)
+    public static void AddOperatorAccess(this IServiceCollection services, OperatorToken token)
     {
-        services.AddSingleton(new OperatorToken(token));
-        services.AddDataProtection().PersistKeysToFileSystem(PrivateFolder(Path.Combine(dataDirectory, KeysFolder)));
+        services.AddSingleton(token);
+        services.AddSingleton<OperatorSessions>();
+        services.AddSingleton<CredentialGuard>();
+        services.AddDataProtection().SetApplicationName(ApplicationName);
+        services.AddOptions<KeyManagementOptions>()
+            .Configure<Storage.Database>((keys, database) => keys.XmlRepository = new DatabaseKeyRepository(database));
+        services.AddOptions<CookieAuthenticationOptions>(CookieAuthenticationDefaults.AuthenticationScheme)
+            .Configure<OperatorSessions>((cookie, sessions) => cookie.SessionStore = sessions);
         services.AddAuthentication(Selector)
             .AddPolicyScheme(Selector, null, policy => policy.ForwardDefaultSelector = context =>
                 context.Request.Headers.Authorization.ToString().StartsWith(BearerTokenHandler.SchemeName + " ", StringComparison.OrdinalIgnoreCase)
@@ -37,7 +44,7 @@ public static class OperatorAccess
                 cookie.Cookie.HttpOnly = true;
                 cookie.Cookie.SameSite = SameSiteMode.Strict;
                 cookie.Cookie.SecurePolicy = CookieSecurePolicy.SameAsRequest;
-                cookie.ExpireTimeSpan = TimeSpan.FromHours(12);
+                cookie.ExpireTimeSpan = TimeSpan.FromHours(OperatorSessions.CookieHours);
                 cookie.SlidingExpiration = true;
                 cookie.LoginPath = "/signin";
                 // The API answers with a status; only the console's pages send the browser to the sign-in page.
@@ -55,24 +62,11 @@ public static class OperatorAccess
         });
     }
 
-    /// <summary>
-    /// The session keys are kept as plain files (there is no machine key store to wrap them on Linux), so their
-    /// folder is readable by the service's own user only: anyone who reads them could forge an operator session.
-    /// </summary>
-    private static DirectoryInfo PrivateFolder(string path)
-    {
-        var folder = Directory.CreateDirectory(path);
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-        return folder;
-    }
-
     private static Task Answer(RedirectContext<CookieAuthenticationOptions> context, int apiStatus)
     {
         if (context.Request.Path.StartsWithSegments("/v1")) context.Response.StatusCode = apiStatus;
-        else context.Response.Redirect(context.RedirectUri);
+        // Relative, so the address never comes from the request's Host header.
+        else context.Response.Redirect(Uri.TryCreate(context.RedirectUri, UriKind.Absolute, out var absolute) ? absolute.PathAndQuery : context.RedirectUri);
         return Task.CompletedTask;
     }
 }

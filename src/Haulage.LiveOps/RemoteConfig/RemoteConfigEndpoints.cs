@@ -18,7 +18,7 @@ public static class RemoteConfigEndpoints
         }
         if (!throttle.TryAdmit(clientId, out var retryAfter))
         {
-            var seconds = Math.Max(1, (long)Math.Ceiling(retryAfter.TotalSeconds));
+            var seconds = RetryAfter.Seconds(retryAfter);
             context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
             await ApiError.Result(StatusCodes.Status429TooManyRequests, $"too many fetches: try again in {seconds} s").ExecuteAsync(context);
             return;

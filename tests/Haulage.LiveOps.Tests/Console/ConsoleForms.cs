@@ -22,10 +22,13 @@ internal static partial class ConsoleForms
     }
 
     /// <summary>A client signed in to the console under <paramref name="name"/>.</summary>
-    public static async Task<HttpClient> SignedInAsync(LiveOpsService service, string name = "Dana")
+    public static Task<HttpClient> SignedInAsync(LiveOpsService service, string name = "Dana") =>
+        SignInAsync(service.CreateClient(), service.OperatorToken!, name);
+
+    /// <summary>Signs <paramref name="client"/> in with <paramref name="token"/>; returns it for chaining.</summary>
+    public static async Task<HttpClient> SignInAsync(HttpClient client, string token, string name = "Dana")
     {
-        var client = service.CreateClient();
-        using var response = await PostAsync(client, "/signin", await CsrfAsync(client, "/signin"), ("name", name), ("token", service.OperatorToken!));
+        using var response = await PostAsync(client, "/signin", await CsrfAsync(client, "/signin"), ("name", name), ("token", token));
         if (response.StatusCode != HttpStatusCode.Redirect) throw new InvalidOperationException("sign-in answered " + response.StatusCode);
         return client;
     }

@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using Haulage.LiveOps.Testing;
 using Haulage.LiveOps.Tests.Console;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Haulage.LiveOps.Tests.Operators;
 
@@ -59,7 +60,7 @@ public sealed class OperatorAccessTests
 
         using var page = await client.GetAsync("/");
         Assert.Equal(HttpStatusCode.Redirect, page.StatusCode);
-        Assert.StartsWith("/signin", page.Headers.Location!.PathAndQuery);
+        Assert.StartsWith("/signin", page.Headers.Location!.OriginalString);
 
         using var wrong = await ConsoleForms.PostAsync(client, "/signin", await ConsoleForms.CsrfAsync(client, "/signin"), ("name", "Dana"), ("token", "guess"));
         Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
@@ -113,14 +114,110 @@ public sealed class OperatorAccessTests
     private sealed record VersionView(long Version, string Author, string Note);
 
     [Fact]
-    public async Task The_session_keys_are_kept_where_only_the_service_user_can_read_them()
+    public async Task Signing_out_ends_the_session_on_the_server_so_a_copy_of_its_cookie_is_refused()
     {
         await using var service = await LiveOpsService.StartAsync();
-        using var operatorClient = await ConsoleForms.SignedInAsync(service);
+        var cookies = new CookieContainer();
+        using var console = await ConsoleForms.SignInAsync(service.CreateClient(cookies), service.OperatorToken!);
+        var copy = new CookieContainer();
+        copy.Add(cookies.GetAllCookies());
+        using var replay = service.CreateClient(copy);
+        Assert.Equal(HttpStatusCode.OK, (await replay.GetAsync("/")).StatusCode);
 
-        var keys = Path.Combine(service.DataDirectory, Haulage.LiveOps.Operators.OperatorAccess.KeysFolder);
-        Assert.NotEmpty(Directory.GetFiles(keys));
-        if (OperatingSystem.IsWindows()) return;
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(keys));
+        using var signedOut = await ConsoleForms.PostAsync(console, "/signout", await ConsoleForms.CsrfAsync(console, "/"));
+
+        Assert.Equal(HttpStatusCode.Redirect, signedOut.StatusCode);
+        Assert.Equal("/signin", signedOut.Headers.Location!.OriginalString);
+        Assert.Equal(HttpStatusCode.Redirect, (await replay.GetAsync("/")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await replay.GetAsync("/v1/admin/reports/funnel")).StatusCode);
+    }
+
+    [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
+    public async Task A_new_operator_token_ends_every_session_opened_with_the_old_one_and_the_others_outlive_a_restart(StorageKind storage)
+    {
+        var data = Directory.CreateTempSubdirectory("haulage-liveops-restart-").FullName;
+        await using var database = storage == StorageKind.Postgres ? await PostgresTestDatabase.CreateAsync() : null;
+        var oldToken = "old-operator-token-" + Guid.NewGuid().ToString("N");
+        var cookies = new CookieContainer();
+        await using (var before = await LiveOpsService.StartAsync(new() { Storage = storage, DataDirectory = data, Database = database, OperatorToken = oldToken }))
+            await ConsoleForms.SignInAsync(before.CreateClient(cookies), oldToken);
+
+        await using (var same = await LiveOpsService.StartAsync(new() { Storage = storage, DataDirectory = data, Database = database, OperatorToken = oldToken }))
+        {
+            using var console = same.CreateClient(cookies);
+            Assert.Equal(HttpStatusCode.OK, (await console.GetAsync("/")).StatusCode);
+        }
+        await using var after = await LiveOpsService.StartAsync(new() { Storage = storage, DataDirectory = data, Database = database });
+        using var stale = after.CreateClient(cookies);
+
+        Assert.Equal(HttpStatusCode.Redirect, (await stale.GetAsync("/")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await stale.GetAsync("/v1/admin/reports/funnel")).StatusCode);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_session_ends_after_the_idle_time_without_use_and_lives_on_while_used()
+    {
+        var clock = new ManualClock();
+        await using var service = await LiveOpsService.StartAsync(new()
+        {
+            Clock = clock, Settings = new Dictionary<string, string?> { ["LiveOps:Sessions:IdleMinutes"] = "30" },
+        });
+        using var console = await ConsoleForms.SignedInAsync(service);
+
+        for (var i = 0; i < 4; i++)
+        {
+            clock.Advance(TimeSpan.FromMinutes(29));
+            Assert.Equal(HttpStatusCode.OK, (await console.GetAsync("/v1/admin/reports/funnel")).StatusCode);
+        }
+        clock.Advance(TimeSpan.FromMinutes(31));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await console.GetAsync("/v1/admin/reports/funnel")).StatusCode);
+        Assert.Equal(HttpStatusCode.Redirect, (await console.GetAsync("/")).StatusCode);
+    }
+
+    [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
+    public async Task The_console_s_keys_and_sessions_are_kept_in_the_database_not_in_files(StorageKind storage)
+    {
+        await using var service = await LiveOpsService.StartAsync(new() { Storage = storage });
+        using var console = await ConsoleForms.SignedInAsync(service);
+
+        Assert.Empty(Directory.GetDirectories(service.DataDirectory));
+        var database = service.Services.GetRequiredService<Haulage.LiveOps.Storage.Database>();
+        await using var connection = await database.OpenAsync();
+        foreach (var table in new[] { "data_protection_keys", "operator_sessions" })
+        {
+            await using var count = connection.CreateCommand();
+            count.CommandText = $"SELECT COUNT(*) FROM {table}";
+            Assert.Equal(1L, Convert.ToInt64(await count.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    [Theory]
+    [InlineData("/")]
+    [InlineData("/?client=x")]
+    public async Task The_sign_in_redirect_is_relative_whatever_the_host_header_says(string path)
+    {
+        await using var service = await LiveOpsService.StartAsync();
+        using var client = service.CreateClient();
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        request.Headers.Host = "evil.example";
+
+        using var response = await client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
+        var location = response.Headers.Location!.OriginalString;
+        Assert.StartsWith("/signin?ReturnUrl=", location);
+        Assert.DoesNotContain("evil", location);
+    }
+
+    public static TheoryData<string> ShortTokens => new() { "hunter2", new string('q', 31) };
+
+    [Theory, MemberData(nameof(ShortTokens))]
+    public void The_service_refuses_to_start_with_an_operator_token_shorter_than_32_characters_and_says_why(string token)
+    {
+        var refused = Assert.Throws<LiveOpsSettingsException>(() => LiveOpsApplication.Create([$"--LiveOps:OperatorToken={token}"]));
+
+        Assert.Contains($"{token.Length} characters long; it must be at least 32", refused.Message);
+        Assert.DoesNotContain(token, refused.Message);
     }
 }
