@@ -34,9 +34,9 @@ public sealed class ConnectedGame : IDisposable
     public List<AnalyticsEvent> PaidEvents() =>
         Game.Platform.Backend.Analytics.RecentEvents.Where(e => e.Name.StartsWith("adValue.CurrencyCode = ", StringComparison.Ordinal)).ToList();
 
-    /// <summary>Waits until the service has acknowledged every queued event.</summary>
+    /// <summary>Plays on until the service has acknowledged every queued event.</summary>
     public void AwaitQueueSent() =>
-        Assert.True(Client.Uploader.WaitUntilSent(TimeSpan.FromSeconds(30)), $"{Client.Uploader.PendingCount} events are still queued");
+        Assert.True(Run.RunUntil(() => Client.Uploader.PendingCount == 0, 30), $"{Client.Uploader.PendingCount} events are still queued");
 
     public void Dispose()
     {

@@ -24,15 +24,19 @@ public sealed class KillTests : IAsyncLifetime
     {
         var held = _service.Hold.Arm();
         string client;
+        List<string> loggedBeforeTheKill;
         using (var killed = HeadlessProcess.Play(_service.Address, _gameData))
         {
             client = killed.ClientId();
             var body = await held.WaitAsync(TimeSpan.FromSeconds(120));
             killed.Kill();
             // The service stored the batch; the game never heard so, and its queue still holds the batch.
-            var batch = Seqs(JsonDocument.Parse(body).RootElement.GetProperty("events"));
+            var batch = JsonDocument.Parse(body).RootElement.GetProperty("events").EnumerateArray().ToList();
             Assert.NotEmpty(batch);
-            Assert.True(Acknowledged() < batch.Min(), "the killed game should not have acknowledged the held batch");
+            Assert.True(Acknowledged() < batch.Min(e => e.GetProperty("seq").GetInt64()), "the killed game should not have acknowledged the held batch");
+            // The first batch leaves half a game second after the first event, long before the level is done.
+            Assert.DoesNotContain(batch, e => e.GetProperty("name").GetString() == "level_complete");
+            loggedBeforeTheKill = Journaled().Select(e => e.Name).ToList();
         }
         _service.Hold.Release();
 
@@ -44,10 +48,11 @@ public sealed class KillTests : IAsyncLifetime
         }
 
         await AssertEveryLoggedEventStoredOnceAsync(client);
-        // Both runs started the level; only the second lived to complete it.
+        // The second run played the level through once more than the killed one had got.
         using var api = _service.Operator();
         var names = (await api.EventsAsync(client)).Select(e => e.Name).ToList();
-        Assert.Equal((2, 1), (names.Count(n => n == "level_start"), names.Count(n => n == "level_complete")));
+        foreach (var level in new[] { "level_start", "level_complete" })
+            Assert.Equal(loggedBeforeTheKill.Count(n => n == level) + 1, names.Count(n => n == level));
     }
 
     [Fact]
@@ -80,16 +85,12 @@ public sealed class KillTests : IAsyncLifetime
     }
 
     /// <summary>The highest acknowledgement in the game's queue file.</summary>
-    private long Acknowledged()
-    {
-        long highest = 0;
-        foreach (var line in File.ReadAllLines(Path.Combine(_gameData, "analytics-queue.jsonl")))
-        {
-            if (!line.StartsWith("{\"ack\":", StringComparison.Ordinal)) continue;
-            highest = Math.Max(highest, JsonDocument.Parse(line).RootElement.GetProperty("ack").GetInt64());
-        }
-        return highest;
-    }
+    private long Acknowledged() => QueueLines().Where(l => l.TryGetProperty("ack", out _)).Select(l => l.GetProperty("ack").GetInt64()).DefaultIfEmpty().Max();
 
-    private static long[] Seqs(JsonElement events) => events.EnumerateArray().Select(e => e.GetProperty("seq").GetInt64()).ToArray();
+    /// <summary>The events in the game's queue file, each as the game logged it.</summary>
+    private IEnumerable<(long Seq, string Name)> Journaled() =>
+        QueueLines().Where(l => l.TryGetProperty("seq", out _)).Select(l => (l.GetProperty("seq").GetInt64(), l.GetProperty("name").GetString()!));
+
+    private IEnumerable<JsonElement> QueueLines() =>
+        File.ReadAllLines(Path.Combine(_gameData, "analytics-queue.jsonl")).Where(l => l.EndsWith('}')).Select(l => JsonDocument.Parse(l).RootElement);
 }

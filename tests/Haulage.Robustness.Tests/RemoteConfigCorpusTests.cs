@@ -135,7 +135,8 @@ public sealed class RemoteConfigCorpusTests : IDisposable
         listener.Start();
         var port = ((IPEndPoint)listener.LocalEndpoint).Port;
 
-        using var game = Boot($"http://127.0.0.1:{port}/remote-config.json");
+        // Frames are not held for an answer that never comes: the fetch's time-out runs on the frames' clock.
+        using var game = Boot($"http://127.0.0.1:{port}/remote-config.json", waitForNetwork: false);
 
         Assert.Equal(0, game.World.FaultCount);
         Assert.True(game.Log.Contains(TimedOut, LogLevel.Warning), Dump(game));
@@ -152,9 +153,10 @@ public sealed class RemoteConfigCorpusTests : IDisposable
         return source;
     }
 
-    private HeadlessGame Boot(string source)
+    private HeadlessGame Boot(string source, bool waitForNetwork = true)
     {
         var game = new HeadlessGame(new HeadlessOptions { DataDirectory = _folder.Path, RemoteConfigSource = source });
+        game.Platform.Backend.WaitForNetwork = waitForNetwork;
         game.Store.SetInt("once", 1); // the splash goes straight on to the menu, whose opening fetches the switches
         game.Start(0);
         // Long enough for the menu's fetch to finish or for its wait to give up.

@@ -16,7 +16,7 @@ public static class PlayLevelsCommand
     public const string SentLine = "queue sent";
 
     /// <param name="rounds">How many times to play the level; 0 plays until the process is stopped.</param>
-    /// <param name="sendWait">How long to wait for the analytics queue to empty before quitting.</param>
+    /// <param name="sendWait">How long (game time) to play on for the analytics queue to empty before quitting.</param>
     public static int Run(Uri? backend, string folder, int level, int rounds, int seed, TimeSpan sendWait, TextWriter output)
     {
         using var game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder, Seed = seed, Autoplay = true, Backend = backend });
@@ -38,7 +38,7 @@ public static class PlayLevelsCommand
             Say(output, CompletedPrefix + round);
         }
         if (service is null) return 0;
-        var sent = service.Uploader.WaitUntilSent(sendWait);
+        var sent = run.RunUntil(() => service.Uploader.PendingCount == 0, sendWait.TotalSeconds);
         Say(output, sent ? SentLine : $"{service.Uploader.PendingCount} events still queued");
         return sent ? 0 : 1;
     }

@@ -47,7 +47,7 @@ var backend = new Option<Uri?>("--backend")
 var playFolder = new Option<string>("--data-dir") { Description = "Folder of the saved game and the analytics queue.", Required = true };
 var level = new Option<int>("--level") { Description = "Level index to play.", DefaultValueFactory = _ => 0 };
 var rounds = new Option<int>("--rounds") { Description = "How many times to play it; 0 plays until stopped.", DefaultValueFactory = _ => 1 };
-var sendWait = new Option<double>("--send-wait") { Description = "Seconds to wait for the analytics queue to be sent before quitting.", DefaultValueFactory = _ => 30 };
+var sendWait = new Option<double>("--send-wait") { Description = "Seconds of game time to play on for the analytics queue to be sent before quitting.", DefaultValueFactory = _ => 30 };
 var play = new Command("play", "Plays a level from a cold start with the autopilot, optionally against the live-ops service.")
 {
     backend, playFolder, level, rounds, seed, sendWait,

@@ -74,7 +74,9 @@ public sealed class DesktopHost : GameHost
     /// call Raylib, OpenGL or Xlib.
     /// </summary>
     private DesktopHost(DesktopOptions options, HeadlessOptions launch, DataFolderLock folderLock, DesktopLog log, Task<GameWindow> window)
-        : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock)
+        : base(DesktopBuildList.Create(withShowcase: launch.StartScene == Showcase.ShowcaseScene.Name), launch, log.Log, folderLock,
+            // The window's frames take real time; the tour's fixed frames keep the clock that moves with them.
+            clock: options.TourDirectory is null ? TimeProvider.System : null)
     {
         _options = options;
         _input = new InputReader(_devices);

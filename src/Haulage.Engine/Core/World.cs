@@ -28,6 +28,7 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private int _deferDepth;
     private bool _destroyedSinceCompact;
+    private readonly FrameClock? _frameClock;
 
     public World(WorldOptions options)
     {
@@ -36,6 +37,7 @@ public sealed class World
         Store = options.Store ?? new KeyValueStore();
         Random = new GameRandom(options.Seed);
         Time = new GameTime();
+        Clock = options.Clock ?? (_frameClock = new FrameClock(DateTimeOffset.UtcNow));
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this, options.BuildList);
         Physics = new PhysicsWorld(this);
@@ -48,6 +50,12 @@ public sealed class World
     public KeyValueStore Store { get; }
     public GameRandom Random { get; }
     public GameTime Time { get; }
+
+    /// <summary>
+    /// The host's clock for work that waits off the frame loop (batch delays, back-off, time-outs): real time on the
+    /// desktop, the frames' unscaled time (from the wall time at creation) in a headless host.
+    /// </summary>
+    public TimeProvider Clock { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -151,6 +159,7 @@ public sealed class World
         RunMainThreadWork();
         Ui.ProcessInput();
         Time.Advance(unscaledDelta);
+        _frameClock?.AdvanceTo(TimeSpan.FromSeconds(Time.UnscaledTime));
         Store.Pump(Time.UnscaledTime);
         Audio.Advance(Time.UnscaledDeltaTime);
         Physics.Simulate(Time.DeltaTime);

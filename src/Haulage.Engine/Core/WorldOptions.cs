@@ -11,4 +11,7 @@ public sealed class WorldOptions
     public int Seed { get; init; }
     public Log? Log { get; init; }
     public KeyValueStore? Store { get; init; }
+
+    /// <summary>The clock of the work that waits off the frame loop; null gives one that moves with the world's frames.</summary>
+    public TimeProvider? Clock { get; init; }
 }

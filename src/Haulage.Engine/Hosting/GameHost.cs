@@ -30,7 +30,9 @@ public abstract class GameHost : IDisposable
     /// <param name="log">The log with the host's sinks already added, so that the store's first lines reach them.</param>
     /// <param name="folderLock">The data folder, already claimed by a host that writes there before the world exists
     /// (its log file); when null, the folder the options name is claimed here.</param>
-    protected GameHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions options, Log? log = null, DataFolderLock? folderLock = null)
+    /// <param name="clock">The host's clock for work that waits off the frame loop; null: one that moves with the frames.</param>
+    protected GameHost(IReadOnlyList<SceneDefinition> buildList, HeadlessOptions options, Log? log = null, DataFolderLock? folderLock = null,
+        TimeProvider? clock = null)
     {
         Options = options;
         _folderLock = folderLock ?? (options.DataDirectory is { } dataFolder ? DataFolderLock.Take(dataFolder) : null);
@@ -42,6 +44,7 @@ public abstract class GameHost : IDisposable
             Seed = options.Seed,
             Log = log,
             Store = options.DataDirectory is { } folder ? KeyValueStore.Open(folder, log, _folderLock) : new KeyValueStore(),
+            Clock = clock,
         });
         World.Services.Set(options);
     }

@@ -15,13 +15,16 @@ internal sealed class BackendOperations
     private static readonly TimeSpan LocalWorkWaitLimit = TimeSpan.FromSeconds(5);
 
     /// <summary>Longer than any request may take, so a held frame always sees the answer or its time-out.</summary>
-    private static readonly TimeSpan NetworkWaitLimit = TimeSpan.FromSeconds(15);
+    internal static readonly TimeSpan NetworkWaitLimit = TimeSpan.FromSeconds(15);
 
     private readonly World _world;
     private readonly List<PendingOperation> _pending = new();
     private PlatformPump? _pump;
 
     public BackendOperations(World world) => _world = world;
+
+    /// <summary>The host's clock, which network work times out on.</summary>
+    public TimeProvider Clock => _world.Clock;
 
     /// <summary>
     /// At a network operation's due frame, the main thread waits for its answer as it does for local work. Only

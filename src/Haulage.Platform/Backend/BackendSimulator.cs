@@ -15,7 +15,7 @@ public sealed class BackendSimulator
     public BackendSimulator(World world)
     {
         World = world;
-        var now = DateTime.UtcNow;
+        var now = world.Clock.GetUtcNow().UtcDateTime;
         Epoch = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
         _operations = new BackendOperations(world);
         Server = new RemoteConfigServer(_operations);
@@ -25,7 +25,7 @@ public sealed class BackendSimulator
 
     public World World { get; }
 
-    /// <summary>The back-end's clock: the wall time at start-up plus the world's real (unscaled) time.</summary>
+    /// <summary>The back-end's clock: the host's time at start-up plus the world's real (unscaled) time.</summary>
     public DateTime Epoch { get; }
 
     public DateTime Now => Epoch + TimeSpan.FromSeconds(World.Time.UnscaledTime);
@@ -47,8 +47,9 @@ public sealed class BackendSimulator
     public LiveOpsClient? Service { get; private set; }
 
     /// <summary>
-    /// Holds the frame at which a fetch from the service is due until its answer is in, as for local work. For a
-    /// host with a clock of its own (the headless host), whose runs then time out as with a quick answer.
+    /// Holds the frame at which a fetch from the service, or a batch of events to it, is due until its answer is
+    /// in, as for local work. For a host whose clock moves with its frames (the headless host), whose runs then go
+    /// on as with a quick answer.
     /// </summary>
     public bool WaitForNetwork
     {
@@ -78,6 +79,11 @@ public sealed class BackendSimulator
         Service = new LiveOpsClient(World, address, Analytics.DataDirectory, handler);
         Server.Service = Service.RemoteConfig;
         Analytics.Queue = Service.Uploader;
+        var uploader = Service.Uploader;
+        PlatformPump.Ensure(World, null, "[Platform LiveOps]", () =>
+        {
+            if (WaitForNetwork) uploader.HoldWhileDue(BackendOperations.NetworkWaitLimit);
+        });
     }
 
     /// <summary>Checks (and where possible fixes) the back-end's prerequisites on a worker; the status comes back on the main thread.</summary>

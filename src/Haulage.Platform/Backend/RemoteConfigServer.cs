@@ -70,7 +70,7 @@ public sealed class RemoteConfigServer
         if (source is null) return Answer(RemoteConfigAnswer.Success(new Dictionary<string, string>()));
         if (RemoteConfigSourceReader.ProblemWith(source) is not null) return Answer(RemoteConfigSourceReader.Unusable(source));
         return RemoteConfigSourceReader.IsUrl(source)
-            ? _operations.RunRemote(FetchLatency, () => RemoteConfigSourceReader.ReadUrlAsync(source))
+            ? _operations.RunRemote(FetchLatency, () => RemoteConfigSourceReader.ReadUrlAsync(source, _operations.Clock))
             : _operations.RunLocal(FetchLatency, () => RemoteConfigSourceReader.ReadFile(source));
     }
 

@@ -16,10 +16,13 @@ internal static class RemoteConfigSourceReader
     /// <summary>Redirects followed before a fetch gives up.</summary>
     public const int MaxRedirects = 5;
 
+    /// <summary>How long a fetch from a URL may take, redirects included, on the host's clock.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+
     // Redirects are followed here rather than by the handler, so that one to anything but http(s) is named as such.
     private static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false })
     {
-        Timeout = TimeSpan.FromSeconds(10),
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         MaxResponseContentBufferSize = MaxBytes,
     };
 
@@ -48,15 +51,16 @@ internal static class RemoteConfigSourceReader
         return Parse(path, Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
     }
 
-    public static async Task<RemoteConfigAnswer> ReadUrlAsync(string url)
+    public static async Task<RemoteConfigAnswer> ReadUrlAsync(string url, TimeProvider clock)
     {
         string text;
+        using var timeout = new CancellationTokenSource(Timeout, clock);
         try
         {
             var address = WebAddress(url)!;
             for (var redirects = 0; ; redirects++)
             {
-                using var response = await Http.GetAsync(address).ConfigureAwait(false);
+                using var response = await Http.GetAsync(address, timeout.Token).ConfigureAwait(false);
                 if (IsRedirect(response.StatusCode))
                 {
                     if (redirects == MaxRedirects) return Failed(url, $"the server redirected more than {MaxRedirects} times");
@@ -69,13 +73,13 @@ internal static class RemoteConfigSourceReader
                     continue;
                 }
                 if (!response.IsSuccessStatusCode) return Failed(url, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
-                text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
                 break;
             }
         }
         catch (TaskCanceledException)
         {
-            return Failed(url, $"no answer within {Http.Timeout.TotalSeconds:0} seconds");
+            return Failed(url, $"no answer within {Timeout.TotalSeconds:0} seconds");
         }
         catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or IOException or UriFormatException)
         {

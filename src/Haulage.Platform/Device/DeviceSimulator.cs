@@ -19,11 +19,11 @@ public sealed class DeviceSimulator
         set => World.Application.SystemMemorySize = value;
     }
 
-    /// <summary>How far the device's clock runs ahead of the real one.</summary>
+    /// <summary>How far the device's clock runs ahead of the host's.</summary>
     public TimeSpan ClockOffset { get; set; }
 
     /// <summary>The device's local date and time.</summary>
-    public DateTime Now => DateTime.Now + ClockOffset;
+    public DateTime Now => World.Clock.GetLocalNow().DateTime + ClockOffset;
 
     public void AdvanceClock(TimeSpan by) => ClockOffset += by;
 }

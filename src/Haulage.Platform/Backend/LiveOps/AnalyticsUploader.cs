@@ -10,7 +10,8 @@ namespace Haulage.Platform.Backend.LiveOps;
 /// loop never waits for the network. An event leaves the queue only once the service has acknowledged its batch,
 /// and the acknowledgement is written to the journal first; a failed send is tried again after a growing pause
 /// (or the service's Retry-After). A batch the service refuses as malformed or too large is split; a single event
-/// it refuses is set aside with a warning that holds the whole event.
+/// it refuses is set aside with a warning that holds the whole event. Every wait is on the host's clock: a batch
+/// is due a fixed time after the first event that found the queue idle, whatever the machine's speed.
 /// </summary>
 public sealed class AnalyticsUploader
 {
@@ -23,6 +24,7 @@ public sealed class AnalyticsUploader
 
     private readonly LiveOpsConnection _connection;
     private readonly AnalyticsJournal _journal;
+    private readonly TimeProvider _clock;
     private readonly Action<LogLevel, string> _report;
     private readonly object _gate = new();
     private readonly List<QueuedEvent> _pending;
@@ -32,10 +34,23 @@ public sealed class AnalyticsUploader
     private int _batchLimit;
     private long _acknowledged;
 
+    /// <summary>When the worker sends next (host clock); MaxValue while the queue is empty.</summary>
+    private DateTimeOffset _due = DateTimeOffset.MaxValue;
+
+    /// <summary>Counts the worker's finished rounds (queue emptied, or a failure that set the next try).</summary>
+    private long _rounds;
+
+    /// <summary>The round a held frame stopped waiting for; frames are not held again until it ends.</summary>
+    private long _givenUp = -1;
+
+    /// <summary>Ends the worker's wait for the due time; null before the first wait.</summary>
+    private TaskCompletionSource? _alarm;
+
     internal AnalyticsUploader(LiveOpsConnection connection, AnalyticsJournal journal, Action<LogLevel, string> report)
     {
         _connection = connection;
         _journal = journal;
+        _clock = connection.Clock;
         _report = report;
         _pending = new List<QueuedEvent>(journal.Unsent);
         _batchLimit = BatchSize;
@@ -61,34 +76,46 @@ public sealed class AnalyticsUploader
     /// <summary>The highest sequence number the service acknowledged in this run; 0 before any.</summary>
     public long Acknowledged => Interlocked.Read(ref _acknowledged);
 
-    /// <summary>Waits (blocking the caller) until the queue is empty; false when the time ran out first.</summary>
-    public bool WaitUntilSent(TimeSpan timeout)
-    {
-        var deadline = DateTime.UtcNow + timeout;
-        lock (_gate)
-        {
-            while (_pending.Count > 0)
-            {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(_gate, left);
-            }
-            return true;
-        }
-    }
-
     /// <summary>Writes the event to the journal and queues it for the next batch (main thread); the worker flushes it to disk.</summary>
     internal void Enqueue(AnalyticsEvent recorded)
     {
         var queued = _journal.Append(_connection.SessionId, recorded);
-        lock (_gate) _pending.Add(queued);
+        lock (_gate)
+        {
+            _pending.Add(queued);
+            if (_due == DateTimeOffset.MaxValue) _due = _clock.GetUtcNow() + BatchDelay;
+        }
         _wake.Release();
     }
 
     internal void Start()
     {
+        lock (_gate)
+            if (_pending.Count > 0) _due = _clock.GetUtcNow() + BatchDelay;
         _worker = Task.Run(() => RunAsync(_stop.Token));
-        if (PendingCount > 0) _wake.Release();
+        _wake.Release();
+    }
+
+    /// <summary>
+    /// For a host whose clock moves with its frames (main thread, once a frame): when a send is due, waits until
+    /// the worker has ended that round (acknowledged, refused or failed), so the run goes on as if the service
+    /// had answered at once. A round that takes longer than <paramref name="limit"/> is left to finish on its own.
+    /// </summary>
+    internal void HoldWhileDue(TimeSpan limit)
+    {
+        lock (_gate)
+        {
+            var round = _rounds;
+            if (round == _givenUp) return;
+            // A timer made just as a frame moved the clock fires a frame late; the held frame rings it itself.
+            if (_due <= _clock.GetUtcNow()) _alarm?.TrySetResult();
+            while (_rounds == round && _due <= _clock.GetUtcNow())
+            {
+                if (Monitor.Wait(_gate, limit)) continue;
+                _givenUp = round;
+                return;
+            }
+        }
     }
 
     /// <summary>Ends the worker; a batch in flight stays queued and goes out with the next run.</summary>
@@ -107,10 +134,15 @@ public sealed class AnalyticsUploader
         {
             while (true)
             {
-                await _wake.WaitAsync(stop).ConfigureAwait(false);
+                DateTimeOffset due;
+                lock (_gate) due = _due;
+                if (due == DateTimeOffset.MaxValue)
+                {
+                    await _wake.WaitAsync(stop).ConfigureAwait(false);
+                    continue;
+                }
                 _journal.FlushToDisk();
-                await Task.Delay(BatchDelay, stop).ConfigureAwait(false);
-                while (_wake.Wait(0)) { }
+                await WaitUntil(due, stop).ConfigureAwait(false);
                 while (TakeBatch() is { } batch)
                 {
                     var outcome = await SendAsync(batch, stop).ConfigureAwait(false);
@@ -129,7 +161,8 @@ public sealed class AnalyticsUploader
                     {
                         if (failures++ == 0)
                             _report(LogLevel.Warning, $"Analytics events cannot reach the live-ops service at {_connection.Address} ({outcome.Problem}); {PendingCount} wait in the queue and are sent when it answers.");
-                        await Task.Delay(outcome.RetryAfter ?? Backoff(failures), stop).ConfigureAwait(false);
+                        EndRound(_clock.GetUtcNow() + (outcome.RetryAfter ?? Backoff(failures)));
+                        break;
                     }
                 }
             }
@@ -139,12 +172,44 @@ public sealed class AnalyticsUploader
         }
     }
 
+    /// <summary>Waits until the host's clock reaches <paramref name="due"/>.</summary>
+    private async Task WaitUntil(DateTimeOffset due, CancellationToken stop)
+    {
+        var alarm = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        TimeSpan left;
+        // Under the gate, so a held frame either finds this alarm to ring or has not yet moved the clock past due.
+        lock (_gate)
+        {
+            left = due - _clock.GetUtcNow();
+            if (left <= TimeSpan.Zero) return;
+            _alarm = alarm;
+        }
+        using var timer = _clock.CreateTimer(static s => ((TaskCompletionSource)s!).TrySetResult(), alarm, left, Timeout.InfiniteTimeSpan);
+        using var cancel = stop.Register(static s => ((TaskCompletionSource)s!).TrySetCanceled(), alarm);
+        await alarm.Task.ConfigureAwait(false);
+    }
+
+    /// <summary>Sets when the worker sends next and wakes a frame that waits for the round to end.</summary>
+    private void EndRound(DateTimeOffset due)
+    {
+        lock (_gate)
+        {
+            _due = due;
+            _rounds++;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
     /// <summary>The oldest events of one run, as many as the batch limit and the body size allow.</summary>
     private List<QueuedEvent>? TakeBatch()
     {
         lock (_gate)
         {
-            if (_pending.Count == 0) return null;
+            if (_pending.Count == 0)
+            {
+                EndRound(DateTimeOffset.MaxValue);
+                return null;
+            }
             var batch = new List<QueuedEvent>();
             var bytes = 0;
             foreach (var e in _pending)
@@ -172,7 +237,7 @@ public sealed class AnalyticsUploader
             var problem = $"the service answered {status} {response.ReasonPhrase}";
             if (response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableContent)
                 return UploadOutcome.RefusedWith($"{problem}: {Shorten(await response.Content.ReadAsStringAsync(stop).ConfigureAwait(false))}");
-            return UploadOutcome.Failed(problem, LiveOpsConnection.RetryAfter(response));
+            return UploadOutcome.Failed(problem, _connection.RetryAfter(response));
         }
         catch (Exception ex) when (!stop.IsCancellationRequested && ex is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
         {
@@ -203,14 +268,10 @@ public sealed class AnalyticsUploader
         _batchLimit = Math.Min(BatchSize, _batchLimit * 2);
     }
 
-    /// <summary>Takes the oldest events off the queue and wakes whoever waits for it to empty.</summary>
+    /// <summary>Takes the oldest events off the queue.</summary>
     private void Leave(int count)
     {
-        lock (_gate)
-        {
-            _pending.RemoveRange(0, count);
-            Monitor.PulseAll(_gate);
-        }
+        lock (_gate) _pending.RemoveRange(0, count);
     }
 
     private void Refused(List<QueuedEvent> batch, string problem)

@@ -12,7 +12,7 @@ public sealed class LiveOpsClient
     internal LiveOpsClient(World world, Uri address, string? dataDirectory, HttpMessageHandler? handler)
     {
         var journal = AnalyticsJournal.Open(dataDirectory, world.Log.Warning);
-        Connection = new LiveOpsConnection(address, journal.ClientId, handler);
+        Connection = new LiveOpsConnection(address, journal.ClientId, world.Clock, handler);
         RemoteConfig = new RemoteConfigFetcher(Connection);
         // The uploader's worker reports through the main thread, where the log is written.
         Uploader = new AnalyticsUploader(Connection, journal, (level, text) => world.MainThread.Post(() => world.Log.Write(level, text)));

@@ -34,7 +34,7 @@ internal sealed class RemoteConfigFetcher(LiveOpsConnection connection)
             return response.StatusCode switch
             {
                 HttpStatusCode.NotModified when cached is not null => RemoteConfigAnswer.Success(cached),
-                HttpStatusCode.TooManyRequests => RemoteConfigAnswer.Throttled(now + (LiveOpsConnection.RetryAfter(response) ?? DefaultRetryAfter)),
+                HttpStatusCode.TooManyRequests => RemoteConfigAnswer.Throttled(now + (connection.RetryAfter(response) ?? DefaultRetryAfter)),
                 HttpStatusCode.OK => Read(await response.Content.ReadAsStringAsync().ConfigureAwait(false), response.Headers.ETag),
                 _ => Failed($"the service answered {(int)response.StatusCode} {response.ReasonPhrase}"),
             };

@@ -43,7 +43,7 @@ public sealed class AnalyticsQueueTests : IDisposable
         using var game = Run();
         _service.Unreachable = true;
         for (var i = 0; i < 3; i++) game.Backend.Analytics.LogEvent("event_" + i);
-        Assert.True(SpinWait.SpinUntil(() => _service.Requests.Count >= 3, TimeSpan.FromSeconds(10)), "the uploader did not retry");
+        Assert.True(game.Fixture.Host.RunUntil(() => _service.Requests.Count >= 3, 1), "the uploader did not retry");
         game.Fixture.Host.RunFrame();
         Assert.Equal(3, game.Uploader.PendingCount);
 

@@ -25,10 +25,10 @@ public sealed class ServiceBackend : IDisposable
     public AnalyticsUploader Uploader => Service.Uploader;
     public string ClientId => Service.Connection.ClientId;
 
-    /// <summary>Waits for the queue to empty, then runs a frame so the uploader's reports reach the log.</summary>
+    /// <summary>Runs frames until the queue is empty, then one more so the uploader's reports reach the log.</summary>
     public void AwaitSent()
     {
-        Assert.True(Uploader.WaitUntilSent(TimeSpan.FromSeconds(10)), $"{Uploader.PendingCount} events were still queued");
+        Assert.True(Fixture.Host.RunUntil(() => Uploader.PendingCount == 0, 10), $"{Uploader.PendingCount} events were still queued");
         Fixture.Host.RunFrame();
     }
 
