@@ -54,6 +54,15 @@ internal struct OrientedBox
         max = Center + ex;
     }
 
+    /// <summary>The point of the box (in the XZ plane) nearest to <paramref name="p"/>; <paramref name="p"/> itself when inside.</summary>
+    public readonly Vector2 ClosestPoint(Vector2 p)
+    {
+        var d = p - Center;
+        var x = Math.Clamp(Vector2.Dot(d, AxisX), -HalfX, HalfX);
+        var z = Math.Clamp(Vector2.Dot(d, AxisZ), -HalfZ, HalfZ);
+        return Center + AxisX * x + AxisZ * z;
+    }
+
     public readonly OrientedBox Moved(Vector3 offset)
     {
         var b = this;

@@ -191,6 +191,7 @@ public sealed class PhysicsWorld
         var substeps = _ownSolids.Count == 0 ? 1 : Math.Clamp((int)MathF.Ceiling(horizontal / MaxSubstepDistance), 1, MaxSubsteps);
         var substepTime = dt / substeps;
         var offset = Vector3.Zero;
+        body.BeginContacts();
         for (var s = 0; s < substeps; s++)
         {
             // The velocity may have lost its part into a wall in the last substep: the rest slides along it.
@@ -198,6 +199,7 @@ public sealed class PhysicsWorld
             for (var iteration = 0; iteration < SolverIterations; iteration++)
                 if (!PushOut(body, ref offset)) break;
         }
+        body.EndContacts();
         if (offset != Vector3.Zero) t.Position += offset;
     }
 
@@ -220,6 +222,8 @@ public sealed class PhysicsWorld
                 offset += move;
                 box = box.Moved(move);
                 var normal = Vector3.Normalize(move);
+                var at = other.Box.ClosestPoint(box.Center);
+                body.AddContact(normal, new Vector3(at.X, 0f, at.Y));
                 var into = Vector3.Dot(body.Velocity, normal);
                 if (into < 0f) body.Velocity -= into * normal;
                 pushed = true;
@@ -233,7 +237,10 @@ public sealed class PhysicsWorld
     /// through, nearest to <paramref name="from"/>, or null when the way is clear. Colliders of the
     /// <paramref name="ignore"/> objects and of the objects under them are passed over; triggers never block.
     /// </summary>
-    public Collider? Linecast(Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore)
+    public Collider? Linecast(Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore) => Linecast(from, to, out _, ignore);
+
+    /// <summary>The same, with <paramref name="share"/> the part of the segment before the collider (1 when clear).</summary>
+    public Collider? Linecast(Vector3 from, Vector3 to, out float share, params ReadOnlySpan<Transform> ignore)
     {
         if (_topologyChanged) RebuildTopology();
         RefreshStatics();
@@ -259,6 +266,7 @@ public sealed class PhysicsWorld
             }
         }
         _candidates.Clear();
+        share = nearest is null ? 1f : nearestT;
         return nearest;
     }
 

@@ -13,6 +13,9 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private Vector3? _targetPosition;
     private Quaternion? _targetRotation;
+    private Vector3 _contactSum;
+    private Vector3 _contactPoints;
+    private int _contactCount;
 
     /// <summary>Metres per second in world space.</summary>
     public Vector3 Velocity { get; set; }
@@ -33,6 +36,18 @@ public sealed class Rigidbody : Component
         get => _mass;
         set => _mass = value > 1e-6f && float.IsFinite(value) ? value : 1e-6f;
     }
+
+    /// <summary>
+    /// The direction, flat on the ground, in which solids pushed the body out of them in its last physics step
+    /// (unit length), or zero when it touched nothing: a driver can turn a scrape along a wall into a slide.
+    /// </summary>
+    public Vector3 ContactNormal { get; private set; }
+
+    /// <summary>
+    /// Where, on the ground, the solids of <see cref="ContactNormal"/> met the body: the average of the points of
+    /// each solid nearest to the body's centre. A point off the line the body moves on turns it aside.
+    /// </summary>
+    public Vector3 ContactPoint { get; private set; }
 
     /// <summary>The force summed since the last step; it acts for one step and is then cleared.</summary>
     public Vector3 AccumulatedForce { get; private set; }
@@ -55,6 +70,7 @@ public sealed class Rigidbody : Component
     {
         Velocity = Vector3.Zero;
         AngularVelocity = 0f;
+        ContactNormal = Vector3.Zero;
         AccumulatedForce = Vector3.Zero;
         _targetPosition = null;
         _targetRotation = null;
@@ -80,4 +96,24 @@ public sealed class Rigidbody : Component
     }
 
     internal void ClearForces() => AccumulatedForce = Vector3.Zero;
+
+    internal void BeginContacts()
+    {
+        _contactSum = Vector3.Zero;
+        _contactPoints = Vector3.Zero;
+        _contactCount = 0;
+    }
+
+    internal void AddContact(Vector3 normal, Vector3 point)
+    {
+        _contactSum += normal;
+        _contactPoints += point;
+        _contactCount++;
+    }
+
+    internal void EndContacts()
+    {
+        ContactNormal = _contactSum.LengthSquared() > 1e-8f ? Vector3.Normalize(_contactSum) : Vector3.Zero;
+        ContactPoint = _contactCount > 0 ? _contactPoints / _contactCount : Vector3.Zero;
+    }
 }

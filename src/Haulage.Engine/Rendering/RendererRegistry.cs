@@ -32,7 +32,11 @@ public sealed class RendererRegistry
     }
 
     /// <summary>The same test among shapes gathered beforehand, for many sight lines in one neighbourhood.</summary>
-    public static ShapeRenderer? Linecast(List<ShapeRenderer> among, Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore)
+    public static ShapeRenderer? Linecast(List<ShapeRenderer> among, Vector3 from, Vector3 to, params ReadOnlySpan<Transform> ignore) =>
+        Linecast(among, from, to, out _, ignore);
+
+    /// <summary>The same, with <paramref name="share"/> the part of the segment before the shape (1 when clear).</summary>
+    public static ShapeRenderer? Linecast(List<ShapeRenderer> among, Vector3 from, Vector3 to, out float share, params ReadOnlySpan<Transform> ignore)
     {
         ShapeRenderer? nearest = null;
         var nearestT = float.MaxValue;
@@ -42,6 +46,7 @@ public sealed class RendererRegistry
                 nearestT = t;
                 nearest = among[i];
             }
+        share = nearest is null ? 1f : nearestT;
         return nearest;
     }
 

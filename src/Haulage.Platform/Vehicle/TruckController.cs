@@ -54,10 +54,29 @@ public sealed class TruckController : Component
         var input = Drive;
         var step = Tuning.SteerRate * dt;
         _steer = Math.Clamp(input.Steer, _steer - step, _steer + step);
+        var wall = body.ContactNormal;
+        var pushing = input.Brake <= 0f && input.Throttle != 0f;
+        var direction = MathF.Abs(speed) > 0.05f ? MathF.Sign(speed) : pushing ? MathF.Sign(input.Throttle) : 0f;
+        var againstWall = wall != Vector3.Zero && direction != 0f;
+        if (againstWall) speed = SpeedAlongWall(body.Velocity, forward * direction, direction, speed, wall);
         speed = TruckDynamics.NextSpeed(speed, input, Tuning, dt);
+        body.AngularVelocity = againstWall
+            ? TruckDynamics.YawAgainstWall(forward * direction, direction, speed, _steer, pushing, wall, Aside(body.ContactPoint), Tuning)
+            : TruckDynamics.YawRate(speed, _steer, Tuning);
         body.Velocity = forward * speed;
-        body.AngularVelocity = TruckDynamics.YawRate(speed, _steer, Tuning);
         Speed = speed;
+    }
+
+    /// <summary>
+    /// The speed of a truck the physics pushed out of a wall in its last step. Met at an angle, the truck keeps all
+    /// the speed the wall left it, its slide along the face, rather than only the part of it along its heading;
+    /// head-on it keeps what it has, which the wall has taken to nothing.
+    /// </summary>
+    private float SpeedAlongWall(Vector3 velocity, Vector3 travel, float direction, float speed, Vector3 wall)
+    {
+        var square = TruckDynamics.Squareness(travel, wall);
+        if (square <= 0f || TruckDynamics.IsHeadOn(square, Tuning)) return speed;
+        return direction * new Vector2(velocity.X, velocity.Z).Length();
     }
 
     public override void LateUpdate()
@@ -82,6 +101,13 @@ public sealed class TruckController : Component
         if (MathF.Abs(position.Y - height) > 1e-4f) Transform.Position = new Vector3(position.X, height, position.Z);
         if (Chassis is not null)
             Chassis.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(front - back, Tuning.Wheelbase));
+    }
+
+    /// <summary>Metres to the right of the truck's centre line (negative: to the left) of a point on the ground.</summary>
+    private float Aside(Vector3 point)
+    {
+        var right = Transform.Right;
+        return Vector3.Dot((point - Transform.Position) with { Y = 0f }, Vector3.Normalize(right with { Y = 0f }));
     }
 
     private Vector3 FlatForward()

@@ -45,4 +45,25 @@ public sealed class TruckTuning
     public float Wheelbase { get; set; } = 4.4f;
 
     public float WheelRadius { get; set; } = 0.55f;
+
+    /// <summary>
+    /// Against a wall met at an angle, the share per second of the angle by which the truck turns to run along
+    /// the wall: it slides instead of pressing into it.
+    /// </summary>
+    public float WallAlignRate { get; set; } = 9f;
+
+    /// <summary>A wall met more squarely than this many degrees from its face stops the truck instead of turning it.</summary>
+    public float HeadOnAngle { get; set; } = 80f;
+
+    /// <summary>
+    /// Speed in m/s at which the turned wheels swing the truck round while it presses against a wall it cannot
+    /// move along, so steering frees a truck stopped head-on.
+    /// </summary>
+    public float ScrapeSpeed { get; set; } = 2f;
+
+    /// <summary>
+    /// Metres off the truck's centre line at which a solid met head-on turns the truck aside at full lock while
+    /// the driver pushes on: a post caught by a corner of the bumper is glanced off, a wall met square is not.
+    /// </summary>
+    public float GlanceSpan { get; set; } = 1.2f;
 }

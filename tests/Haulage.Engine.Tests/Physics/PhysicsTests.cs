@@ -104,6 +104,20 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_body_pushed_out_of_a_wall_hears_where_and_which_way_until_it_leaves()
+    {
+        Box("wall", new Vector3(3, 0, 20), new Vector3(60, 3, 0.2f));
+        var (_, body) = Truck(Vector3.Zero, new Vector3(0, 0, 10));
+        Assert.True(_host.RunUntil(() => body.ContactNormal != Vector3.Zero, maxSeconds: 3));
+        Assert.Equal(-1f, body.ContactNormal.Z, 0.001f);
+        Assert.Equal(new Vector3(0f, 0f, 19.9f), body.ContactPoint);
+
+        body.Velocity = new Vector3(0, 0, -5);
+        _host.RunFrames(1);
+        Assert.Equal(Vector3.Zero, body.ContactNormal);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_velocity_and_follows_move_position()
     {
         var (truck, body) = Truck(Vector3.Zero, new Vector3(0, 0, 10));

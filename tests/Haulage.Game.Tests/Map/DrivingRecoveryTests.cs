@@ -1,9 +1,7 @@
 using System.Numerics;
-using Haulage.Engine.Hosting;
 using Haulage.Engine.Input;
 using Haulage.Engine.Physics;
 using Haulage.Game.Map;
-using Haulage.Game.Scenes;
 using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Tests.Map;
@@ -13,15 +11,7 @@ public sealed class DrivingRecoveryTests : IDisposable
 {
     private readonly HeadlessGame _game;
 
-    public DrivingRecoveryTests()
-    {
-        _game = new HeadlessGame(new HeadlessOptions { Level = 3 });
-        _game.Start(GameBuildList.Gameplay);
-        _game.RunFrames(2);
-        _game.Click("GameCanvas/objectpnl/ok");
-        _game.Click("GameCanvas/strtbtn");
-        _game.RunFrame();
-    }
+    public DrivingRecoveryTests() => _game = DrivingStart.Level(3);
 
     public void Dispose()
     {
