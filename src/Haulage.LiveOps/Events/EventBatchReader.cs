@@ -13,7 +13,7 @@ public static class EventBatchReader
     public const int MaxEvents = 500;
 
     /// <summary>The batch, or the status (400 or 413) and reason to answer with.</summary>
-    public static (EventBatch? Batch, int Status, string Error) Read(JsonElement root, string headerClientId)
+    public static (EventBatch? Batch, int Status, string Error) Read(JsonElement root, string headerClientId, DateTimeOffset now)
     {
         if (root.ValueKind != JsonValueKind.Object) return Bad("the body must be a JSON object");
         if (!TryId(root, "clientId", out var clientId, out var error)) return Bad(error);
@@ -29,7 +29,7 @@ public static class EventBatchReader
         var index = 0;
         foreach (var e in events.EnumerateArray())
         {
-            if (!TryEvent(e, out var incoming, out error)) return Bad($"events[{index}]: {error}");
+            if (!TryEvent(e, now, out var incoming, out error)) return Bad($"events[{index}]: {error}");
             read.Add(incoming);
             index++;
         }
@@ -46,7 +46,7 @@ public static class EventBatchReader
         return error.Length == 0;
     }
 
-    private static bool TryEvent(JsonElement e, out IncomingEvent incoming, out string error)
+    private static bool TryEvent(JsonElement e, DateTimeOffset now, out IncomingEvent incoming, out string error)
     {
         incoming = null!;
         if (e.ValueKind != JsonValueKind.Object) return Fail("must be an object", out error);
@@ -74,8 +74,9 @@ public static class EventBatchReader
             parametersJson = paramsElement.GetRawText();
         }
         incoming = new IncomingEvent(seq, name, parameters, parametersJson, time);
-        error = "";
-        return true;
+        incoming = incoming with { Facts = EventFacts.Of(incoming) };
+        error = EventBounds.Check(incoming, incoming.Facts, now) ?? "";
+        return error.Length == 0;
     }
 
     private static bool Fail(string reason, out string error)

@@ -9,14 +9,14 @@ public static class EventEndpoints
 
     public static void MapEvents(this IEndpointRouteBuilder app) => app.MapPost("/v1/events", IngestAsync);
 
-    private static async Task<IResult> IngestAsync(HttpContext context, EventWriter writer)
+    private static async Task<IResult> IngestAsync(HttpContext context, EventWriter writer, TimeProvider clock)
     {
         if (!GameHeaders.TryGetClient(context.Request, out var clientId, out var error)) return error;
         var (document, bodyError) = await JsonBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted);
         if (bodyError is not null) return bodyError;
         using (document)
         {
-            var (batch, status, reason) = EventBatchReader.Read(document!.RootElement, clientId);
+            var (batch, status, reason) = EventBatchReader.Read(document!.RootElement, clientId, clock.GetUtcNow());
             if (batch is null) return ApiError.Result(status, reason);
             if (writer.TryWrite(batch) is not { } written)
             {

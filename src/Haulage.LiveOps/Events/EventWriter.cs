@@ -97,7 +97,7 @@ public sealed class EventWriter : IAsyncDisposable
         for (var i = 0; i < batch.Events.Count; i++)
         {
             var e = batch.Events[i];
-            var facts = EventFacts.Of(e);
+            var facts = e.Facts;
             reasons[i] = AnalyticsLimits.Check(e);
             if (i > 0) sql.Append(',');
             sql.Append(CultureInfo.InvariantCulture,

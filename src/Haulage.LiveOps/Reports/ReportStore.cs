@@ -8,6 +8,10 @@ public sealed class ReportStore(Database database, TimeProvider clock)
     public const int MaxMinutes = 7 * 24 * 60;
     private const long MicrosPerUnit = 1_000_000;
 
+    // Revenue summed as whole units and the micros beyond them, two columns that stay far from the integer limit
+    // however many impressions a window holds.
+    private const string SumOfMicros = "CAST(SUM(revenue_micros / 1000000) AS BIGINT), CAST(SUM(revenue_micros % 1000000) AS BIGINT)";
+
     /// <summary>Level starts against completions per level, over every valid event.</summary>
     public async Task<IReadOnlyList<FunnelRow>> FunnelAsync(CancellationToken cancellation = default)
     {
@@ -51,24 +55,24 @@ public sealed class ReportStore(Database database, TimeProvider clock)
         var totals = new List<RevenueTotal>();
         await using (var command = connection.Command(
             $"""
-            SELECT {key}, currency, CAST(SUM(revenue_micros) AS BIGINT), COUNT(*) FROM events
+            SELECT {key}, currency, {SumOfMicros}, COUNT(*) FROM events
             WHERE revenue_micros IS NOT NULL AND event_ms >= @since
-            GROUP BY {key}, currency ORDER BY 3 DESC, 1
+            GROUP BY {key}, currency ORDER BY 3 DESC, 4 DESC, 1
             """).With("@since", since))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
-                totals.Add(new RevenueTotal(reader.GetString(0), reader.GetString(1), Units(reader.GetInt64(2)), reader.GetInt64(3)));
+                totals.Add(new RevenueTotal(reader.GetString(0), reader.GetString(1), Units(reader.GetInt64(2), reader.GetInt64(3)), reader.GetInt64(4)));
 
         var series = new List<RevenuePoint>();
         await using (var command = connection.Command(
             $"""
-            SELECT event_ms / 60000, {key}, currency, CAST(SUM(revenue_micros) AS BIGINT) FROM events
+            SELECT event_ms / 60000, {key}, currency, {SumOfMicros} FROM events
             WHERE revenue_micros IS NOT NULL AND event_ms >= @since
             GROUP BY event_ms / 60000, {key}, currency ORDER BY 1, 2
             """).With("@since", since))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
-                series.Add(new RevenuePoint(Minute(reader.GetInt64(0)), reader.GetString(1), reader.GetString(2), Units(reader.GetInt64(3))));
+                series.Add(new RevenuePoint(Minute(reader.GetInt64(0)), reader.GetString(1), reader.GetString(2), Units(reader.GetInt64(3), reader.GetInt64(4))));
 
         return new RevenueReport(by == RevenueGrouping.Format ? "format" : "placement", minutes, totals, series);
     }
@@ -77,5 +81,5 @@ public sealed class ReportStore(Database database, TimeProvider clock)
 
     private static DateTimeOffset Minute(long index) => DateTimeOffset.FromUnixTimeMilliseconds(index * 60_000);
 
-    private static decimal Units(long micros) => (decimal)micros / MicrosPerUnit;
+    private static decimal Units(long wholeUnits, long micros) => wholeUnits + (decimal)micros / MicrosPerUnit;
 }

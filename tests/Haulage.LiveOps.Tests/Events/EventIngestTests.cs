@@ -75,6 +75,12 @@ public sealed class EventIngestTests
         { "nested parameter", Json("client-a", Event(1, "level_start", new { level = new { deep = 1 } })), "application/json", HttpStatusCode.BadRequest, "parameter \"level\"" },
         { "null parameter", """{"clientId":"client-a","session":"s","events":[{"seq":1,"name":"a","params":{"k":null},"time":"2026-12-30T04:00:00Z"}]}""", "application/json", HttpStatusCode.BadRequest, "parameter \"k\"" },
         { "text/plain", Json("client-a", Event(1, "level_start")), "text/plain", HttpStatusCode.UnsupportedMediaType, "application/json" },
+        { "two days ahead", Json("client-a", Event(1, "level_start", time: Iso(DateTimeOffset.UtcNow.AddDays(2)))), "application/json", HttpStatusCode.BadRequest, "events[0]: time" },
+        { "a year old", Json("client-a", Event(1, "level_start"), Event(2, "level_start", time: Iso(DateTimeOffset.UtcNow.AddDays(-365)))), "application/json", HttpStatusCode.BadRequest, "events[1]: time" },
+        { "level out of range", Json("client-a", Event(1, "level_complete", new { level = 100_000 })), "application/json", HttpStatusCode.BadRequest, "level 100000 is outside 0 to 999" },
+        { "negative level text", Json("client-a", Event(1, "level_start", new { level = "-1" })), "application/json", HttpStatusCode.BadRequest, "level -1" },
+        { "revenue at the integer limit", Json("client-a", Revenue(1, long.MaxValue, ", Formate = Rewarded video, Rewarded Ad Id = ", "u")), "application/json", HttpStatusCode.BadRequest, "revenue of 9223372036854775807 micros" },
+        { "negative revenue", Json("client-a", Revenue(1, -5, ", Formate = Rewarded video, Rewarded Ad Id = ", "u")), "application/json", HttpStatusCode.BadRequest, "revenue of -5 micros" },
         { "501 events", Json("client-a", Enumerable.Range(1, 501).Select(i => Event(i, "level_start")).ToArray()), "application/json", HttpStatusCode.RequestEntityTooLarge, "more than 500" },
         { "over 256 KiB", Json("client-a", Event(1, "level_start", new { pad = new string('x', 300 * 1024) })), "application/json", HttpStatusCode.RequestEntityTooLarge, "256 KiB" },
     };
@@ -105,6 +111,8 @@ public sealed class EventIngestTests
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Equal(0, await service.Services.GetRequiredService<EventStore>().CountAsync());
     }
+
+    private static string Iso(DateTimeOffset time) => time.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
 
     private static async Task<IngestResult?> PostAsync(HttpClient client, string json)
     {

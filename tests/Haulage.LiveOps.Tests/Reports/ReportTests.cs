@@ -22,13 +22,13 @@ public sealed class ReportTests
             Event(1, "level_start", new { level = 0 }, "2026-12-30T04:08:10Z"),
             Event(2, "level_complete", new { level = 0 }, "2026-12-30T04:08:50Z"),
             Event(3, "level_start", new { level = 1 }, "2026-12-30T04:09:05Z"),
-            Revenue(4, 12_500, Interstitial, "unit-i"),
-            Revenue(5, 2_500_000, Rewarded, "unit-r"),
+            Revenue(4, 12_500, Interstitial, "unit-i", "2026-12-30T04:00:00Z"),
+            Revenue(5, 2_500_000, Rewarded, "unit-r", "2026-12-30T04:00:00Z"),
             Event(6, "level_start", new { level = 0 }, "2026-12-30T02:00:00Z")));
         await PostAsync(b, Json("client-b",
             Event(1, "level_start", new { level = "0" }, "2026-12-30T04:09:30Z"),
             Event(2, "Level Start", new { level = 0 }, "2026-12-30T04:09:31Z"),
-            Revenue(3, 7_500, Interstitial, "unit-i2")));
+            Revenue(3, 7_500, Interstitial, "unit-i2", "2026-12-30T04:00:00Z")));
         using var api = service.CreateOperatorClient();
 
         var funnel = await api.GetFromJsonAsync<FunnelRow[]>("/v1/admin/reports/funnel") ?? [];
@@ -43,6 +43,24 @@ public sealed class ReportTests
         Assert.Equal([new RevenueTotal("Rewarded", "USD", 2.5m, 1), new RevenueTotal("Interstitial", "USD", 0.02m, 2)], byFormat!.Totals);
         Assert.Equal([new RevenuePoint(At(4, 0), "Interstitial", "USD", 0.02m), new RevenuePoint(At(4, 0), "Rewarded", "USD", 2.5m)], byFormat.Series);
         Assert.Equal(["unit-r", "unit-i", "unit-i2"], byPlacement!.Totals.Select(t => t.Key));
+    }
+
+    [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
+    public async Task Revenue_at_the_highest_value_an_event_may_carry_sums_without_overflow(StorageKind storage)
+    {
+        await using var service = await LiveOpsService.StartAsync(new() { Storage = storage });
+        using var game = service.CreateGameClient("whale");
+        var events = Enumerable.Range(1, 400).Select(i => Revenue(i, Haulage.LiveOps.Events.EventBounds.MaxRevenueMicros - 1, Rewarded, "unit-r")).ToArray();
+        for (var i = 0; i < 25; i++) await PostAsync(game, RunJson("whale", "run-" + i, events));
+        using var api = service.CreateOperatorClient();
+
+        foreach (var by in new[] { "format", "placement" })
+        {
+            var report = await api.GetFromJsonAsync<RevenueReport>($"/v1/admin/reports/revenue?by={by}");
+            var total = Assert.Single(report!.Totals);
+            Assert.Equal((10_000L, 9_999_999.99m), (total.Impressions, total.Revenue));
+            Assert.Equal(9_999_999.99m, report.Series.Sum(p => p.Revenue));
+        }
     }
 
     [Fact]
