@@ -93,8 +93,9 @@ public static class CutsceneSetBuilder
         kit.Box(frame, "TollSignBack", Palette.Blue, new Vector3(0f, 8f, -5.1f), new Vector3(8f, 1.8f, 0.2f));
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-12f, -4f), (-12f, 4f), (12f, -4f), (12f, 4f)])
             kit.SolidBox(frame, "Column", Palette.Steel, new Vector3(x, 3.3f, z), new Vector3(0.6f, 6.6f, 0.6f));
-        PropModel.Booth(kit, frame, new Vector3(7.6f, 0f, 0f), 0f);
+        // The booth stands on its island, not sunk into it.
         kit.SolidBox(frame, "Island", Palette.Kerb, new Vector3(7.6f, 0.15f, 0f), new Vector3(3f, 0.3f, 9f));
+        PropModel.Booth(kit, frame, new Vector3(7.6f, 0.3f, 0f), 0f);
         var barrier = BarrierModel.Build(ctx.Moving, null, "barrier", landmark.Placement.At(), landmark.Placement.Yaw, 10f);
         var animator = barrier.AddComponent<Animator>();
         animator.Clip = CutsceneClips.BarrierLift();

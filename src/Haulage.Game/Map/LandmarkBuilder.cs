@@ -58,10 +58,10 @@ public static class LandmarkBuilder
                         if (random.Next(4) == 0) BuildingModel.Block(kit, root, new Vector3(x, 0f, z), yaw, size + new Vector3(2f, 3f, 0f), walls, Palette.SafetyOrange);
                         else BuildingModel.House(kit, root, new Vector3(x, 0f, z), yaw, size, walls, Roofs[random.Next(Roofs.Length)]);
                     }
-        // The clock tower on the square's corner.
-        kit.SolidBox(root, "Tower", Palette.Brick, new Vector3(16f, 9f, 16f), new Vector3(5f, 18f, 5f));
-        kit.Cylinder(root, "Clock", Palette.White, new Vector3(16f, 15f, 13.45f), new Vector3(3f, 0.1f, 3f), new Vector3(90f, 0f, 0f));
-        kit.Cone(root, "Spire", Palette.RoofGrey, new Vector3(16f, 20.5f, 16f), new Vector3(6f, 5f, 6f));
+        // The clock tower on the crossroads' corner, clear of the kerb and of the first houses' lots.
+        kit.SolidBox(root, "Tower", Palette.Brick, new Vector3(11f, 9f, 11f), new Vector3(5f, 18f, 5f));
+        kit.Cylinder(root, "Clock", Palette.White, new Vector3(11f, 15f, 8.45f), new Vector3(3f, 0.1f, 3f), new Vector3(90f, 0f, 0f));
+        kit.Cone(root, "Spire", Palette.RoofGrey, new Vector3(11f, 20.5f, 11f), new Vector3(6f, 5f, 6f));
     }
 
     private static void Depot(WorldContext ctx, Transform root)
@@ -144,8 +144,9 @@ public static class LandmarkBuilder
         kit.SolidBox(root, "TowerBase", Palette.White, new Vector3(-8f, 7f, 58f), new Vector3(5f, 14f, 5f));
         kit.Box(root, "TowerCab", Palette.Glass, new Vector3(-8f, 15.5f, 58f), new Vector3(7f, 3f, 7f));
         kit.Box(root, "TowerRoof", Palette.RoofGrey, new Vector3(-8f, 17.3f, 58f), new Vector3(8f, 0.6f, 8f));
-        kit.Box(root, "SockPole", Palette.Steel, new Vector3(60f, 3f, -40f), new Vector3(0.2f, 6f, 0.2f));
-        kit.Cone(root, "Windsock", Palette.SafetyOrange, new Vector3(61.5f, 5.6f, -40f), new Vector3(1f, 3f, 1f), new Vector3(0f, 0f, 90f));
+        // The windsock beside the runway, well away from the parked plane the completion camera circles.
+        kit.Box(root, "SockPole", Palette.Steel, new Vector3(66f, 3f, -80f), new Vector3(0.2f, 6f, 0.2f));
+        kit.Cone(root, "Windsock", Palette.SafetyOrange, new Vector3(67.5f, 5.6f, -80f), new Vector3(1f, 3f, 1f), new Vector3(0f, 0f, 90f));
         var plane = PlaneModel.Build(ctx.Moving, null, "Plne", root.Position + new Vector3(48f, 0f, -32f), 0f);
         plane.SetActive(false);
         ctx.Objects.Add("Plne", plane);

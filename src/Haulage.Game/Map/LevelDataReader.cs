@@ -143,6 +143,20 @@ internal sealed class LevelDataReader(string fileName)
         return result;
     }
 
+    /// <summary>A level's own framings of the cutscene cameras that exist once (by their names), in place of the world's.</summary>
+    private Dictionary<string, CameraShot> ReadOwnShots(JsonElement shots, string at)
+    {
+        if (shots.ValueKind != JsonValueKind.Object) throw Fail(at, "must be an object of camera name: camera shot");
+        var result = new Dictionary<string, CameraShot>(StringComparer.Ordinal);
+        foreach (var shot in shots.EnumerateObject())
+        {
+            if (!LevelDataLoader.CameraNames.Contains(shot.Name))
+                throw Fail($"{at}.{shot.Name}", $"is not a cutscene camera ({string.Join(", ", LevelDataLoader.CameraNames)})");
+            result[shot.Name] = ReadShot(shot.Value, $"{at}.{shot.Name}");
+        }
+        return result;
+    }
+
     /// <summary>The mission table must hold exactly the number of levels the file declares.</summary>
     private List<MissionData> ReadMissions(JsonElement missions, int levels)
     {
@@ -177,7 +191,8 @@ internal sealed class LevelDataReader(string fileName)
         if (Optional(item, "camera") is { } shot) camera = ReadShot(shot, $"{at}.camera");
         else if (needsCamera) throw Fail($"{at}.camera", "is missing: this level's intro or loading cutscene films through it");
         var start = new Placement(path[0], Placement.YawTowards(path[0], path[1]));
-        return new MissionData(index, message, start, path, zones, camera);
+        var shots = Optional(item, "shots") is { } own ? ReadOwnShots(own, $"{at}.shots") : null;
+        return new MissionData(index, message, start, path, zones, camera, shots);
     }
 
     private List<ZoneData> ReadZones(JsonElement zones, string at, List<string> route, int[] nodeIndex, List<Vector2> path)

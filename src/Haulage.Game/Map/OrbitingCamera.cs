@@ -7,8 +7,8 @@ namespace Haulage.Game.Map;
 
 /// <summary>
 /// The completion camera: circles the truck slowly, looking at it, wherever the level ended. It starts its circle
-/// where the arc it will fly in the next seconds keeps the truck in clear sight and no roof or wall fills the
-/// picture close to the lens. When the level ended beside something worth showing (the airfield's plane) and it is
+/// where the arc it will fly in the next seconds keeps the truck in clear sight and nothing (a roof, a wall, a
+/// sign) passes through the picture close to the lens; where no start is wholly clear, the one with the fewest faults. When the level ended beside something worth showing (the airfield's plane) and it is
 /// out, the camera circles the truck and it together, far enough out to keep both in the picture.
 /// </summary>
 public sealed class OrbitingCamera : Component
@@ -21,6 +21,10 @@ public sealed class OrbitingCamera : Component
     private const float CheckedSeconds = 6f;
     private const float CheckEvery = 0.25f;
 
+    /// <summary>The rays over the picture: this many each way from its middle, the outermost at the picture's edge.</summary>
+    private const int FanRays = 2;
+    private const float WidestAspect = 16f / 9f;
+
     /// <summary>From the ground to the middle of what is looked at.</summary>
     private static readonly Vector3 Lift = new(0f, 1.8f, 0f);
 
@@ -29,6 +33,7 @@ public sealed class OrbitingCamera : Component
     private bool _withCompanion;
     private Vector3 _companionMiddle;
     private float _radius;
+    private float _fanStep;
 
     public Transform? Target { get; set; }
 
@@ -44,16 +49,20 @@ public sealed class OrbitingCamera : Component
         _withCompanion = Companion is { GameObject.ActiveInHierarchy: true };
         _radius = _withCompanion ? Radius + Vector3.Distance(Target.Position, Companion!.Position) : Radius;
         if (_withCompanion) _companionMiddle = Middle(Companion!);
+        var fieldOfView = GetComponent<Camera>()?.FieldOfView ?? 60f;
+        _fanStep = MathF.Tan(fieldOfView * MathF.PI / 360f) * 0.95f / FanRays;
         var f = Target.Forward;
         var preferred = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI) + PreferredOffset;
         _angle = preferred;
         World.Renderers.Gather(Centre, _radius + Height, _nearby);
-        for (var step = 0f; step < 360f; step += SearchStep)
-            if (ArcIsClear(preferred + step))
-            {
-                _angle = preferred + step;
-                break;
-            }
+        var fewest = int.MaxValue;
+        for (var step = 0f; step < 360f && fewest > 0; step += SearchStep)
+        {
+            var faults = ArcFaults(preferred + step, fewest);
+            if (faults >= fewest) continue;
+            fewest = faults;
+            _angle = preferred + step;
+        }
         _nearby.Clear();
         Place();
     }
@@ -64,24 +73,37 @@ public sealed class OrbitingCamera : Component
         Place();
     }
 
-    private bool ArcIsClear(float start)
+    /// <summary>
+    /// How many of the checks along the arc from <paramref name="start"/> fail (stopping once <paramref name="enough"/>
+    /// have): at each moment the truck (and its companion) in clear sight, and nothing met by the rays spread over
+    /// the picture before half the way to what is looked at, so no board, roof or wall passes close to the lens.
+    /// </summary>
+    private int ArcFaults(float start, int enough)
     {
         // The truck and its companion may stand in front of each other; nothing else may.
         var other = _withCompanion ? Companion! : Target!;
-        for (var s = 0f; s <= CheckedSeconds; s += CheckEvery)
+        var faults = 0;
+        for (var s = 0f; s <= CheckedSeconds && faults < enough; s += CheckEvery)
         {
             var eye = Eye(start + DegreesPerSecond * s);
-            if (SightLine.Blocker(World, _nearby, eye, Target!.Position + Lift, Target, other) is not null) return false;
-            if (_withCompanion && SightLine.Blocker(World, _nearby, eye, _companionMiddle, Target, other) is not null) return false;
-            // The foreground: the lower half of the picture, down to the ground between the camera and the truck.
-            var ground = Target!.Position;
-            for (var share = 0.3f; share < 0.8f; share += 0.2f)
-            {
-                var below = Vector3.Lerp(eye, ground, share) with { Y = 0.5f };
-                if (SightLine.Blocker(World, _nearby, eye, below, Target, other) is not null) return false;
-            }
+            var look = Centre + Lift;
+            if (SightLine.Blocker(World, _nearby, eye, Target!.Position + Lift, Target, other) is not null) faults++;
+            if (_withCompanion && SightLine.Blocker(World, _nearby, eye, _companionMiddle, Target, other) is not null) faults++;
+            var forward = Vector3.Normalize(look - eye);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+            var up = Vector3.Cross(forward, right);
+            var reach = Vector3.Distance(eye, look) / 2f;
+            for (var u = -FanRays; u <= FanRays; u++)
+                for (var v = -FanRays; v <= FanRays; v++)
+                {
+                    var direction = Vector3.Normalize(forward + right * (u * _fanStep * WidestAspect) + up * (v * _fanStep));
+                    var end = eye + direction * reach;
+                    // The ground and the road on it hide nothing: rays stop just above them.
+                    if (end.Y < 0.3f && direction.Y < 0f) end = eye + direction * ((eye.Y - 0.3f) / -direction.Y);
+                    if (SightLine.Blocker(World, _nearby, eye, end, Target, other) is not null) faults++;
+                }
         }
-        return true;
+        return faults;
     }
 
     /// <summary>The middle of the shapes something is drawn with, where the camera must see it.</summary>

@@ -67,10 +67,10 @@ public static class GameplayScene
         var fuelArrow = MissionBuilder.Arrows(ctx.Moving, missions[2].Root.Transform, "fuelarow", data.Missions[2].Path,
             data.Missions[2].Zones[0].PathIndex, data.Missions[2].Loading?.PathIndex ?? data.Missions[2].Path.Count - 1, ctx.Ground, MissionBuilder.FuelArrowColor);
         fuelArrow.SetActive(false);
-        var eglecam = CameraRig.Create(world, "eglecam", data.Cameras["eglecam"]);
-        var cowcam = CameraRig.Create(world, "cowcam", data.Cameras["cowcam"]);
+        var eglecam = CameraRig.Create(world, "eglecam", data.Missions[level].Shot(data, "eglecam"));
+        var cowcam = CameraRig.Create(world, "cowcam", data.Missions[level].Shot(data, "cowcam"));
         cowcam.AddComponent<CutsceneCompanion>().Actor = ctx.Objects["CrossingHerd"];
-        var camra = CameraRig.Create(world, "camra", data.Cameras["camra"]);
+        var camra = CameraRig.Create(world, "camra", data.Missions[level].Shot(data, "camra"));
 
         var music = world.CreateObject("music");
         var musicSource = music.AddComponent<AudioSource>();
@@ -144,6 +144,8 @@ public static class GameplayScene
         player.PickPos = places["PickPos"];
         player.turnPos = places["turnPos"];
         player.fuelpark = ctx.Objects["fuelpark"];
+        // The fuel station's marker guides only the levels that stop there.
+        player.fuelpark.SetActive(data.Missions[level].StopsToFuel);
         player.walkcow = ctx.Objects["walkcow"];
         player.cow = parts.Loads["cow"];
         player.camra = camra;

@@ -90,19 +90,22 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Nothing close to the lens may fill a large part of the picture (a roof seen from just above it): of rays
-    /// spread over the screen, few may meet something before half the way to the subject.
+    /// Nothing close to the lens may fill a noticeable part of the picture (a roof seen from just above it, a wall
+    /// beside the camera): of rays spread evenly over the whole screen, corners and edges included, no more than an
+    /// eighth may meet something before half the way to the subject.
     /// </summary>
     private static string? Foreground(World world, Camera camera, float reach, Transform[] subjects)
     {
+        const int across = 3;
+        const int rays = (2 * across + 1) * (2 * across + 1);
         var t = camera.Transform;
         var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var hits = 0;
         GameObject? first = null;
-        for (var u = -2; u <= 2; u++)
-            for (var v = -2; v <= 2; v++)
+        for (var u = -across; u <= across; u++)
+            for (var v = -across; v <= across; v++)
             {
-                var direction = Vector3.Normalize(t.Forward + t.Right * (u * 0.4f * half * NarrowestAspect) + t.Up * (v * 0.4f * half));
+                var direction = Vector3.Normalize(t.Forward + t.Right * (u * 0.95f / across * half * NarrowestAspect) + t.Up * (v * 0.95f / across * half));
                 var end = t.Position + direction * reach;
                 // The ground and the road on it hide nothing: rays stop just above them.
                 if (end.Y < 0.3f && direction.Y < 0f) end = t.Position + direction * ((t.Position.Y - 0.3f) / -direction.Y);
@@ -111,7 +114,7 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
                 hits++;
                 first ??= blocker;
             }
-        return hits > 5 ? $"behind {first!.Transform.GetPath()}, which fills {hits} of 25 parts of the picture" : null;
+        return hits * 8 > rays ? $"behind {first!.Transform.GetPath()}, which fills {hits} of {rays} parts of the picture" : null;
     }
 
     private static Vector3[] TruckCorners(Transform truck)

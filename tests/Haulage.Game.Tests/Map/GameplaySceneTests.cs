@@ -1,6 +1,7 @@
 using Haulage.Engine.Hosting;
 using Haulage.Game.Flow;
 using Haulage.Game.Level;
+using Haulage.Game.Map;
 using Haulage.Game.Scenes;
 using Haulage.Platform.Vehicle;
 
@@ -21,6 +22,20 @@ public sealed class GameplaySceneTests
         Assert.Equal(mode, VehicleControls.Mode);
         Assert.Equal(wheelShown, game.Find("GameCanvas/GamePlyBtn/Wheel")!.ActiveSelf);
         Assert.Equal(!wheelShown, game.Find("GameCanvas/GamePlyBtn/Buttons")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, "eglecam")]
+    [InlineData(9, "eglecam")]
+    [InlineData(3, "cowcam")]
+    [InlineData(9, "cowcam")]
+    public void A_cutscene_camera_films_the_level_s_own_framing_or_else_the_world_s(int level, string camera)
+    {
+        using var game = Started(level);
+        var data = LevelDataLoader.Of(game.World);
+        var shot = data.Missions[level].Shots?.GetValueOrDefault(camera) ?? data.Cameras[camera];
+        Assert.Equal(level == 9, shot != data.Cameras[camera]);
+        Assert.Equal(shot.Keys[0].Position, game.Find(camera)!.Transform.Position);
     }
 
     [Theory]

@@ -49,6 +49,8 @@ public sealed class LevelDataTests
         { "landmark kind", f => f["landmarks"]![0]!["kind"] = "castle", "levels.json: landmarks[0].kind: 'castle' is not a landmark kind" },
         { "missing marker", f => f["places"]!.AsObject().Remove("turnPos2"), "levels.json: places.turnPos2: is missing" },
         { "missing camera", f => f["cameras"]!.AsObject().Remove("cowcam"), "levels.json: cameras.cowcam: is missing" },
+        { "own shot of no cutscene camera", f => Mission(f, 9)["shots"]!["endcam"] = JsonNode.Parse("""{ "keys": [{ "at": [0, 9, 0], "look": [0, 0, 9] }] }"""), "levels.json: missions[9].shots.endcam: is not a cutscene camera" },
+        { "own shot without keys", f => Mission(f, 9)["shots"]!["cowcam"] = new JsonObject(), "levels.json: missions[9].shots.cowcam.keys: is missing" },
         { "camera keys out of order", f => Mission(f, 0)["camera"]!["keys"]![1]!["t"] = 0, "levels.json: missions[0].camera.keys[1].t: must be later" },
         { "fence across a road", f => f["scenery"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "fence", "points": [[-20, -200], [20, -200]] }""")), "levels.json: scenery[15].points[1]: the fence runs onto 'Main street'" },
         { "hill too high", f => Road(f, 3)["hill"] = 500, "levels.json: roads[3].hill: 500 is outside 0..60" },
