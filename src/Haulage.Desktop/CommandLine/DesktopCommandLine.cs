@@ -96,10 +96,9 @@ public sealed class DesktopCommandLine
         if (scene is not null && !IsKnownScene(scene))
             problems.Add($"Unknown scene '{scene}'. Scenes: {DescribeScenes()}.");
 
-        // Reading the level data takes tens of milliseconds of the start, so it is read only to check a level asked for.
         var level = r.GetValue(_level);
-        if (level is { } asked && (asked < 0 || asked >= LevelDataLoader.Shipped.Missions.Count))
-            problems.Add($"--level must be a level index from 0 to {LevelDataLoader.Shipped.Missions.Count - 1}.");
+        if (level is { } asked && LevelCount() is { } levels && (asked < 0 || asked >= levels))
+            problems.Add($"--level must be a level index from 0 to {levels - 1}.");
 
         var screenshot = r.GetValue(_screenshot);
         var screenshotPath = PathArguments.OutputFile(screenshot, "--screenshot", problems);
@@ -185,6 +184,13 @@ public sealed class DesktopCommandLine
             _ => null,
         };
         return option is null || message.Contains(option, StringComparison.Ordinal) ? message : $"{option}: {message}";
+    }
+
+    /// <summary>How many levels ship, to check a level asked for; null when the level file is broken, which the start reports.</summary>
+    private static int? LevelCount()
+    {
+        try { return LevelDataLoader.Shipped.Missions.Count; }
+        catch (LevelDataException) { return null; }
     }
 
     private bool IsKnownScene(string scene)

@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using Haulage.Engine.Logging;
+using Haulage.Engine.Storage;
 
 namespace Haulage.Game.Flow;
 
@@ -18,7 +20,7 @@ public sealed record GameLinks(string PrivacyPolicy, string RateUs, string MoreG
     {
         var path = Path.Combine(AppContext.BaseDirectory, "content", FileName);
         try { return (Load(path), null); }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException) { return (None, ex.Message); }
+        catch (InvalidDataException ex) { return (None, ex.Message); }
     });
 
     /// <summary>The shipped links, read once per process; a broken file is reported in the log and opens nothing.</summary>
@@ -29,11 +31,18 @@ public sealed record GameLinks(string PrivacyPolicy, string RateUs, string MoreG
         return links;
     }
 
-    /// <summary>Reads and validates a links file; throws <see cref="InvalidDataException"/> naming the bad entry.</summary>
+    /// <summary>The largest links file read; the shipped one is a few hundred bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads and validates a links file, a regular file of at most <see cref="MaxFileBytes"/>; throws
+    /// <see cref="InvalidDataException"/> naming the file and the bad entry.
+    /// </summary>
     public static GameLinks Load(string path)
     {
-        var json = File.ReadAllText(path);
-        return Parse(json, path);
+        var bytes = RegularFileReader.Read(path, MaxFileBytes, out var failure)
+                    ?? throw new InvalidDataException($"{path}: cannot be read: {failure}.");
+        return Parse(Encoding.UTF8.GetString(bytes), path);
     }
 
     public static GameLinks Parse(string json, string source)
@@ -58,7 +67,9 @@ public sealed record GameLinks(string PrivacyPolicy, string RateUs, string MoreG
     {
         if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
             throw new InvalidDataException($"{source}: '{name}' is missing or not a string.");
-        var text = value.GetString()!;
+        string text;
+        try { text = value.GetString()!; }
+        catch (InvalidOperationException) { throw new InvalidDataException($"{source}: '{name}' holds text that cannot be read."); }
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
             throw new InvalidDataException($"{source}: '{name}' must be an absolute http or https address, not '{text}'.");
         return text;

@@ -1,4 +1,6 @@
+using System.Text;
 using Haulage.Engine;
+using Haulage.Engine.Storage;
 using Haulage.Game.Level;
 
 namespace Haulage.Game.Map;
@@ -25,10 +27,14 @@ public static class LevelDataLoader
     /// <summary>The fewest levels a level file declares: level index 2 is the refuelling level.</summary>
     public const int MinimumMissions = 3;
 
-    private static LevelData? s_shipped;
+    /// <summary>The largest level file read: a thousand times the shipped one.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
-    /// <summary>The shipped level data, read once per process (it never changes).</summary>
-    public static LevelData Shipped => s_shipped ??= Load(DefaultPath);
+    // Read once per process by whichever thread asks first (the desktop reads it while its start-up goes on).
+    private static readonly Lazy<LevelData> s_shipped = new(() => Load(DefaultPath));
+
+    /// <summary>The shipped level data, read once per process (it never changes); throws <see cref="LevelDataException"/> when it is broken.</summary>
+    public static LevelData Shipped => s_shipped.Value;
 
     /// <summary>
     /// The level data of this world: what its services hold (the game puts the shipped data there, a host or a test
@@ -36,16 +42,22 @@ public static class LevelDataLoader
     /// </summary>
     public static LevelData Of(World world) => world.Services.Find<LevelData>() ?? Shipped;
 
+    /// <summary>
+    /// Reads a level file: a regular file (never a FIFO or a device) of at most <see cref="MaxFileBytes"/> of UTF-8
+    /// text, with or without a byte-order mark; throws <see cref="LevelDataException"/> naming the file and the fault.
+    /// </summary>
     public static LevelData Load(string path)
     {
+        var name = Path.GetFileName(path);
+        var bytes = RegularFileReader.Read(path, MaxFileBytes, out var failure)
+                    ?? throw new LevelDataException($"{name}: cannot be read: {failure}");
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException($"{Path.GetFileName(path)}: cannot be read: {ex.Message}");
-        }
-        return Parse(text, Path.GetFileName(path));
+        try { text = StrictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException) { throw new LevelDataException($"{name}: is not UTF-8 text"); }
+        return Parse(text.StartsWith('\uFEFF') ? text[1..] : text, name);
     }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static LevelData Parse(string json, string fileName = FileName) => new LevelDataReader(fileName).Read(json);
 

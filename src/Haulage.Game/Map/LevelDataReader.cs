@@ -15,6 +15,19 @@ internal sealed class LevelDataReader(string fileName)
 
     public LevelData Read(string json)
     {
+        try
+        {
+            return ReadFile(json);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // Text the reader cannot turn into a string, such as an escaped lone surrogate.
+            throw new LevelDataException($"{fileName}: holds text that cannot be read ({ex.Message})");
+        }
+    }
+
+    private LevelData ReadFile(string json)
+    {
         JsonElement root;
         try { root = JsonText.Parse(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException ex) { throw new LevelDataException($"{fileName}: not valid JSON (line {ex.LineNumber + 1}): {ex.Message}"); }

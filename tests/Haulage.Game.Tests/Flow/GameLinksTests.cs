@@ -42,10 +42,21 @@ public sealed class GameLinksTests
     [InlineData("\"rateUs\": \"ftp://a.example/r\",", "'rateUs' must be an absolute http or https address")]
     [InlineData("\"rateUs\": \"/store/page\",", "'rateUs' must be an absolute")]
     [InlineData("\"rateUs\": \"javascript:alert(1)\",", "'rateUs' must be an absolute")]
+    [InlineData("\"rateUs\": \"\\ud800\",", "'rateUs' holds text that cannot be read")]
     public void A_bad_entry_is_rejected_by_name(string entry, string expected)
     {
         var json = Valid.Replace("\"rateUs\": \"https://a.example/r\",", entry);
         var ex = Assert.Throws<InvalidDataException>(() => GameLinks.Parse(json, "links.json"));
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("/proc", "it is a folder, not a file")]
+    [InlineData("/dev/zero", "it is a device, not a regular file")]
+    [InlineData("/no/such/links.json", "the file does not exist")]
+    public void Only_a_regular_file_is_read(string path, string expected)
+    {
+        var ex = Assert.Throws<InvalidDataException>(() => GameLinks.Load(path));
         Assert.Contains(expected, ex.Message);
     }
 }
