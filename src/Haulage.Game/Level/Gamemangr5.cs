@@ -111,7 +111,7 @@ public sealed class Gamemangr5 : Component
         Levels[i].SetActive(true);
         TruckHandling.Place(Truck, startpostion[i]);
         levlno.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
-        LevelAnalytics.Started(i);
+        LevelAnalytics.Started(World, i);
     }
 
     /// <summary>Dismisses the mission message and offers the start button.</summary>
@@ -275,7 +275,7 @@ public sealed class Gamemangr5 : Component
         endcam.SetActive(false);
         rcccamera.SetActive(true);
         completpnl.SetActive(true);
-        Completion.Award(Store, LevelIndex);
+        Completion.Award(World, LevelIndex);
     }
 
     /// <summary>Refuel and drive on, with the fuel arrow pointing the way.</summary>

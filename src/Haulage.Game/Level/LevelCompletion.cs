@@ -1,4 +1,4 @@
-using Haulage.Engine.Storage;
+using Haulage.Engine;
 using Haulage.Game.Flow;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
@@ -18,16 +18,17 @@ internal sealed class LevelCompletion
 
     private bool _paid;
 
-    public void Award(KeyValueStore store, int levelIndex)
+    public void Award(World world, int levelIndex)
     {
         if (!_paid)
         {
+            var store = world.Store;
             _paid = true;
             store.SetInt(LevelKeys.Completed(levelIndex), 1);
             store.SetInt(CoinsKey, AddReward(store.GetInt(CoinsKey)));
             // Saved after the coins too, so a game killed right after the completion panel keeps its reward.
             store.Save();
-            LevelAnalytics.Completed(levelIndex);
+            LevelAnalytics.Completed(world, levelIndex);
         }
         AdPlacement.ShowInterstitial(FirebaseInit.isInterstitialcomplete);
     }

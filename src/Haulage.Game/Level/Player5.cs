@@ -215,7 +215,7 @@ public sealed class Player5 : Component
         Manager.endcam.SetActive(false);
         Manager.rcccamera.SetActive(true);
         Manager.completpnl.SetActive(true);
-        Manager.Completion.Award(Store, I);
+        Manager.Completion.Award(World, I);
     }
 
     /// <summary>Wood loading by the dock crane, 15 seconds.</summary>

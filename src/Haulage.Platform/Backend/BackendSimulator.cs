@@ -76,7 +76,7 @@ public sealed class BackendSimulator
         if (!LiveOpsConnection.IsServiceAddress(address))
             throw new ArgumentException($"The live-ops service address '{address}' is not an absolute http or https URL.", nameof(address));
         if (Service is not null) throw new InvalidOperationException("The back-end is already connected to a live-ops service.");
-        Service = new LiveOpsClient(World, address, Analytics.DataDirectory, handler);
+        Service = new LiveOpsClient(World, address, Analytics.DataDirectory, () => Now, handler);
         Server.Service = Service.RemoteConfig;
         Analytics.Queue = Service.Uploader;
         var uploader = Service.Uploader;
