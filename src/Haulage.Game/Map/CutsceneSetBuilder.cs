@@ -76,9 +76,8 @@ public static class CutsceneSetBuilder
             var a = i * MathF.Tau / 8f;
             ctx.Moving.Sphere(effect.Transform, "Spark", i % 2 == 0 ? Palette.Yellow : Palette.White, new Vector3(MathF.Cos(a) * 4f, 1f + i % 3, MathF.Sin(a) * 4f), new Vector3(0.5f, 0.5f, 0.5f));
         }
+        // Once the intro lights it, the sparkle keeps turning over the spot where the container was set down.
         effect.AddComponent<Animator>().Clip = CutsceneClips.Turn("sparkle", 2f);
-        // The sparkle goes out under the cover that ends the intro, so it never rides along with the truck.
-        effect.AddComponent<HideAfter>().Seconds = 4.5f;
         effect.SetActive(false);
         ctx.Objects.Add("effect", effect);
     }

@@ -6,15 +6,18 @@ using Haulage.Game.Scenes;
 
 namespace Haulage.Game.Tests.Map;
 
-/// <summary>The props of a loading leave with it: nothing of a crane or its effect stays on the truck, and every load fits the bed.</summary>
+/// <summary>The props of a loading stay where it happened: nothing of a crane or its effect rides on the truck, and every load fits the bed.</summary>
 public sealed class LoadingPropsTests
 {
     [Fact]
-    public void After_the_harbour_intro_the_sparkle_is_out_and_the_crane_hook_is_back_up()
+    public void After_the_harbour_intro_the_sparkle_stays_lit_where_the_container_was_set_down_and_the_crane_hook_is_back_up()
     {
         using var game = Autoplayed(level: 1);
+        var effect = game.Find("effect")!;
+        var spot = effect.Transform.Position;
         game.RunSeconds(32);
-        Assert.False(game.Find("effect")!.ActiveInHierarchy);
+        Assert.True(effect.ActiveInHierarchy);
+        Assert.Equal(spot, effect.Transform.Position);
         var hook = game.Find("crane/Jib/Trolley/Hook")!.Transform.Position;
         Assert.True(hook.Y > TruckModel.Height + 6f, $"the hook hangs at {hook.Y:0.0} m");
     }
