@@ -16,7 +16,7 @@ public static class RemoteConfigEndpoints
             await error.ExecuteAsync(context);
             return;
         }
-        if (!throttle.TryAdmit(clientId, out var retryAfter))
+        if (await throttle.RefusedForAsync(clientId, context.RequestAborted) is { } retryAfter)
         {
             var seconds = RetryAfter.Seconds(retryAfter);
             context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);

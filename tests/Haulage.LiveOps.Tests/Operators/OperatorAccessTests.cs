@@ -155,6 +155,25 @@ public sealed class OperatorAccessTests
         Directory.Delete(data, recursive: true);
     }
 
+    [Theory, PostgresCase]
+    public async Task A_console_session_opened_on_one_instance_publishes_on_another(StorageKind storage)
+    {
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        var token = "shared-operator-token-" + Guid.NewGuid().ToString("N");
+        await using var first = await LiveOpsService.StartAsync(new() { Storage = storage, Database = database, OperatorToken = token });
+        await using var second = await LiveOpsService.StartAsync(new() { Storage = storage, Database = database, OperatorToken = token });
+        var cookies = new CookieContainer();
+        await ConsoleForms.SignInAsync(first.CreateClient(cookies), token, "Ines");
+        using var other = second.CreateClient(cookies);
+
+        using var published = await ConsoleForms.PostAsync(other, "/console/publish", await ConsoleForms.CsrfAsync(other, "/"), ("base", "1"), ("v:banner_0", "false"));
+
+        Assert.Equal(HttpStatusCode.Redirect, published.StatusCode);
+        using var api = first.CreateOperatorClient();
+        var live = (await api.GetFromJsonAsync<System.Text.Json.JsonElement[]>("/v1/admin/remote-config/versions"))![0];
+        Assert.Equal((2L, "Ines"), (live.GetProperty("version").GetInt64(), live.GetProperty("author").GetString()));
+    }
+
     [Fact]
     public async Task A_session_ends_after_the_idle_time_without_use_and_lives_on_while_used()
     {

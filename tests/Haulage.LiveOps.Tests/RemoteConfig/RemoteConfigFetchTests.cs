@@ -46,12 +46,13 @@ public sealed class RemoteConfigFetchTests
         Assert.Contains("X-Haulage-Client", await response.Content.ReadAsStringAsync());
     }
 
-    [Fact]
-    public async Task Fetches_over_the_limit_are_throttled_per_client_with_retry_after_until_the_throttle_ends()
+    [Theory, InlineData(StorageKind.Sqlite), PostgresCase]
+    public async Task Fetches_over_the_limit_are_throttled_per_client_with_retry_after_until_the_throttle_ends(StorageKind storage)
     {
         var clock = new ManualClock();
         await using var service = await LiveOpsService.StartAsync(new()
         {
+            Storage = storage,
             Clock = clock,
             Settings = new Dictionary<string, string?>
             {
@@ -74,6 +75,29 @@ public sealed class RemoteConfigFetchTests
 
         clock.Advance(TimeSpan.FromSeconds(30.5));
         Assert.Equal(HttpStatusCode.OK, (await game.GetAsync("/v1/remote-config")).StatusCode);
+    }
+
+    [Theory, PostgresCase]
+    public async Task Instances_on_one_database_count_each_client_s_fetches_together(StorageKind storage)
+    {
+        var clock = new ManualClock();
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        var options = new LiveOpsServiceOptions
+        {
+            Storage = storage, Database = database, Clock = clock,
+            Settings = new Dictionary<string, string?> { ["LiveOps:Throttle:Limit"] = "3" },
+        };
+        await using var first = await LiveOpsService.StartAsync(options);
+        await using var second = await LiveOpsService.StartAsync(options);
+        using var onFirst = first.CreateGameClient("roaming");
+        using var onSecond = second.CreateGameClient("roaming");
+
+        var admitted = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => (i % 2 == 0 ? onFirst : onSecond).GetAsync("/v1/remote-config")));
+
+        Assert.Equal(3, admitted.Count(r => r.StatusCode == HttpStatusCode.OK));
+        Assert.Equal(3, admitted.Count(r => r.StatusCode == HttpStatusCode.TooManyRequests));
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await onFirst.GetAsync("/v1/remote-config")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await onSecond.GetAsync("/v1/remote-config")).StatusCode);
     }
 
     [Fact]
