@@ -24,6 +24,7 @@ public static class LiveOpsApplication
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<Database>(services => CreateDatabase(services.GetRequiredService<IOptions<LiveOpsOptions>>().Value));
         builder.Services.AddSingleton<Migrator>();
+        builder.Services.AddSingleton<StorageHealth>();
         builder.Services.AddSingleton<ConfigStore>();
         builder.Services.AddSingleton<EventStore>();
         builder.Services.AddSingleton<EventWriter>();
@@ -34,6 +35,7 @@ public static class LiveOpsApplication
 
         var app = builder.Build();
         app.UseMiddleware<RequestLogging>();
+        app.UseMiddleware<StorageGate>();
         app.UseMiddleware<SecurityHeaders>();
         app.MapHealth();
         app.MapRemoteConfig();

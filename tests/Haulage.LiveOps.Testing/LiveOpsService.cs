@@ -52,7 +52,7 @@ public sealed class LiveOpsService : IAsyncDisposable
         options ??= new LiveOpsServiceOptions();
         var dataDirectory = options.DataDirectory ?? Directory.CreateTempSubdirectory("haulage-liveops-").FullName;
         var postgres = options.Storage == StorageKind.Postgres && options.Database is null ? await PostgresTestDatabase.CreateAsync() : null;
-        var settings = new Dictionary<string, string?>(options.Settings)
+        var settings = new Dictionary<string, string?>
         {
             ["LiveOps:DataDirectory"] = dataDirectory,
             ["LiveOps:ConnectionString"] = (options.Database ?? postgres)?.ConnectionString,
@@ -61,6 +61,7 @@ public sealed class LiveOpsService : IAsyncDisposable
             ["Logging:LogLevel:Default"] = "Warning",
             ["Logging:LogLevel:Microsoft.AspNetCore"] = "Error",
         };
+        foreach (var (key, value) in options.Settings) settings[key] = value;
         var log = new CapturedLog();
         var factory = new WebApplicationFactory<Program>().WithWebHostBuilder(web =>
         {

@@ -23,6 +23,6 @@ public sealed class LiveOpsServiceOptions
     /// <see cref="StorageKind.Postgres"/> and none given, a fresh one, dropped at the end.</summary>
     public PostgresTestDatabase? Database { get; init; }
 
-    /// <summary>More "LiveOps:…" or other settings, such as "LiveOps:Throttle:Limit".</summary>
+    /// <summary>More "LiveOps:…" or other settings, such as "LiveOps:Throttle:Limit"; they win over the fixture's own.</summary>
     public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 }

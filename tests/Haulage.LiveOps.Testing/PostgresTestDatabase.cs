@@ -26,6 +26,20 @@ public sealed class PostgresTestDatabase : IAsyncDisposable
     /// <summary>A connection string whose search path is the new schema.</summary>
     public string ConnectionString { get; }
 
+    /// <summary>The same schema reached through another loopback port (a <see cref="TcpRelay"/> to the server).</summary>
+    public string ConnectionStringThrough(int port) =>
+        new NpgsqlConnectionStringBuilder(ConnectionString) { Host = "127.0.0.1", Port = port }.ConnectionString;
+
+    /// <summary>The server's host and port, for a relay to it.</summary>
+    public (string Host, int Port) Server
+    {
+        get
+        {
+            var builder = new NpgsqlConnectionStringBuilder(_server);
+            return (builder.Host!, builder.Port);
+        }
+    }
+
     public static async Task<PostgresTestDatabase> CreateAsync()
     {
         var server = ServerConnectionString ?? throw new InvalidOperationException(SkipReason);

@@ -2,8 +2,9 @@ using Haulage.LiveOps.Storage;
 
 namespace Haulage.LiveOps.Health;
 
-/// <summary>/healthz answers while the process is up; /readyz only while the database answers too.</summary>
-public static partial class HealthEndpoints
+/// <summary>/healthz answers while the process is up; /readyz only while the database answers too. A failed probe
+/// is reported as an outage, which logs it once, however often a balancer asks.</summary>
+public static class HealthEndpoints
 {
     public static void MapHealth(this IEndpointRouteBuilder app)
     {
@@ -11,22 +12,22 @@ public static partial class HealthEndpoints
         app.MapGet("/readyz", ReadyAsync);
     }
 
-    private static async Task<IResult> ReadyAsync(Database database, ILoggerFactory loggers, CancellationToken cancellation)
+    private static async Task<IResult> ReadyAsync(Database database, StorageHealth health, CancellationToken cancellation)
     {
-        try
+        if (health.IsAvailable)
         {
-            await using var connection = await database.OpenAsync(cancellation);
-            await using var command = connection.Command("SELECT 1");
-            await command.ExecuteScalarAsync(cancellation);
-            return Results.Text("ready");
+            try
+            {
+                await using var connection = await database.OpenAsync(cancellation);
+                await using var command = connection.Command("SELECT 1");
+                await command.ExecuteScalarAsync(cancellation);
+                return Results.Text("ready");
+            }
+            catch (Exception ex) when (health.IsOutage(ex))
+            {
+                health.Report(ex);
+            }
         }
-        catch (Exception ex) when (ex is System.Data.Common.DbException or InvalidOperationException or IOException or TimeoutException)
-        {
-            LogNotReady(loggers.CreateLogger("Haulage.LiveOps.Health"), database.Kind, ex.Message);
-            return Results.Text($"the {database.Kind} database cannot be reached", statusCode: StatusCodes.Status503ServiceUnavailable);
-        }
+        return Results.Text($"the {database.Kind} database cannot be reached", statusCode: StatusCodes.Status503ServiceUnavailable);
     }
-
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Not ready: the {Database} database cannot be reached ({Reason})")]
-    private static partial void LogNotReady(ILogger logger, string database, string reason);
 }

@@ -60,6 +60,11 @@ public static class OperatorAccess
             antiforgery.Cookie.SameSite = SameSiteMode.Strict;
             antiforgery.FormFieldName = "csrf";
         });
+        // The framework reads the key ring at start-up, which fails (logging a stack trace) while the database is not
+        // up yet; the database set-up makes sure of the key once the database answers, and the ring is read at first
+        // use. Each service above registers that warm-up again, so it is taken out last.
+        foreach (var warmUp in services.Where(d => d.ServiceType == typeof(IHostedService) && d.ImplementationType?.Name == "DataProtectionHostedService").ToList())
+            services.Remove(warmUp);
     }
 
     private static Task Answer(RedirectContext<CookieAuthenticationOptions> context, int apiStatus)

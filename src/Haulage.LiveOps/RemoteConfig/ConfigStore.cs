@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Haulage.LiveOps.Storage;
 
@@ -10,13 +11,21 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
 {
     private const string Columns = "version, published_ms, author, note, republished_from, diff_json, values_json";
 
+    private StrongBox<(long Version, string ValuesJson)>? _lastRead;
+
+    /// <summary>The live version as this instance last read it, for the game's fetch while the database is away.</summary>
+    public (long Version, string ValuesJson)? LastRead => Volatile.Read(ref _lastRead)?.Value;
+
     /// <summary>The live version's number and its values as stored JSON, for the game's fetch.</summary>
     public async Task<(long Version, string ValuesJson)?> CurrentPayloadAsync(CancellationToken cancellation = default)
     {
         await using var connection = await database.OpenAsync(cancellation);
         await using var command = connection.Command("SELECT version, values_json FROM config_versions ORDER BY version DESC LIMIT 1");
         await using var reader = await command.ExecuteReaderAsync(cancellation);
-        return await reader.ReadAsync(cancellation) ? (reader.GetInt64(0), reader.GetString(1)) : null;
+        if (!await reader.ReadAsync(cancellation)) return null;
+        var payload = (reader.GetInt64(0), reader.GetString(1));
+        if (LastRead?.Version != payload.Item1) Volatile.Write(ref _lastRead, new StrongBox<(long, string)>(payload));
+        return payload;
     }
 
     public async Task<ConfigVersion?> CurrentAsync(CancellationToken cancellation = default) =>

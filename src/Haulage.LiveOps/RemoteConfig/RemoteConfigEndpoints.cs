@@ -1,5 +1,6 @@
 using System.Globalization;
 using Haulage.LiveOps.Http;
+using Haulage.LiveOps.Storage;
 using Microsoft.Net.Http.Headers;
 
 namespace Haulage.LiveOps.RemoteConfig;
@@ -9,27 +10,44 @@ public static class RemoteConfigEndpoints
 {
     public static void MapRemoteConfig(this IEndpointRouteBuilder app) => app.MapGet("/v1/remote-config", FetchAsync);
 
-    private static async Task FetchAsync(HttpContext context, ConfigStore store, FetchThrottle throttle)
+    private static async Task FetchAsync(HttpContext context, ConfigStore store, FetchThrottle throttle, StorageHealth health)
     {
         if (!GameHeaders.TryGetClient(context.Request, out var clientId, out var error))
         {
             await error.ExecuteAsync(context);
             return;
         }
-        if (await throttle.RefusedForAsync(clientId, context.RequestAborted) is { } retryAfter)
+        TimeSpan? refusedFor = null;
+        (long Version, string ValuesJson)? payload;
+        try
         {
-            var seconds = RetryAfter.Seconds(retryAfter);
+            if (health.IsAvailable) refusedFor = await throttle.RefusedForAsync(clientId, context.RequestAborted);
+            payload = health.IsAvailable ? await store.CurrentPayloadAsync(context.RequestAborted) : store.LastRead;
+        }
+        catch (Exception ex) when (health.IsOutage(ex))
+        {
+            // While the database is away the game is still served the configuration this instance last read,
+            // unthrottled: an unchanged configuration stays a 304.
+            health.Report(ex);
+            payload = store.LastRead;
+        }
+        if (refusedFor is { } wait)
+        {
+            var seconds = RetryAfter.Seconds(wait);
             context.Response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
             await ApiError.Result(StatusCodes.Status429TooManyRequests, $"too many fetches: try again in {seconds} s").ExecuteAsync(context);
             return;
         }
-        if (await store.CurrentPayloadAsync(context.RequestAborted) is not { } payload)
+        if (payload is null)
         {
-            await ApiError.Result(StatusCodes.Status503ServiceUnavailable, "no remote configuration has been published").ExecuteAsync(context);
+            var unavailable = !health.IsAvailable;
+            if (unavailable) context.Response.Headers.RetryAfter = StorageHealth.RetryAfterSeconds.ToString(CultureInfo.InvariantCulture);
+            await ApiError.Result(StatusCodes.Status503ServiceUnavailable,
+                unavailable ? "the service's database is unavailable: send again later" : "no remote configuration has been published").ExecuteAsync(context);
             return;
         }
 
-        var (version, valuesJson) = payload;
+        var (version, valuesJson) = payload.Value;
         var etag = $"\"{version.ToString(CultureInfo.InvariantCulture)}\"";
         context.Response.Headers.ETag = etag;
         context.Response.Headers.CacheControl = "no-cache";

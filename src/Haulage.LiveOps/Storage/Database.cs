@@ -40,6 +40,20 @@ public abstract class Database
     /// transaction; null when the write gate already does.</summary>
     public abstract string? LockSchemaSql { get; }
 
+    /// <summary>True when <paramref name="failure"/>, or what caused it, means the database is away or overloaded
+    /// for now (and trying again later may work), not that a statement was wrong.</summary>
+    public bool IsUnavailable(Exception failure)
+    {
+        for (var cause = failure; cause is not null; cause = cause.InnerException)
+            if (IsUnavailableCause(cause)) return true;
+        return false;
+    }
+
+    /// <summary>Runs <paramref name="work"/> while no other instance on this database runs work of its own this way.</summary>
+    public virtual Task RunExclusiveAsync(Func<Task> work, CancellationToken cancellation) => work();
+
+    protected abstract bool IsUnavailableCause(Exception cause);
+
     /// <summary>Engine settings applied once before the migrations run.</summary>
     public virtual Task PrepareAsync(CancellationToken cancellation) => Task.CompletedTask;
 

@@ -31,6 +31,25 @@ public sealed class PostgresDatabase : Database, IAsyncDisposable
 
     public ValueTask DisposeAsync() => _source.DisposeAsync();
 
+    // Npgsql marks what may pass by itself: a connection that fails, a server shutting down or starting, too many
+    // connections, a serialisation failure.
+    protected override bool IsUnavailableCause(Exception cause) => cause is NpgsqlException { IsTransient: true };
+
+    public override async Task RunExclusiveAsync(Func<Task> work, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using (var take = connection.Command("SELECT pg_advisory_lock(7281946032)")) await take.ExecuteNonQueryAsync(cancellation);
+        try
+        {
+            await work();
+        }
+        finally
+        {
+            await using var release = connection.Command("SELECT pg_advisory_unlock(7281946032)");
+            await release.ExecuteNonQueryAsync(CancellationToken.None);
+        }
+    }
+
     protected override DbConnection CreateConnection() => _source.CreateConnection();
 
     private sealed class NothingToRelease : IAsyncDisposable

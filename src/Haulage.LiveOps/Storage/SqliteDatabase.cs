@@ -44,5 +44,9 @@ public sealed class SqliteDatabase : Database
         await command.ExecuteNonQueryAsync(cancellation);
     }
 
+    // Busy or locked past the timeout, an I/O error, a full disk, a file that cannot be opened: the file may be
+    // usable again later. Anything else is a fault of the statement.
+    protected override bool IsUnavailableCause(Exception cause) => cause is SqliteException { SqliteErrorCode: 5 or 6 or 10 or 13 or 14 };
+
     protected override DbConnection CreateConnection() => new SqliteConnection(_connectionString);
 }
