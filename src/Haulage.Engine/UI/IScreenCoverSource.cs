@@ -11,4 +11,13 @@ public interface IScreenCoverSource
 {
     /// <summary>Adds the rectangles covered now, in window pixels (Y down), on a window of this size.</summary>
     void AddCovers(Vector2 screenSize, List<UiRect> covers);
+
+    /// <summary>
+    /// Adds the rectangles kept free now for covers still to come (a banner the screen will show, not filled yet),
+    /// in window pixels: the UI lays itself out around them from the screen's first frame, so nothing moves when
+    /// the cover arrives, and they take no taps while empty.
+    /// </summary>
+    void AddKeptSpace(Vector2 screenSize, List<UiRect> kept)
+    {
+    }
 }

@@ -25,6 +25,8 @@ public sealed class UiSystem
     private readonly List<UiDrawCommand> _draw = new(256);
     private readonly List<IScreenCoverSource> _coverSources = new();
     private readonly List<UiRect> _covers = new();
+    private readonly List<UiRect> _kept = new();
+    private readonly List<UiRect> _keptClear = new();
     private readonly List<HoldsLayoutBehind> _holds = new();
     private ScreenInsets _heldInsets;
     private Vector2 _heldScreenSize;
@@ -68,7 +70,10 @@ public sealed class UiSystem
     /// <summary>The window rectangles the cover sources reported this frame (window pixels).</summary>
     public IReadOnlyList<UiRect> Covers => _covers;
 
-    /// <summary>The edges of the window that covers take up this frame.</summary>
+    /// <summary>The window rectangles kept free this frame for covers still to come (window pixels).</summary>
+    public IReadOnlyList<UiRect> KeptSpace => _kept;
+
+    /// <summary>The edges of the window that covers, and the space kept for covers to come, take up this frame.</summary>
     public ScreenInsets SafeInsets { get; private set; }
 
     /// <summary>
@@ -383,8 +388,16 @@ public sealed class UiSystem
     private void RefreshCovers()
     {
         _covers.Clear();
-        for (var i = 0; i < _coverSources.Count; i++) _coverSources[i].AddCovers(ScreenSize, _covers);
-        SafeInsets = ScreenInsets.Around(_covers, ScreenSize.X, ScreenSize.Y);
+        _kept.Clear();
+        for (var i = 0; i < _coverSources.Count; i++)
+        {
+            _coverSources[i].AddCovers(ScreenSize, _covers);
+            _coverSources[i].AddKeptSpace(ScreenSize, _kept);
+        }
+        _keptClear.Clear();
+        _keptClear.AddRange(_covers);
+        _keptClear.AddRange(_kept);
+        SafeInsets = ScreenInsets.Around(_keptClear, ScreenSize.X, ScreenSize.Y);
     }
 
     private void OrderCanvases()

@@ -8,6 +8,7 @@ using Haulage.Game.Flow;
 using Haulage.Game.Level;
 using Haulage.Game.Map;
 using Haulage.Game.Models;
+using Haulage.Game.Services.Ads;
 using Haulage.Platform.Vehicle;
 
 namespace Haulage.Game.Scenes;
@@ -29,6 +30,8 @@ public static class GameplayScene
         var level = Math.Clamp(MainScene.levelno, 0, data.Missions.Count - 1);
 
         var autopilot = options?.Autoplay == true ? world.CreateObject("Autopilot").AddComponent<Autopilot>() : null;
+        // The level keeps the room of the menu's banners that are still up or on their way.
+        world.CreateObject("BannerSpace").AddComponent<ScreenBannerSpace>();
         var sceneryRoot = world.CreateObject("World");
         sceneryRoot.IsStatic = true;
         var ctx = new WorldContext(world, data, sceneryRoot.Transform);

@@ -2,6 +2,7 @@ using Haulage.Engine;
 using Haulage.Engine.Audio;
 using Haulage.Game.Audio;
 using Haulage.Game.Flow;
+using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
 using Haulage.Game.Ui;
 
@@ -29,6 +30,12 @@ public static class MainMenuScene
         sfx.PlayOnAwake = false;
 
         var controller = world.CreateObject("MenuController");
+        // Before the menu's controller, so the room of its two top banners is kept before anything is laid out.
+        controller.AddComponent<ScreenBannerSpace>().Requests =
+        [
+            (0, static () => FirebaseInit.isTopBannerLeft),
+            (1, static () => FirebaseInit.isTopBannerRight),
+        ];
         var menu = controller.AddComponent<MainScene>();
         var audio = controller.AddComponent<AudioSystem>();
         audio.MusicClip = musicSource;

@@ -170,11 +170,14 @@ public sealed class AdsSimulator : IScreenCoverSource
     }
 
     /// <summary>The window rectangle (pixels, Y down) a banner view takes on a window of this size.</summary>
-    public UiRect ScreenRectOf(BannerView view, Vector2 window)
+    public UiRect ScreenRectOf(BannerView view, Vector2 window) => ScreenRectOf(view.Size, view.Position, window);
+
+    /// <summary>The window rectangle (pixels, Y down) a banner of this size at this position takes on a window of this size.</summary>
+    public UiRect ScreenRectOf(AdSize adSize, AdPosition position, Vector2 window)
     {
         var scale = BannerPlacement.Scale(window, ScreenWidthDp, ScreenHeightDp);
-        var size = new Vector2(WidthDp(view.Size), HeightDp(view.Size)) * scale;
-        return BannerPlacement.Place(view.Position, size, window);
+        var size = new Vector2(WidthDp(adSize), HeightDp(adSize)) * scale;
+        return BannerPlacement.Place(position, size, window);
     }
 
     void IScreenCoverSource.AddCovers(Vector2 screenSize, List<UiRect> covers)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulage.Engine;
 using Haulage.Platform.Ads;
 
 namespace Haulage.Game.Services.Ads;
@@ -12,6 +13,7 @@ public sealed partial class AdmobManager
     public bool[] _bannerShowingForAllADs = [];
     public string[] _BannerAdId = [];
     public _bannerAd[] _BannerAdUnit = [];
+    private BannerSpace? _bannerSpace;
 
     public void Show_BannerAd(int index)
     {
@@ -29,6 +31,30 @@ public sealed partial class AdmobManager
         _bannerShowing[index] = false;
         _bannerViews[index]?.Hide();
     }
+
+    /// <summary>The room kept on screen for banners still to come, which the UI lays itself out around.</summary>
+    public BannerSpace BannerSpace => _bannerSpace ??= CreateBannerSpace();
+
+    /// <summary>Keeps the room of a banner slot for the owner's screen (not on a low-memory device, which shows none).</summary>
+    public void KeepBannerSpace(Component owner, int index)
+    {
+        if (lowRam || !IsBannerSlot(index)) return;
+        var unit = _BannerAdUnit[index];
+        BannerSpace.Keep(owner, index, unit._AdSize, unit._AdPosition);
+    }
+
+    /// <summary>Keeps the room of every banner that is on screen, hidden for a full-screen ad, or loading to show.</summary>
+    public void KeepComingBannerSpace(Component owner)
+    {
+        for (var i = 0; i < _bannerViews.Length; i++)
+        {
+            var view = _bannerViews[i];
+            if (view is null || view.IsDestroyed || !(_bannerShowing[i] || _bannerShowingForAllADs[i])) continue;
+            if (view.IsLoaded || view.IsLoading) KeepBannerSpace(owner, i);
+        }
+    }
+
+    public void ReleaseBannerSpace(Component owner) => _bannerSpace?.Release(owner);
 
     public void Destroy_BannerAd(int index)
     {
@@ -73,6 +99,13 @@ public sealed partial class AdmobManager
     {
         if (HideBannerWhenShowingFullScreenAd || !HideTopBannersWhenShowingAppOpen) return;
         ShowRememberedBanners();
+    }
+
+    private BannerSpace CreateBannerSpace()
+    {
+        var space = new BannerSpace(Sdk);
+        World.Ui.AddCoverSource(space);
+        return space;
     }
 
     private static bool IsTop(AdPosition position) =>

@@ -83,6 +83,7 @@ public sealed partial class AdmobManager : Component
     public override void OnDestroy()
     {
         for (; _appStateSubscriptions > 0; _appStateSubscriptions--) Sdk.AppStateChanged -= OnAppStateChanged;
+        if (_bannerSpace is not null) World.Ui.RemoveCoverSource(_bannerSpace);
     }
 
     private static void RaiseFullScreenAdShown() => FullScreenAd_Shown?.Invoke();

@@ -73,6 +73,23 @@ public sealed partial class AdsController : Component
 
     public void HideBannerAd_Admob(int index) => _admobManager!.Hide_BannerAd(index);
 
+    /// <summary>Keeps the room of a banner slot for the owner's screen; nothing once ads are removed.</summary>
+    public void KeepBannerSpace(Component owner, int index)
+    {
+        if (!_adsRemoved && _admobManager.IsAlive()) _admobManager.KeepBannerSpace(owner, index);
+    }
+
+    /// <summary>Keeps the room of every banner on screen or on its way for the owner's screen.</summary>
+    public void KeepComingBannerSpace(Component owner)
+    {
+        if (!_adsRemoved && _admobManager.IsAlive()) _admobManager.KeepComingBannerSpace(owner);
+    }
+
+    public void ReleaseBannerSpace(Component owner)
+    {
+        if (_admobManager.IsAlive()) _admobManager.ReleaseBannerSpace(owner);
+    }
+
     public void HideAllBanners_Admob()
     {
         for (var i = 0; i < _admobManager!._BannerAdUnit.Length; i++) _admobManager.Hide_BannerAd(i);
