@@ -3,9 +3,13 @@ using Haulage.LiveOps.Events;
 using Haulage.LiveOps.Health;
 using Haulage.LiveOps.Http;
 using Haulage.LiveOps.Operators;
+using Haulage.LiveOps.Players;
 using Haulage.LiveOps.RemoteConfig;
 using Haulage.LiveOps.Reports;
 using Haulage.LiveOps.Storage;
+using Haulage.LiveOps.Targeting;
+using Haulage.LiveOps.Experiments;
+using Haulage.LiveOps.Audit;
 using Microsoft.Extensions.Options;
 
 namespace Haulage.LiveOps;
@@ -29,6 +33,15 @@ public static class LiveOpsApplication
         builder.Services.AddSingleton<EventStore>();
         builder.Services.AddSingleton<EventWriter>();
         builder.Services.AddSingleton<ReportStore>();
+        builder.Services.AddSingleton<PlayerReportStore>();
+        builder.Services.AddSingleton<ExperimentStore>();
+        builder.Services.AddSingleton<ConfigResolver>();
+        builder.Services.AddSingleton<OperatorAccounts>();
+        builder.Services.AddSingleton<AuditLog>();
+        builder.Services.AddSingleton<ExperimentReportStore>();
+        builder.Services.AddSingleton<ExperimentControl>();
+        builder.Services.AddSingleton<ScheduleStore>();
+        builder.Services.AddHostedService<ScheduleRunner>();
         builder.Services.AddSingleton<FetchThrottle>();
         builder.Services.AddHostedService<DatabaseSetup>();
         if (token is not null) builder.Services.AddOperatorAccess(token);
@@ -50,7 +63,13 @@ public static class LiveOpsApplication
         app.UseAuthorization();
         app.UseAntiforgery();
         app.MapAdmin();
+        app.MapPlayerReports();
+        app.MapEventBrowser();
+        app.MapExperiments();
+        app.MapRules();
+        app.MapAccounts();
         app.MapConsole();
+        app.MapConsolePages();
         return app;
     }
 

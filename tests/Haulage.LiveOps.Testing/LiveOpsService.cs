@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Haulage.LiveOps.Operators;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -86,6 +87,11 @@ public sealed class LiveOpsService : IAsyncDisposable
         }
         return service;
     }
+
+    /// <summary>Creates an operator account as an administrator would and returns its secret.</summary>
+    public async Task<string> AddOperatorAsync(string name, OperatorRole role = OperatorRole.Publisher) =>
+        await Services.GetRequiredService<OperatorAccounts>().CreateAsync(name, role, "test")
+        ?? throw new InvalidOperationException($"There is already an operator named {name}.");
 
     /// <summary>A client that sends what the game sends: its client id and a session id on every request.</summary>
     public HttpClient CreateGameClient(string clientId, string session = "session-1")

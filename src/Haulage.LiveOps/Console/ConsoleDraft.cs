@@ -28,7 +28,8 @@ public static class ConsoleDraft
         return (live.With(changes), "");
     }
 
-    private static (JsonElement Value, string Error) Convert(string key, JsonElement live, string text)
+    /// <summary>The typed text as a value of the live value's kind, or the error naming the key.</summary>
+    public static (JsonElement Value, string Error) Convert(string key, JsonElement live, string text)
     {
         var isText = live.ValueKind == JsonValueKind.String;
         switch (ValueKinds.Of(live))

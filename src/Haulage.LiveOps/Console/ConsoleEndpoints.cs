@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Security.Claims;
-using Haulage.LiveOps.Events;
+using Haulage.LiveOps.Audit;
 using Haulage.LiveOps.Http;
 using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.RemoteConfig;
+using Haulage.LiveOps.Targeting;
 using Microsoft.AspNetCore.Antiforgery;
 using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Authentication.Cookies;
@@ -18,7 +19,6 @@ namespace Haulage.LiveOps.Console;
 public static class ConsoleEndpoints
 {
     public const int HistoryShown = 30;
-    public const int EventsShown = 50;
 
     public static void MapConsole(this IEndpointRouteBuilder app)
     {
@@ -27,8 +27,9 @@ public static class ConsoleEndpoints
         app.MapPost("/signin", SignInAsync);
 
         var console = app.MapGroup("").RequireAuthorization(OperatorAccess.ConsolePolicy);
-        console.MapGet("/", (HttpContext context, IAntiforgery antiforgery, ConfigStore configs, EventStore events, string? name, string? client, long? published) =>
-            DashboardAsync(context, antiforgery, configs, events, new Form(null, "", published is { } v ? $"Published version {v}." : null, null), name, client));
+        console.MapGet("/", (HttpContext context, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, long? published, string? done) =>
+            DashboardAsync(context, antiforgery, configs, schedules,
+                new Form(null, "", published is { } v ? $"Published version {v}." : done, null)));
         console.MapPost("/signout", async (HttpContext context, IFormCollection _) =>
         {
             await context.SignOutAsync(CookieAuthenticationDefaults.AuthenticationScheme);
@@ -36,12 +37,16 @@ public static class ConsoleEndpoints
         });
         console.MapPost("/console/publish", PublishAsync);
         console.MapPost("/console/rollback", RollbackAsync);
+        console.MapPost("/console/rules/add", AddRuleAsync);
+        console.MapPost("/console/rules/remove", RemoveRuleAsync);
+        console.MapPost("/console/schedule/cancel", CancelScheduleAsync);
     }
 
-    private static async Task<IResult> SignInAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, OperatorToken token, CredentialGuard guard)
+    private static async Task<IResult> SignInAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, OperatorAccounts accounts, AuditLog audit,
+        CredentialGuard guard)
     {
         var name = ((string?)form["name"] ?? "").Trim();
-        if (name.Length > 40) name = name[..40];
+        if (name.Length > OperatorAccounts.MaxNameLength) name = name[..OperatorAccounts.MaxNameLength];
         var address = ClientAddress.Of(context);
         if (await guard.RefusedForAsync(address, context.RequestAborted) is { } wait)
         {
@@ -50,64 +55,142 @@ public static class ConsoleEndpoints
             return PageLayout.Page("Sign in", SignInPage.Body(CsrfField(context, antiforgery),
                 $"Too many failed sign-ins from your address: try again in {seconds} s.", name), status: StatusCodes.Status429TooManyRequests);
         }
-        if (!token.Matches(form["token"]))
+        var account = name.Length == 0 ? null : await accounts.VerifyAsync(name, (string?)form["secret"] ?? "", context.RequestAborted);
+        if (account is null)
         {
             await guard.FailedAsync(address, "sign-in", context.RequestAborted);
-            return PageLayout.Page("Sign in", SignInPage.Body(CsrfField(context, antiforgery), "That is not the operator token.", name),
+            return PageLayout.Page("Sign in", SignInPage.Body(CsrfField(context, antiforgery), "That name and secret do not match an operator account.", name),
                 status: StatusCodes.Status401Unauthorized);
         }
         var identity = new ClaimsIdentity(
-            [new Claim(ClaimTypes.Name, name.Length == 0 ? "operator" : name), new Claim(OperatorAccess.ViaClaim, CookieAuthenticationDefaults.AuthenticationScheme)],
+            [
+                new Claim(ClaimTypes.Name, account.Name),
+                new Claim(ClaimTypes.Role, account.Role.Name()),
+                new Claim(OperatorAccess.ViaClaim, CookieAuthenticationDefaults.AuthenticationScheme),
+            ],
             CookieAuthenticationDefaults.AuthenticationScheme);
         await context.SignInAsync(CookieAuthenticationDefaults.AuthenticationScheme, new ClaimsPrincipal(identity));
+        await audit.WriteAsync(account.Name, "sign-in", $"signed in as {account.Role.Name()}", context.RequestAborted);
         return Results.Redirect("/");
     }
 
-    private static async Task<IResult> PublishAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, EventStore events)
+    private static async Task<IResult> PublishAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules,
+        AuditLog audit, TimeProvider clock)
     {
         var note = ((string?)form["note"] ?? "").Trim();
+        Task<IResult> Refuse(ConfigValues? draft, string error) => DashboardAsync(context, antiforgery, configs, schedules, new Form(draft, note, null, error));
+        if (!CanPublish(context)) return await Refuse(null, ViewerRefusal);
         var live = await configs.CurrentAsync(context.RequestAborted);
-        if (live is null) return await DashboardAsync(context, antiforgery, configs, events, new Form(null, note, null, "Nothing is published to edit."));
+        if (live is null) return await Refuse(null, "Nothing is published to edit.");
         var (draft, error) = ConsoleDraft.Read(live.Values, form);
-        if (draft is null) return await DashboardAsync(context, antiforgery, configs, events, new Form(live.Values.With(Posted(live.Values, form)), note, null, error));
-        if (note.Length > AdminEndpoints.MaxNoteLength)
-            return await DashboardAsync(context, antiforgery, configs, events, new Form(draft, note, null, $"The note is longer than {AdminEndpoints.MaxNoteLength} characters."));
+        if (draft is null) return await Refuse(live.Values.With(Posted(live.Values, form)), error);
+        if (note.Length > AdminEndpoints.MaxNoteLength) return await Refuse(draft, $"The note is longer than {AdminEndpoints.MaxNoteLength} characters.");
         if (!long.TryParse(form["base"], out var baseVersion)) baseVersion = -1;
-        var outcome = await configs.PublishAsync(draft, context.User.Identity?.Name ?? "operator", note, baseVersion, cancellation: context.RequestAborted);
-        return outcome.Published is { } published
-            ? Results.Redirect($"/?published={published.Version}#history")
-            : await DashboardAsync(context, antiforgery, configs, events, new Form(draft, note, null, Stale(outcome)));
+        var author = OperatorName(context);
+        if (form["when"] == "schedule")
+        {
+            if (!DateTime.TryParse(form["at"], System.Globalization.CultureInfo.InvariantCulture,
+                    System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal, out var at)
+                || at <= clock.GetUtcNow().UtcDateTime)
+                return await Refuse(draft, "Give a time in the future (UTC) to schedule the publish.");
+            if (baseVersion != live.Version) return await Refuse(draft, Stale(live));
+            var scheduled = await schedules.CreateAsync(new DateTimeOffset(at, TimeSpan.Zero), live.Version, draft, live.Rules, author, note, context.RequestAborted);
+            await audit.WriteAsync(author, "schedule", $"publish at {Time(scheduled.Due)} over version {live.Version}", context.RequestAborted);
+            return Results.Redirect($"/?done={Uri.EscapeDataString($"Scheduled for {Time(scheduled.Due)}.")}#config");
+        }
+        var outcome = await configs.PublishAsync(draft, author, note, baseVersion, cancellation: context.RequestAborted);
+        if (outcome.Published is not { } published) return await Refuse(draft, Stale(outcome.Live));
+        await audit.WriteAsync(author, "publish", $"version {published.Version}", context.RequestAborted);
+        return Results.Redirect($"/?published={published.Version}#history");
     }
 
-    private static async Task<IResult> RollbackAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, EventStore events)
+    private static async Task<IResult> RollbackAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, AuditLog audit)
     {
+        if (!CanPublish(context)) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, ViewerRefusal));
         var outcome = long.TryParse(form["version"], out var version)
-            ? await configs.RepublishAsync(version, context.User.Identity?.Name ?? "operator", "",
-                long.TryParse(form["base"], out var baseVersion) ? baseVersion : -1, context.RequestAborted)
+            ? await configs.RepublishAsync(version, OperatorName(context), "", long.TryParse(form["base"], out var baseVersion) ? baseVersion : -1, context.RequestAborted)
             : null;
         if (outcome is null)
-            return await DashboardAsync(context, antiforgery, configs, events, new Form(null, "", null, "There is no such version to roll back to."));
-        return outcome.Published is { } published
-            ? Results.Redirect($"/?published={published.Version}#history")
-            : await DashboardAsync(context, antiforgery, configs, events, new Form(null, "", null, Stale(outcome) + " Nothing was rolled back."));
+            return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, "There is no such version to roll back to."));
+        if (outcome.Published is not { } republished)
+            return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, Stale(outcome.Live) + " Nothing was rolled back."));
+        await audit.WriteAsync(OperatorName(context), "roll back", $"version {republished.Version} from version {version}", context.RequestAborted);
+        return Results.Redirect($"/?published={republished.Version}#history");
     }
 
-    private static string Stale(PublishOutcome outcome) => outcome.Live is { } live
+    private static async Task<IResult> AddRuleAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, AuditLog audit)
+    {
+        var (live, refusal) = await LiveForRulesAsync(context, form, configs);
+        if (live is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, refusal));
+        var (rules, error) = RuleForm.Add(live, form);
+        if (rules is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, error));
+        return await PublishRulesAsync(context, configs, audit, live, rules, $"Rule {((string?)form["rule"] ?? "").Trim()} added");
+    }
+
+    private static async Task<IResult> RemoveRuleAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, AuditLog audit)
+    {
+        var (live, refusal) = await LiveForRulesAsync(context, form, configs);
+        if (live is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, refusal));
+        var name = (string?)form["rule"] ?? "";
+        var (rules, error) = RuleForm.Remove(live, name);
+        if (rules is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, error));
+        return await PublishRulesAsync(context, configs, audit, live, rules, $"Rule {name} removed");
+    }
+
+    private static async Task<IResult> CancelScheduleAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, AuditLog audit)
+    {
+        var id = (string?)form["id"] ?? "";
+        if (!CanPublish(context) || !await schedules.CancelAsync(id, context.RequestAborted))
+            return await DashboardAsync(context, antiforgery, configs, schedules,
+                new Form(null, "", null, CanPublish(context) ? "That publish is no longer pending." : ViewerRefusal));
+        await audit.WriteAsync(OperatorName(context), "schedule cancel", id, context.RequestAborted);
+        return Results.Redirect("/?done=Scheduled%20publish%20cancelled.#config");
+    }
+
+    // A rule change is a publish: only for publishers, and only over the version the form was opened on.
+    private static async Task<(ConfigVersion? Live, string Refusal)> LiveForRulesAsync(HttpContext context, IFormCollection form, ConfigStore configs)
+    {
+        if (!CanPublish(context)) return (null, ViewerRefusal);
+        var live = await configs.CurrentAsync(context.RequestAborted);
+        if (live is null) return (null, "Nothing is published to add rules to.");
+        if (!long.TryParse(form["base"], out var baseVersion) || baseVersion != live.Version)
+            return (null, $"Version {live.Version} was published by {live.Author} while you were editing: look at its rules and try again.");
+        return (live, "");
+    }
+
+    private static string Stale(ConfigVersion? live) => live is not null
         ? $"Version {live.Version} was published by {live.Author} while you were editing. Your edits are kept below: publish again to replace it."
         : "Nothing is published to edit.";
 
-    private static async Task<IResult> DashboardAsync(HttpContext context, IAntiforgery antiforgery, ConfigStore configs, EventStore events, Form form,
-        string? name = null, string? client = null)
+    private static async Task<IResult> PublishRulesAsync(HttpContext context, ConfigStore configs, AuditLog audit, ConfigVersion live, TargetingRules rules, string note)
+    {
+        var outcome = await configs.PublishAsync(live.Values, OperatorName(context), note, live.Version, cancellation: context.RequestAborted, rules: rules);
+        if (outcome.Published is not { } published) return Results.Redirect($"/?done={Uri.EscapeDataString(Stale(outcome.Live))}#rules");
+        await audit.WriteAsync(OperatorName(context), "rules", $"version {published.Version}: {note}", context.RequestAborted);
+        return Results.Redirect($"/?published={published.Version}#rules");
+    }
+
+    private static async Task<IResult> DashboardAsync(HttpContext context, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, Form form)
     {
         var versions = await configs.ListAsync(HistoryShown, context.RequestAborted);
         var live = versions.Count > 0 ? versions[0] : null;
         var model = new DashboardModel(
-            context.User.Identity?.Name ?? "operator", CsrfField(context, antiforgery), live, form.Draft ?? live?.Values, form.Note, versions,
-            await events.LatestAsync(name, client, EventsShown, context.RequestAborted), name, client, form.Message, form.Error);
-        return PageLayout.Page("Console", DashboardPage.Body(model), model.OperatorName,
-            $"""<form method="post" action="/signout">{model.CsrfField}<button type="submit" class="ghost small">Sign out</button></form>""",
-            form.Error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+            OperatorName(context), OperatorAccess.RoleOf(context.User), CsrfField(context, antiforgery), live, form.Draft ?? live?.Values, form.Note, versions,
+            await schedules.ListAsync(20, context.RequestAborted), form.Message, form.Error);
+        return Page(context, antiforgery, "Console", DashboardPage.Body(model), form.Error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }
+
+    /// <summary>A console page in the frame, with the operator's name, role and sign-out button.</summary>
+    public static IResult Page(HttpContext context, IAntiforgery antiforgery, string title, string body, int status = StatusCodes.Status200OK) =>
+        PageLayout.Page(title, body, $"{OperatorName(context)} · {OperatorAccess.RoleOf(context.User).Name()}",
+            $"""<form method="post" action="/signout">{CsrfField(context, antiforgery)}<button type="submit" class="ghost small">Sign out</button></form>""",
+            status);
+
+    public const string ViewerRefusal = "Your account is a viewer: it can read everything but not publish, change rules, schedule or run experiments.";
+
+    public static bool CanPublish(HttpContext context) => OperatorAccess.RoleOf(context.User).CanPublish();
+
+    public static string OperatorName(HttpContext context) => context.User.Identity?.Name ?? "operator";
 
     // The posted texts as they were typed, so a refused form shows them again.
     private static IEnumerable<KeyValuePair<string, System.Text.Json.JsonElement>> Posted(ConfigValues live, IFormCollection form)
@@ -117,7 +200,7 @@ public static class ConsoleEndpoints
                 yield return new(key, System.Text.Json.JsonSerializer.SerializeToElement(posted[^1] ?? ""));
     }
 
-    private static string CsrfField(HttpContext context, IAntiforgery antiforgery)
+    public static string CsrfField(HttpContext context, IAntiforgery antiforgery)
     {
         var tokens = antiforgery.GetAndStoreTokens(context);
         return $"""<input type="hidden" name="{E(tokens.FormFieldName)}" value="{E(tokens.RequestToken)}">""";

@@ -1,19 +1,18 @@
-using Haulage.LiveOps.Events;
+using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.RemoteConfig;
 
 namespace Haulage.LiveOps.Console;
 
-/// <summary>Everything the console's page shows. <see cref="Draft"/> is what the configuration form holds: the
+/// <summary>Everything the console's main page shows. <see cref="Draft"/> is what the configuration form holds: the
 /// live values, or the operator's refused edits so that nothing typed is lost.</summary>
 public sealed record DashboardModel(
     string OperatorName,
+    OperatorRole Role,
     string CsrfField,
     ConfigVersion? Live,
     ConfigValues? Draft,
     string Note,
     IReadOnlyList<ConfigVersion> Versions,
-    IReadOnlyList<StoredEvent> Events,
-    string? NameFilter,
-    string? ClientFilter,
+    IReadOnlyList<ScheduledPublish> Schedules,
     string? Message,
     string? Error);

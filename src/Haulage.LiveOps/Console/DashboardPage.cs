@@ -1,50 +1,62 @@
 using System.Text;
 using System.Text.Json;
+using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.RemoteConfig;
+using Haulage.LiveOps.Reports;
 using static Haulage.LiveOps.Console.Html;
 
 namespace Haulage.LiveOps.Console;
 
-/// <summary>The console's one page: figures and charts, the configuration form, its history, and the event stream.</summary>
+/// <summary>The console's main page: player figures and charts over a range, the configuration form with its
+/// schedule, the rules, and the history of versions.</summary>
 public static class DashboardPage
 {
     public static string Body(DashboardModel model)
     {
-        var body = new StringBuilder();
-        body.Append("""<nav class="tabs"><a href="#overview">Overview</a><a href="#config">Remote config</a><a href="#history">History</a><a href="#events">Events</a></nav><main>""");
-        if (model.Message is not null) body.Append($"""<div class="notice ok" role="status">{E(model.Message)}</div>""");
-        if (model.Error is not null) body.Append($"""<div class="notice error" role="alert">{E(model.Error)}</div>""");
-        Overview(body, model);
+        var body = new StringBuilder(ConsoleNav.Bar("Overview"));
+        body.Append("<main>").Append(ConsoleNav.Notices(model.Message, model.Error));
+        if (!model.Role.CanPublish()) body.Append(ConsoleNav.ViewerNotice);
+        Overview(body);
         ConfigForm(body, model);
+        RulesSection.Append(body, model);
         History(body, model);
-        EventList(body, model);
         body.Append("""</main><script src="/vendor/chart.js/chart.umd.min.js"></script><script src="/console.js"></script>""");
         return body.ToString();
     }
 
-    private static void Overview(StringBuilder body, DashboardModel model)
+    // Every tile and chart follows the range; each says over which range and of what (players or events).
+    private static void Overview(StringBuilder body)
     {
-        var live = model.Live is null ? "none" : $"v{model.Live.Version}";
-        var since = model.Live is null ? "" : $"by {E(model.Live.Author)}, {E(Time(model.Live.PublishedAt))}";
-        body.Append($"""
+        var presets = string.Concat(ReportRange.PresetKeys.Select(p => $"""<option value="{p.Key}"{(p.Key == "day" ? " selected" : "")}>{p.Label}</option>"""));
+        body.Append($$"""
             <section id="overview">
             <div class="section-head"><h2>Overview</h2>
-            <label class="window">Window <select id="window"><option value="60">last hour</option><option value="360">last 6 hours</option><option value="1440">last 24 hours</option><option value="10080">last 7 days</option></select></label></div>
+            <form class="range" id="range-form"><label>Range <select id="range" name="range">{{presets}}<option value="custom">from – to</option></select></label>
+            <span class="custom" hidden><input type="date" id="range-from" aria-label="From (UTC date)"> – <input type="date" id="range-to" aria-label="To (UTC date)"><button type="submit" class="small">Show</button></span></form></div>
+            <p class="range-caption hint" id="range-caption">&nbsp;</p>
             <div class="tiles">
-            <div class="tile"><span class="label">Live config</span><span class="value" id="live-version">{live}</span><span class="sub">{since}</span></div>
-            <div class="tile"><span class="label">Events</span><span class="value" id="stat-events">–</span><span class="sub">in the window</span></div>
-            <div class="tile"><span class="label">Ad revenue</span><span class="value" id="stat-revenue">–</span><span class="sub">in the window</span></div>
-            <div class="tile"><span class="label">Levels completed</span><span class="value" id="stat-completions">–</span><span class="sub">of <span id="stat-starts">–</span> started, all time</span></div>
+            {{Tile("active", "Active players", "distinct players with events")}}
+            {{Tile("new", "New players", "first event in the range")}}
+            {{Tile("dau", "Daily active players", "average per day")}}
+            {{Tile("sessions", "Sessions", "runs of the game started")}}
+            {{Tile("d1", "D1 retention", "of new players, back the next day")}}
+            {{Tile("d7", "D7 retention", "of new players, back on day 7")}}
+            {{Tile("revenue", "Ad revenue", "paid impressions")}}
+            {{Tile("arpdau", "Revenue per daily active player", "revenue / player-days")}}
             </div>
             <div class="charts">
-            <figure class="card"><figcaption>Events per minute</figcaption><div class="chart"><canvas id="chart-events"></canvas></div></figure>
-            <figure class="card"><figcaption>Level funnel: starts and completions</figcaption><div class="chart"><canvas id="chart-funnel"></canvas></div></figure>
+            <figure class="card"><figcaption>Active and new players <small id="cap-activity"></small></figcaption><div class="chart"><canvas id="chart-players"></canvas></div></figure>
+            <figure class="card"><figcaption>Events <small id="cap-events"></small></figcaption><div class="chart"><canvas id="chart-events"></canvas></div></figure>
+            <figure class="card"><figcaption>Level funnel: players who started and completed each level</figcaption><div class="chart"><canvas id="chart-funnel"></canvas></div></figure>
             <figure class="card"><figcaption>Ad revenue per format</figcaption><div class="chart"><canvas id="chart-revenue-format"></canvas></div></figure>
-            <figure class="card"><figcaption>Ad revenue per placement</figcaption><div class="chart"><canvas id="chart-revenue-placement"></canvas></div></figure>
+            <figure class="card wide"><figcaption>Ad revenue per placement (ad unit)</figcaption><div class="chart"><canvas id="chart-revenue-placement"></canvas></div></figure>
             </div>
             </section>
             """);
     }
+
+    private static string Tile(string id, string label, string of) =>
+        $"""<div class="tile"><span class="label">{label}</span><span class="value" id="stat-{id}">–</span><span class="sub" id="sub-{id}">{of}</span></div>""";
 
     private static void ConfigForm(StringBuilder body, DashboardModel model)
     {
@@ -55,7 +67,8 @@ public static class DashboardPage
             return;
         }
         body.Append($"""<span class="hint">Editing version {model.Live.Version}. Publishing makes a new version; players pick it up at their next fetch.</span></div>""");
-        body.Append($"""<form method="post" action="/console/publish" class="card config-form">{model.CsrfField}<input type="hidden" name="base" value="{model.Live.Version}">""");
+        var locked = model.Role.CanPublish() ? "" : " disabled";
+        body.Append($"""<form method="post" action="/console/publish" class="card config-form">{model.CsrfField}<input type="hidden" name="base" value="{model.Live.Version}"><fieldset{locked}>""");
 
         var switches = new StringBuilder();
         var slots = new StringBuilder();
@@ -82,12 +95,42 @@ public static class DashboardPage
             }
         }
         body.Append($"""<h3>Switches</h3><div class="switches">{switches}</div>""");
-        if (slots.Length > 0) body.Append($"""<h3>Level order <small>level index played for each level-selection slot</small></h3><div class="slots">{slots}</div>""");
+        if (slots.Length > 0)
+            body.Append($"""
+                <h3>Level order <small>the level index for each level-selection slot</small></h3>
+                <p class="hint note">The game fetches these values and logs the first three, but its menu plays the level of the tapped button directly and never looks them up: changing a slot changes no level in any build of the game today.</p>
+                <div class="slots">{slots}</div>
+                """);
         if (others.Length > 0) body.Append($"""<h3>Other values</h3><div class="slots">{others}</div>""");
         body.Append($"""
             <div class="publish"><input type="text" name="note" maxlength="500" placeholder="What changes and why (shown in the history)" value="{E(model.Note)}" aria-label="Note">
-            <button type="submit" class="primary">Publish new version</button></div></form></section>
+            <button type="submit" class="primary">Publish new version</button></div>
+            <div class="schedule"><label>Or publish at <input type="datetime-local" name="at" aria-label="Publish at (UTC)"> UTC</label><button type="submit" name="when" value="schedule">Schedule</button></div>
+            </fieldset></form>
             """);
+        Schedules(body, model);
+        body.Append("</section>");
+    }
+
+    private static void Schedules(StringBuilder body, DashboardModel model)
+    {
+        if (model.Schedules.Count == 0) return;
+        body.Append("""<h3>Scheduled publishes</h3><div class="card"><table class="schedules"><thead><tr><th>Due</th><th>Over version</th><th>Author</th><th>Note</th><th>State</th><th></th></tr></thead><tbody>""");
+        foreach (var s in model.Schedules)
+        {
+            var action = s.State == "pending" && model.Role.CanPublish()
+                ? $"""<form method="post" action="/console/schedule/cancel">{model.CsrfField}<input type="hidden" name="id" value="{E(s.Id)}"><button type="submit" class="ghost">Cancel</button></form>"""
+                : "";
+            var state = s.State switch
+            {
+                "published" => $"""<span class="badge ok">published as v{s.PublishedVersion}</span>""",
+                "stale" => """<span class="badge warn" title="Another version went live after the one it was edited from">not published: stale</span>""",
+                "pending" => """<span class="badge live">pending</span>""",
+                _ => $"""<span class="badge">{E(s.State)}</span>""",
+            };
+            body.Append($"""<tr><td class="nowrap">{E(Time(s.Due))}</td><td class="num">v{s.BaseVersion}</td><td>{E(s.Author)}</td><td>{E(s.Note)}</td><td>{state}</td><td>{action}</td></tr>""");
+        }
+        body.Append("</tbody></table></div>");
     }
 
     private static void History(StringBuilder body, DashboardModel model)
@@ -98,10 +141,11 @@ public static class DashboardPage
             var live = model.Live?.Version == version.Version;
             var action = live
                 ? """<span class="badge live">live</span>"""
+                : !model.Role.CanPublish() ? ""
                 : $"""<form method="post" action="/console/rollback">{model.CsrfField}<input type="hidden" name="version" value="{version.Version}"><input type="hidden" name="base" value="{model.Live?.Version}"><button type="submit" class="ghost">Roll back to v{version.Version}</button></form>""";
             var from = version.RepublishedFrom is { } earlier ? $"""<span class="badge">from v{earlier}</span> """ : "";
             body.Append($"""
-                <tr><td class="num">v{version.Version}</td><td class="nowrap">{E(Time(version.PublishedAt))}</td><td>{E(version.Author)}</td><td>{from}{E(version.Note)}</td><td>{Changes(version.Changes)}</td><td class="nowrap">{action}</td></tr>
+                <tr><td class="num">v{version.Version}</td><td class="nowrap">{E(Time(version.PublishedAt))}</td><td>{E(version.Author)}</td><td>{from}{E(version.Note)}</td><td>{Changes(version.Changes)}{RulesSection.Summary(version.Rules)}</td><td class="nowrap">{action}</td></tr>
                 """);
         }
         body.Append("</tbody></table></div></section>");
@@ -125,31 +169,10 @@ public static class DashboardPage
         return text.Append("</ul>").ToString();
     }
 
-    private static void EventList(StringBuilder body, DashboardModel model)
-    {
-        body.Append($"""
-            <section id="events"><div class="section-head"><h2>Latest events</h2>
-            <form method="get" action="/#events" class="filter"><input type="text" name="name" placeholder="Event name" value="{E(model.NameFilter)}" aria-label="Event name">
-            <input type="text" name="client" placeholder="Client id" value="{E(model.ClientFilter)}" aria-label="Client id"><button type="submit">Filter</button><a href="/#events" class="clear">Clear</a></form></div>
-            <div class="card scroll"><table class="events"><thead><tr><th>Time</th><th>Event</th><th>Parameters</th><th>Client</th><th>Seq</th><th>Status</th></tr></thead><tbody>
-            """);
-        if (model.Events.Count == 0) body.Append("""<tr><td colspan="6" class="empty">No events yet.</td></tr>""");
-        foreach (var e in model.Events)
-        {
-            var parameters = new StringBuilder();
-            foreach (var p in e.Params.EnumerateObject()) parameters.Append($"<code>{E(p.Name)}</code>={E(Text(p.Value))} ");
-            var status = e.Reason is null ? """<span class="badge ok">stored</span>""" : $"""<span class="badge warn" title="{E(e.Reason)}">set aside</span>""";
-            body.Append($"""
-                <tr><td class="nowrap">{E(Time(e.Time))}</td><td><code>{E(e.Name)}</code></td><td class="params">{parameters}</td><td class="client"><a href="/?client={Uri.EscapeDataString(e.ClientId)}#events">{E(e.ClientId)}</a></td><td class="num">{e.Seq}</td><td>{status}</td></tr>
-                """);
-        }
-        body.Append("</tbody></table></div></section>");
-    }
-
     private static bool IsLevelSlot(string key) =>
         key.StartsWith("level", StringComparison.OrdinalIgnoreCase) && key.EndsWith("Index", StringComparison.Ordinal);
 
-    private static string Text(JsonElement? value) => value switch
+    public static string Text(JsonElement? value) => value switch
     {
         null => "",
         { ValueKind: JsonValueKind.String } v => v.GetString()!,

@@ -2,6 +2,7 @@ using System.Data.Common;
 using System.Globalization;
 using System.Text;
 using System.Threading.Channels;
+using Haulage.LiveOps.Players;
 using Haulage.LiveOps.Storage;
 
 namespace Haulage.LiveOps.Events;
@@ -112,13 +113,20 @@ public sealed class EventWriter : IAsyncDisposable
         await using (var reader = await insert.ExecuteReaderAsync())
             while (await reader.ReadAsync()) inserted.Add(reader.GetInt64(0));
         int accepted = 0, duplicates = 0, rejected = 0;
+        var stored = new List<(IncomingEvent, bool)>(inserted.Count);
         for (var i = 0; i < batch.Events.Count; i++)
         {
             // Remove, so that a second event with the same number in this batch counts as the duplicate it is.
-            if (!inserted.Remove(batch.Events[i].Seq)) duplicates++;
-            else if (reasons[i] is null) accepted++;
+            if (!inserted.Remove(batch.Events[i].Seq))
+            {
+                duplicates++;
+                continue;
+            }
+            if (reasons[i] is null) accepted++;
             else rejected++;
+            stored.Add((batch.Events[i], reasons[i] is null));
         }
+        await PlayerActivity.RecordAsync(connection, transaction, batch.ClientId, batch.Session, stored);
         return new IngestResult(accepted, duplicates, rejected);
     }
 

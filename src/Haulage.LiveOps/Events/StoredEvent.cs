@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace Haulage.LiveOps.Events;
 
-/// <summary>An event as the service keeps it; <see cref="Reason"/> is set for an event stored aside.</summary>
+/// <summary>An event as the service keeps it; <see cref="Reason"/> is set for an event stored aside, and
+/// <see cref="Revenue"/> (in currency units) for an ad revenue event, which the service always stores aside.</summary>
 public sealed record StoredEvent(
     string ClientId,
     string Session,
@@ -11,4 +12,6 @@ public sealed record StoredEvent(
     JsonElement Params,
     DateTimeOffset Time,
     DateTimeOffset ReceivedAt,
-    string? Reason);
+    string? Reason,
+    decimal? Revenue = null,
+    string? Currency = null);

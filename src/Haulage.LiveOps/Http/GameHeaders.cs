@@ -6,7 +6,15 @@ public static class GameHeaders
 {
     public const string Client = "X-Haulage-Client";
     public const string Session = "X-Haulage-Session";
+    public const string GameVersion = "X-Haulage-Version";
     public const int MaxIdLength = 128;
+
+    /// <summary>The game version the client sent (at most 40 characters kept), or null.</summary>
+    public static string? Version(HttpRequest request)
+    {
+        var version = request.Headers[GameVersion].ToString().Trim();
+        return version.Length == 0 ? null : version.Length > 40 ? version[..40] : version;
+    }
 
     /// <summary>The client id, or an error answer when it is missing or too long.</summary>
     public static bool TryGetClient(HttpRequest request, out string clientId, out IResult error)

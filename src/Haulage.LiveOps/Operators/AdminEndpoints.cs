@@ -1,8 +1,10 @@
 using System.Text.Json;
+using Haulage.LiveOps.Audit;
 using Haulage.LiveOps.Events;
 using Haulage.LiveOps.Http;
 using Haulage.LiveOps.RemoteConfig;
 using Haulage.LiveOps.Reports;
+using Haulage.LiveOps.Targeting;
 
 namespace Haulage.LiveOps.Operators;
 
@@ -45,7 +47,7 @@ public static class AdminEndpoints
         return Results.Json(await reports.RevenueAsync(grouping.Value, minutes ?? 60, cancellation));
     }
 
-    private static async Task<IResult> PublishAsync(HttpContext context, ConfigStore store)
+    private static async Task<IResult> PublishAsync(HttpContext context, ConfigStore store, AuditLog audit)
     {
         var (document, error) = await JsonBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted);
         if (error is not null) return error;
@@ -58,11 +60,20 @@ public static class AdminEndpoints
                 return ApiError.Result(StatusCodes.Status400BadRequest, reason);
             if (!TryNote(root, out var note, out var noteError)) return noteError;
             if (!PublishBase.TryRead(context.Request, root, out var baseVersion, out var baseError)) return baseError;
-            return Answer(await store.PublishAsync(values, Author(context), note, baseVersion, cancellation: context.RequestAborted), baseVersion);
+            // Rules sent with the values replace the live ones; otherwise the live rules go on, if the values still have their keys.
+            var rules = (await store.CurrentAsync(context.RequestAborted))?.Rules ?? TargetingRules.None;
+            if (root.TryGetProperty("rules", out var rulesElement))
+            {
+                if (!TargetingRules.TryParse(rulesElement, values, out rules, out var rulesError)) return ApiError.Result(StatusCodes.Status400BadRequest, rulesError);
+            }
+            else if (rules.CheckAgainst(values) is { } conflict) return ApiError.Result(StatusCodes.Status409Conflict, conflict);
+            var outcome = await store.PublishAsync(values, Author(context), note, baseVersion, cancellation: context.RequestAborted, rules: rules);
+            if (outcome.Published is { } published) await audit.WriteAsync(Author(context), "publish", $"version {published.Version}", context.RequestAborted);
+            return Answer(outcome, baseVersion);
         }
     }
 
-    private static async Task<IResult> RepublishAsync(HttpContext context, long version, ConfigStore store)
+    private static async Task<IResult> RepublishAsync(HttpContext context, long version, ConfigStore store, AuditLog audit)
     {
         var note = "";
         long baseVersion;
@@ -80,12 +91,14 @@ public static class AdminEndpoints
         }
         else if (!PublishBase.TryRead(context.Request, null, out baseVersion, out baseError)) return baseError;
         var republished = await store.RepublishAsync(version, Author(context), note, baseVersion, context.RequestAborted);
-        return republished is null
-            ? ApiError.Result(StatusCodes.Status404NotFound, $"there is no version {version}")
-            : Answer(republished, baseVersion);
+        if (republished is null) return ApiError.Result(StatusCodes.Status404NotFound, $"there is no version {version}");
+        if (republished.Published is { } done)
+            await audit.WriteAsync(Author(context), "roll back", $"version {done.Version} from version {version}", context.RequestAborted);
+        return Answer(republished, baseVersion);
     }
 
-    private static IResult Answer(PublishOutcome outcome, long baseVersion) =>
+    /// <summary>The published version, or the 409 conflict naming the live version and what changed since the base.</summary>
+    public static IResult Answer(PublishOutcome outcome, long baseVersion) =>
         outcome.Published is { } published
             ? Results.Json(published)
             : Results.Json(new PublishConflict(

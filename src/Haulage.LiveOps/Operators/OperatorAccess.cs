@@ -1,3 +1,4 @@
+using System.Security.Claims;
 using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Authentication.Cookies;
 using Microsoft.AspNetCore.DataProtection;
@@ -6,15 +7,17 @@ using Microsoft.AspNetCore.DataProtection.KeyManagement;
 namespace Haulage.LiveOps.Operators;
 
 /// <summary>
-/// Who may use the console and the admin API: an operator signed in with the token (a cookie session; every form
-/// that changes state carries an anti-forgery token), or a machine sending the token as its bearer token (no cookie,
-/// so nothing to forge). Only the bearer token may call the admin API's state-changing endpoints.
+/// Who may use the console and the admin API: an operator signed in with an account of their own (a cookie session
+/// that carries the account's role; every form that changes state carries an anti-forgery token), or a machine
+/// sending the operator token as its bearer token (no cookie, so nothing to forge). Only the bearer token may call
+/// the admin API's state-changing endpoints. A session ends as soon as its account is removed or changes role.
 /// </summary>
 public static class OperatorAccess
 {
     public const string ViaClaim = "haulage:via";
     public const string ConsolePolicy = "console";
     public const string MachinePolicy = "machine";
+    public const string AdminPolicy = "admin";
     public const string CookieName = "haulage_console";
 
     /// <summary>The name every instance signs cookies and anti-forgery tokens under, wherever it is installed.</summary>
@@ -50,10 +53,12 @@ public static class OperatorAccess
                 // The API answers with a status; only the console's pages send the browser to the sign-in page.
                 cookie.Events.OnRedirectToLogin = context => Answer(context, StatusCodes.Status401Unauthorized);
                 cookie.Events.OnRedirectToAccessDenied = context => Answer(context, StatusCodes.Status403Forbidden);
+                cookie.Events.OnValidatePrincipal = CheckAccountAsync;
             });
         services.AddAuthorizationBuilder()
             .AddPolicy(ConsolePolicy, policy => policy.RequireAuthenticatedUser())
-            .AddPolicy(MachinePolicy, policy => policy.RequireClaim(ViaClaim, BearerTokenHandler.SchemeName));
+            .AddPolicy(MachinePolicy, policy => policy.RequireClaim(ViaClaim, BearerTokenHandler.SchemeName))
+            .AddPolicy(AdminPolicy, policy => policy.RequireRole(OperatorRole.Admin.Name()));
         services.AddAntiforgery(antiforgery =>
         {
             antiforgery.Cookie.Name = "haulage_csrf";
@@ -65,6 +70,24 @@ public static class OperatorAccess
         // use. Each service above registers that warm-up again, so it is taken out last.
         foreach (var warmUp in services.Where(d => d.ServiceType == typeof(IHostedService) && d.ImplementationType?.Name == "DataProtectionHostedService").ToList())
             services.Remove(warmUp);
+    }
+
+    /// <summary>The role an operator's session carries; a bearer-token machine publishes like a publisher.</summary>
+    public static OperatorRole RoleOf(ClaimsPrincipal user)
+    {
+        if (user.HasClaim(ViaClaim, BearerTokenHandler.SchemeName)) return OperatorRole.Publisher;
+        return OperatorRoles.TryParse(user.FindFirstValue(ClaimTypes.Role), out var role) ? role : OperatorRole.Viewer;
+    }
+
+    // Every request of a session checks its account: removed or given another role, the session ends at once.
+    private static async Task CheckAccountAsync(CookieValidatePrincipalContext context)
+    {
+        var user = context.Principal;
+        var accounts = context.HttpContext.RequestServices.GetRequiredService<OperatorAccounts>();
+        var account = user?.Identity?.Name is { } name ? await accounts.GetAsync(name, context.HttpContext.RequestAborted) : null;
+        if (account is not null && account.Role.Name() == user!.FindFirstValue(ClaimTypes.Role)) return;
+        context.RejectPrincipal();
+        await context.HttpContext.SignOutAsync(CookieAuthenticationDefaults.AuthenticationScheme);
     }
 
     private static Task Answer(RedirectContext<CookieAuthenticationOptions> context, int apiStatus)

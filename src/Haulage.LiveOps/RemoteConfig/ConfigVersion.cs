@@ -1,6 +1,9 @@
+using Haulage.LiveOps.Targeting;
+
 namespace Haulage.LiveOps.RemoteConfig;
 
-/// <summary>A published version of the remote configuration: who published it, when, why, and what changed.</summary>
+/// <summary>A published version of the remote configuration: who published it, when, why, what changed, and the
+/// rules that give some players other values.</summary>
 public sealed record ConfigVersion(
     long Version,
     DateTimeOffset PublishedAt,
@@ -8,4 +11,5 @@ public sealed record ConfigVersion(
     string Note,
     long? RepublishedFrom,
     IReadOnlyList<ConfigChange> Changes,
-    ConfigValues Values);
+    ConfigValues Values,
+    TargetingRules Rules);

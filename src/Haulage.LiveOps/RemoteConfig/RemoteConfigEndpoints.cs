@@ -1,16 +1,18 @@
 using System.Globalization;
 using Haulage.LiveOps.Http;
 using Haulage.LiveOps.Storage;
+using Haulage.LiveOps.Targeting;
 using Microsoft.Net.Http.Headers;
 
 namespace Haulage.LiveOps.RemoteConfig;
 
-/// <summary>The game's fetch: GET /v1/remote-config, with an ETag per version and a throttle per client.</summary>
+/// <summary>The game's fetch: GET /v1/remote-config, with the values of the client's rules and experiments, an ETag
+/// per version (and per set of values), and a throttle per client.</summary>
 public static class RemoteConfigEndpoints
 {
     public static void MapRemoteConfig(this IEndpointRouteBuilder app) => app.MapGet("/v1/remote-config", FetchAsync);
 
-    private static async Task FetchAsync(HttpContext context, ConfigStore store, FetchThrottle throttle, StorageHealth health)
+    private static async Task FetchAsync(HttpContext context, ConfigStore store, FetchThrottle throttle, StorageHealth health, ConfigResolver resolver)
     {
         if (!GameHeaders.TryGetClient(context.Request, out var clientId, out var error))
         {
@@ -18,7 +20,7 @@ public static class RemoteConfigEndpoints
             return;
         }
         TimeSpan? refusedFor = null;
-        (long Version, string ValuesJson)? payload;
+        (long Version, string ValuesJson, string RulesJson)? payload;
         try
         {
             if (health.IsAvailable) refusedFor = await throttle.RefusedForAsync(clientId, context.RequestAborted);
@@ -47,8 +49,18 @@ public static class RemoteConfigEndpoints
             return;
         }
 
-        var (version, valuesJson) = payload.Value;
+        var (version, valuesJson, rulesJson) = payload.Value;
         var etag = $"\"{version.ToString(CultureInfo.InvariantCulture)}\"";
+        try
+        {
+            // The client's rules and experiments; while the database is away every client gets the defaults.
+            if (health.IsAvailable)
+                (valuesJson, etag) = await resolver.ResolveAsync(version, valuesJson, rulesJson, clientId, GameHeaders.Version(context.Request), context.RequestAborted);
+        }
+        catch (Exception ex) when (health.IsOutage(ex))
+        {
+            health.Report(ex);
+        }
         context.Response.Headers.ETag = etag;
         context.Response.Headers.CacheControl = "no-cache";
         if (Matches(context.Request.Headers.IfNoneMatch.ToString(), etag))

@@ -10,7 +10,7 @@ public sealed class ReportStore(Database database, TimeProvider clock)
 
     // Revenue summed as whole units and the micros beyond them, two columns that stay far from the integer limit
     // however many impressions a window holds.
-    private const string SumOfMicros = "CAST(SUM(revenue_micros / 1000000) AS BIGINT), CAST(SUM(revenue_micros % 1000000) AS BIGINT)";
+    public const string SumOfMicros = "CAST(SUM(revenue_micros / 1000000) AS BIGINT), CAST(SUM(revenue_micros % 1000000) AS BIGINT)";
 
     /// <summary>Level starts against completions per level, over every valid event.</summary>
     public async Task<IReadOnlyList<FunnelRow>> FunnelAsync(CancellationToken cancellation = default)
@@ -45,20 +45,29 @@ public sealed class ReportStore(Database database, TimeProvider clock)
         return rows;
     }
 
-    /// <summary>Ad revenue over the last <paramref name="minutes"/> minutes, by "format" or by "placement".</summary>
-    public async Task<RevenueReport> RevenueAsync(RevenueGrouping by, int minutes, CancellationToken cancellation = default)
+    /// <summary>Ad revenue over the last <paramref name="minutes"/> minutes, by "format" or by "placement", per minute.</summary>
+    public Task<RevenueReport> RevenueAsync(RevenueGrouping by, int minutes, CancellationToken cancellation = default)
+    {
+        var until = clock.GetUtcNow().ToUnixTimeMilliseconds() + 1;
+        return RevenueAsync(by, Since(minutes), until, 60_000, Math.Clamp(minutes, 1, MaxMinutes), cancellation);
+    }
+
+    /// <summary>Ad revenue over a report range, by "format" or by "placement", per hour or per day of the range.</summary>
+    public Task<RevenueReport> RevenueAsync(RevenueGrouping by, ReportRange range, CancellationToken cancellation = default) =>
+        RevenueAsync(by, range.FromMs, range.ToMs, range.BucketHours * 3_600_000, (int)((range.ToMs - range.FromMs) / 60_000), cancellation);
+
+    private async Task<RevenueReport> RevenueAsync(RevenueGrouping by, long since, long until, long bucketMs, int minutes, CancellationToken cancellation)
     {
         var key = by == RevenueGrouping.Format ? "ad_format" : "ad_unit";
-        var since = Since(minutes);
         await using var connection = await database.OpenAsync(cancellation);
 
         var totals = new List<RevenueTotal>();
         await using (var command = connection.Command(
             $"""
             SELECT {key}, currency, {SumOfMicros}, COUNT(*) FROM events
-            WHERE revenue_micros IS NOT NULL AND event_ms >= @since
+            WHERE revenue_micros IS NOT NULL AND event_ms >= @since AND event_ms < @until
             GROUP BY {key}, currency ORDER BY 3 DESC, 4 DESC, 1
-            """).With("@since", since))
+            """).With("@since", since).With("@until", until))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
                 totals.Add(new RevenueTotal(reader.GetString(0), reader.GetString(1), Units(reader.GetInt64(2), reader.GetInt64(3)), reader.GetInt64(4)));
@@ -66,13 +75,14 @@ public sealed class ReportStore(Database database, TimeProvider clock)
         var series = new List<RevenuePoint>();
         await using (var command = connection.Command(
             $"""
-            SELECT event_ms / 60000, {key}, currency, {SumOfMicros} FROM events
-            WHERE revenue_micros IS NOT NULL AND event_ms >= @since
-            GROUP BY event_ms / 60000, {key}, currency ORDER BY 1, 2
-            """).With("@since", since))
+            SELECT event_ms / @bucket, {key}, currency, {SumOfMicros} FROM events
+            WHERE revenue_micros IS NOT NULL AND event_ms >= @since AND event_ms < @until
+            GROUP BY 1, {key}, currency ORDER BY 1, 2
+            """).With("@since", since).With("@until", until).With("@bucket", bucketMs))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
-                series.Add(new RevenuePoint(Minute(reader.GetInt64(0)), reader.GetString(1), reader.GetString(2), Units(reader.GetInt64(3), reader.GetInt64(4))));
+                series.Add(new RevenuePoint(DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(0) * bucketMs), reader.GetString(1), reader.GetString(2),
+                    Units(reader.GetInt64(3), reader.GetInt64(4))));
 
         return new RevenueReport(by == RevenueGrouping.Format ? "format" : "placement", minutes, totals, series);
     }
@@ -81,5 +91,5 @@ public sealed class ReportStore(Database database, TimeProvider clock)
 
     private static DateTimeOffset Minute(long index) => DateTimeOffset.FromUnixTimeMilliseconds(index * 60_000);
 
-    private static decimal Units(long wholeUnits, long micros) => wholeUnits + (decimal)micros / MicrosPerUnit;
+    public static decimal Units(long wholeUnits, long micros) => wholeUnits + (decimal)micros / MicrosPerUnit;
 }

@@ -1,10 +1,10 @@
 // Haulage Live-ops console: fetches the report endpoints (with the console's session cookie) and draws them with
-// Chart.js. Minutes without data are drawn as zero; windows longer than three hours are summed per hour.
+// Chart.js. Every tile and chart of the overview follows the chosen range; empty hours or days are drawn as zero,
+// and every axis names its unit.
 (function () {
   "use strict";
   const palette = ["#f28c28", "#2f6fde", "#1f9d6b", "#8a56d6", "#d64f6e", "#12a3b8", "#9aa3b5", "#c9a227"];
   const charts = {};
-  const windowSelect = document.getElementById("window");
 
   Chart.defaults.font.family = getComputedStyle(document.body).fontFamily;
   Chart.defaults.color = "#6b7385";
@@ -18,28 +18,18 @@
     return response.json();
   }
 
-  function buckets(minutes) {
-    const size = minutes <= 180 ? 60000 : 3600000;
-    const end = Math.floor(Date.now() / size) * size;
-    const start = end - Math.ceil((minutes * 60000) / size) * size + size;
-    const keys = [];
-    for (let t = start; t <= end; t += size) keys.push(t);
-    const label = (t) => {
-      const iso = new Date(t).toISOString();
-      return size === 60000 ? iso.slice(11, 16) : iso.slice(5, 10) + " " + iso.slice(11, 16);
-    };
-    return { size, keys, labels: keys.map(label), index: (time) => Math.floor(Date.parse(time) / size) * size };
-  }
-
   function draw(id, config) {
     if (charts[id]) charts[id].destroy();
     charts[id] = new Chart(document.getElementById(id), config);
   }
 
-  function timeAxes(stacked, title) {
+  function axes(stacked, xTitle, yTitle, percent) {
     return {
-      x: { stacked, grid: { display: false }, ticks: { maxTicksLimit: 12, maxRotation: 0 } },
-      y: { stacked, beginAtZero: true, title: { display: !!title, text: title }, grid: { color: "#eef0f5" } },
+      x: { stacked, grid: { display: false }, ticks: { maxTicksLimit: 12, maxRotation: 0 }, title: { display: !!xTitle, text: xTitle } },
+      y: {
+        stacked, beginAtZero: true, grid: { color: "#eef0f5" }, title: { display: true, text: yTitle },
+        ticks: percent ? { callback: (v) => v + "%" } : { precision: 0 },
+      },
     };
   }
 
@@ -47,81 +37,158 @@
     return new Intl.NumberFormat("en-US", { style: "currency", currency: currency || "USD", maximumFractionDigits: 4 }).format(value);
   }
 
-  async function eventsPerMinute(minutes, slots) {
-    const rows = await report("/v1/admin/reports/events-per-minute?minutes=" + minutes);
-    const counts = new Map(slots.keys.map((k) => [k, 0]));
-    let total = 0;
-    for (const row of rows) {
-      const k = slots.index(row.minute);
-      if (counts.has(k)) counts.set(k, counts.get(k) + row.events);
-      total += row.events;
-    }
-    document.getElementById("stat-events").textContent = total.toLocaleString("en-US");
-    draw("chart-events", {
-      type: "line",
-      data: { labels: slots.labels, datasets: [{ label: "events", data: [...counts.values()], borderColor: palette[1], backgroundColor: "rgba(47,111,222,.12)", fill: true, tension: 0.25, pointRadius: 0, borderWidth: 2 }] },
-      options: { plugins: { legend: { display: false } }, scales: timeAxes(false, slots.size === 60000 ? "per minute" : "per hour") },
-    });
+  function count(n) {
+    return Number(n).toLocaleString("en-US");
   }
 
-  async function revenue(by, id, minutes, slots) {
-    const data = await report("/v1/admin/reports/revenue?by=" + by + "&minutes=" + minutes);
+  // One bar per hour (per day beyond two days), from the range's first hour to its end.
+  function buckets(from, to) {
+    const start = Date.parse(from), end = Date.parse(to);
+    const size = end - start > 2 * 86400000 ? 86400000 : 3600000;
+    const keys = [];
+    for (let t = Math.floor(start / size) * size; t < end; t += size) keys.push(t);
+    const label = (t) => {
+      const iso = new Date(t).toISOString();
+      return size === 3600000 ? (keys.length > 24 ? iso.slice(5, 10) + " " : "") + iso.slice(11, 16) : iso.slice(5, 10);
+    };
+    return { size, keys, labels: keys.map(label), index: (time) => Math.floor(Date.parse(time) / size) * size, unit: size === 3600000 ? "hour (UTC)" : "day (UTC)" };
+  }
+
+  function series(slots, rows, time, value) {
+    const sums = new Map(slots.keys.map((k) => [k, 0]));
+    for (const row of rows) {
+      const k = slots.index(row[time]);
+      if (sums.has(k)) sums.set(k, sums.get(k) + value(row));
+    }
+    return [...sums.values()];
+  }
+
+  function rangeQuery() {
+    const select = document.getElementById("range");
+    if (select.value !== "custom") return "range=" + select.value;
+    return "from=" + document.getElementById("range-from").value + "&to=" + document.getElementById("range-to").value;
+  }
+
+  function setTile(id, value, sub) {
+    document.getElementById("stat-" + id).innerHTML = value;
+    if (sub !== undefined) document.getElementById("sub-" + id).textContent = sub;
+  }
+
+  function retention(r) {
+    if (r.eligible === 0) return ["–", "no new player's day is over yet (" + count(r.cohort) + " new)"];
+    return [(100 * r.retained / r.eligible).toFixed(1) + "%", count(r.retained) + " of " + count(r.eligible) + " new players whose day is over"];
+  }
+
+  async function overview() {
+    const q = rangeQuery();
+    const figures = await report("/v1/admin/reports/players?" + q);
+    const slots = buckets(figures.from, figures.to);
+    document.getElementById("range-caption").textContent = "Every figure below: " + figures.range + ". Player figures count distinct client ids.";
+    setTile("active", count(figures.activePlayers) + "<small>players</small>", count(figures.events) + " events from them");
+    setTile("new", count(figures.newPlayers) + "<small>players</small>");
+    setTile("dau", figures.averageDailyActivePlayers.toLocaleString("en-US") + "<small>players</small>", "average per UTC day, " + count(figures.playerDays) + " player-days");
+    const length = figures.averageSessionSeconds == null ? "no sessions" : "average length " + (figures.averageSessionSeconds / 60).toFixed(1) + " min";
+    setTile("sessions", count(figures.sessions) + "<small>sessions</small>", length);
+    const [d1, d1sub] = retention(figures.d1);
+    const [d7, d7sub] = retention(figures.d7);
+    setTile("d1", d1, d1sub);
+    setTile("d7", d7, d7sub);
+    const revenue = figures.revenue[0];
+    const currency = revenue ? revenue.currency : "USD";
+    setTile("revenue", money(revenue ? revenue.revenue : 0, currency), (revenue ? count(revenue.impressions) : 0) + " paid impressions; " + money(revenue ? revenue.perActivePlayer : 0, currency) + " per active player");
+    setTile("arpdau", money(revenue ? revenue.perDailyActivePlayer : 0, currency), "revenue / " + count(figures.playerDays) + " player-days");
+
+    const [activity, funnel, byFormat, byPlacement] = await Promise.all([
+      report("/v1/admin/reports/players/activity?" + q),
+      report("/v1/admin/reports/players/funnel?" + q),
+      report("/v1/admin/reports/players/revenue?by=format&" + q),
+      report("/v1/admin/reports/players/revenue?by=placement&" + q),
+    ]);
+    document.getElementById("cap-activity").textContent = "players per " + slots.unit;
+    document.getElementById("cap-events").textContent = "events per " + slots.unit;
+    draw("chart-players", {
+      type: "bar",
+      data: {
+        labels: slots.labels,
+        datasets: [
+          { label: "active players", data: series(slots, activity, "start", (r) => r.activePlayers), backgroundColor: palette[1], borderRadius: 2, maxBarThickness: 18 },
+          { label: "new players", data: series(slots, activity, "start", (r) => r.newPlayers), backgroundColor: palette[2], borderRadius: 2, maxBarThickness: 18 },
+        ],
+      },
+      options: { plugins: { legend: { position: "bottom" } }, scales: axes(false, slots.unit, "players") },
+    });
+    draw("chart-events", {
+      type: "line",
+      data: { labels: slots.labels, datasets: [{ label: "events", data: series(slots, activity, "start", (r) => r.events), borderColor: palette[1], backgroundColor: "rgba(47,111,222,.12)", fill: true, tension: 0.25, pointRadius: 0, borderWidth: 2 }] },
+      options: { plugins: { legend: { display: false } }, scales: axes(false, slots.unit, "events per " + slots.unit.split(" ")[0]) },
+    });
+    draw("chart-funnel", {
+      type: "bar",
+      data: {
+        labels: funnel.map((r) => "Level " + (r.level + 1)),
+        datasets: [
+          { label: "players who started", data: funnel.map((r) => r.started), backgroundColor: palette[1], borderRadius: 3, maxBarThickness: 28 },
+          { label: "players who completed", data: funnel.map((r) => r.completed), backgroundColor: palette[0], borderRadius: 3, maxBarThickness: 28 },
+        ],
+      },
+      options: { plugins: { legend: { position: "bottom" } }, scales: axes(false, "level (index + 1)", "players") },
+    });
+    revenueChart("chart-revenue-format", byFormat, slots);
+    revenueChart("chart-revenue-placement", byPlacement, slots);
+  }
+
+  function revenueChart(id, data, slots) {
     const keys = [...new Set(data.totals.map((t) => t.key))];
     const currency = data.totals.length ? data.totals[0].currency : "USD";
-    const datasets = keys.map((key, i) => {
-      const sums = new Map(slots.keys.map((k) => [k, 0]));
-      for (const point of data.series) {
-        const k = slots.index(point.minute);
-        if (point.key === key && sums.has(k)) sums.set(k, sums.get(k) + point.revenue);
-      }
-      return { label: key, data: [...sums.values()], backgroundColor: palette[i % palette.length], borderRadius: 2, maxBarThickness: 18 };
-    });
+    const datasets = keys.map((key, i) => ({
+      label: key,
+      data: series(slots, data.series.filter((p) => p.key === key), "minute", (p) => p.revenue),
+      backgroundColor: palette[i % palette.length], borderRadius: 2, maxBarThickness: 18,
+    }));
     draw(id, {
       type: "bar",
       data: { labels: slots.labels, datasets },
       options: {
         plugins: { legend: { position: "bottom" }, tooltip: { callbacks: { label: (c) => c.dataset.label + ": " + money(c.parsed.y, currency) } } },
-        scales: timeAxes(true, currency),
+        scales: axes(true, slots.unit, "revenue, " + currency + " per " + slots.unit.split(" ")[0]),
       },
     });
-    return data.totals;
   }
 
-  async function funnel() {
-    const rows = await report("/v1/admin/reports/funnel");
-    document.getElementById("stat-completions").textContent = rows.reduce((n, r) => n + r.completions, 0).toLocaleString("en-US");
-    document.getElementById("stat-starts").textContent = rows.reduce((n, r) => n + r.starts, 0).toLocaleString("en-US");
-    draw("chart-funnel", {
+  function experimentFunnel(canvas) {
+    const variants = JSON.parse(canvas.dataset.funnel);
+    const levels = [...new Set(variants.flatMap((v) => v.levels.map((l) => l.level)))].sort((a, b) => a - b);
+    const datasets = [];
+    variants.forEach((v, i) => {
+      const share = (pick) => levels.map((level) => {
+        const row = v.levels.find((l) => l.level === level);
+        return v.players === 0 || !row ? 0 : (100 * pick(row)) / v.players;
+      });
+      datasets.push({ label: v.variant + ": started", data: share((r) => r.started), backgroundColor: palette[(2 * i) % palette.length] + "88", borderRadius: 3, maxBarThickness: 22 });
+      datasets.push({ label: v.variant + ": completed", data: share((r) => r.completed), backgroundColor: palette[(2 * i) % palette.length], borderRadius: 3, maxBarThickness: 22 });
+    });
+    draw(canvas.id, {
       type: "bar",
-      data: {
-        labels: rows.map((r) => "Level " + (r.level + 1)),
-        datasets: [
-          { label: "started", data: rows.map((r) => r.starts), backgroundColor: palette[1], borderRadius: 3, maxBarThickness: 28 },
-          { label: "completed", data: rows.map((r) => r.completions), backgroundColor: palette[0], borderRadius: 3, maxBarThickness: 28 },
-        ],
-      },
-      options: { plugins: { legend: { position: "bottom" } }, scales: { x: { grid: { display: false } }, y: { beginAtZero: true, ticks: { precision: 0 }, grid: { color: "#eef0f5" } } } },
+      data: { labels: levels.map((l) => "Level " + (l + 1)), datasets },
+      options: { plugins: { legend: { position: "bottom" } }, scales: axes(false, "level (index + 1)", "share of the variant's players", true) },
     });
   }
 
-  async function refresh() {
-    const minutes = Number(windowSelect.value);
-    const slots = buckets(minutes);
-    try {
-      const [, totals] = await Promise.all([
-        eventsPerMinute(minutes, slots),
-        revenue("format", "chart-revenue-format", minutes, slots),
-        revenue("placement", "chart-revenue-placement", minutes, slots),
-        funnel(),
-      ]);
-      const sum = totals.reduce((n, t) => n + t.revenue, 0);
-      document.getElementById("stat-revenue").textContent = money(sum, totals.length ? totals[0].currency : "USD");
-    } catch (error) {
-      console.error(error);
-    }
+  const select = document.getElementById("range");
+  if (select) {
+    const custom = document.querySelector(".range .custom");
+    const refresh = () => overview().catch((error) => console.error(error));
+    select.addEventListener("change", () => {
+      custom.hidden = select.value !== "custom";
+      if (select.value !== "custom") refresh();
+    });
+    document.getElementById("range-form").addEventListener("submit", (event) => {
+      event.preventDefault();
+      refresh();
+    });
+    refresh();
+    setInterval(() => { if (select.value !== "custom") refresh(); }, 30000);
   }
-
-  windowSelect.addEventListener("change", refresh);
-  refresh();
-  setInterval(refresh, 30000);
+  const funnelCanvas = document.getElementById("chart-experiment-funnel");
+  if (funnelCanvas) experimentFunnel(funnelCanvas);
 })();

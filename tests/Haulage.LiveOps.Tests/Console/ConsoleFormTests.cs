@@ -85,7 +85,7 @@ public sealed class ConsoleFormTests
             Events.Batches.Event(1, "<script>alert(1)</script>", new { note = "\"><img src=x>" }))))).EnsureSuccessStatusCode();
         using var console = await ConsoleForms.SignedInAsync(service);
 
-        var page = await console.GetStringAsync("/");
+        var page = await console.GetStringAsync("/events");
 
         Assert.DoesNotContain("<script>alert", page);
         Assert.DoesNotContain("<img src=x>", page);

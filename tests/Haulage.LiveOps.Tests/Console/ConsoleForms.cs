@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.RegularExpressions;
+using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.Testing;
 
 namespace Haulage.LiveOps.Tests.Console;
@@ -21,14 +22,14 @@ internal static partial class ConsoleForms
         return await client.PostAsync(path, new FormUrlEncodedContent(all));
     }
 
-    /// <summary>A client signed in to the console under <paramref name="name"/>.</summary>
-    public static Task<HttpClient> SignedInAsync(LiveOpsService service, string name = "Dana") =>
-        SignInAsync(service.CreateClient(), service.OperatorToken!, name);
+    /// <summary>A client signed in to the console with a new account named <paramref name="name"/>.</summary>
+    public static async Task<HttpClient> SignedInAsync(LiveOpsService service, string name = "Dana", OperatorRole role = OperatorRole.Publisher) =>
+        await SignInAsync(service.CreateClient(), name, await service.AddOperatorAsync(name, role));
 
-    /// <summary>Signs <paramref name="client"/> in with <paramref name="token"/>; returns it for chaining.</summary>
-    public static async Task<HttpClient> SignInAsync(HttpClient client, string token, string name = "Dana")
+    /// <summary>Signs <paramref name="client"/> in with an account's name and secret; returns it for chaining.</summary>
+    public static async Task<HttpClient> SignInAsync(HttpClient client, string name, string secret)
     {
-        using var response = await PostAsync(client, "/signin", await CsrfAsync(client, "/signin"), ("name", name), ("token", token));
+        using var response = await PostAsync(client, "/signin", await CsrfAsync(client, "/signin"), ("name", name), ("secret", secret));
         if (response.StatusCode != HttpStatusCode.Redirect) throw new InvalidOperationException("sign-in answered " + response.StatusCode);
         return client;
     }

@@ -20,19 +20,20 @@ public sealed class GuessingTests
     {
         var clock = new ManualClock();
         await using var service = await LiveOpsService.StartAsync(Limited(clock, storage));
+        var secret = await service.AddOperatorAsync("Dana");
         using var client = service.CreateClient();
         var csrf = await ConsoleForms.CsrfAsync(client, "/signin");
 
         for (var i = 0; i < 3; i++)
-            Assert.Equal(HttpStatusCode.Unauthorized, (await ConsoleForms.PostAsync(client, "/signin", csrf, ("token", "guess-" + i))).StatusCode);
+            Assert.Equal(HttpStatusCode.Unauthorized, (await ConsoleForms.PostAsync(client, "/signin", csrf, ("name", "Dana"), ("secret", "guess-" + i))).StatusCode);
         clock.Advance(TimeSpan.FromSeconds(20));
-        using var refused = await ConsoleForms.PostAsync(client, "/signin", csrf, ("token", service.OperatorToken!));
+        using var refused = await ConsoleForms.PostAsync(client, "/signin", csrf, ("name", "Dana"), ("secret", secret));
 
         Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
         Assert.Equal(TimeSpan.FromSeconds(100), refused.Headers.RetryAfter?.Delta);
         Assert.Contains("Too many failed sign-ins", await refused.Content.ReadAsStringAsync());
         clock.Advance(TimeSpan.FromSeconds(100));
-        Assert.Equal(HttpStatusCode.Redirect, (await ConsoleForms.PostAsync(client, "/signin", csrf, ("token", service.OperatorToken!))).StatusCode);
+        Assert.Equal(HttpStatusCode.Redirect, (await ConsoleForms.PostAsync(client, "/signin", csrf, ("name", "Dana"), ("secret", secret))).StatusCode);
 
         var security = service.Log.Entries.Where(e => e.Text.StartsWith("Security:", StringComparison.Ordinal)).ToList();
         Assert.Equal(4, security.Count);

@@ -53,18 +53,22 @@ public sealed class OperatorAccessTests
     }
 
     [Fact]
-    public async Task The_console_redirects_to_sign_in_and_a_wrong_token_is_refused()
+    public async Task The_console_redirects_to_sign_in_and_refuses_a_wrong_secret_an_unknown_name_and_the_operator_token()
     {
         await using var service = await LiveOpsService.StartAsync();
+        await service.AddOperatorAsync("Dana");
         using var client = service.CreateClient();
 
         using var page = await client.GetAsync("/");
         Assert.Equal(HttpStatusCode.Redirect, page.StatusCode);
         Assert.StartsWith("/signin", page.Headers.Location!.OriginalString);
 
-        using var wrong = await ConsoleForms.PostAsync(client, "/signin", await ConsoleForms.CsrfAsync(client, "/signin"), ("name", "Dana"), ("token", "guess"));
-        Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
-        Assert.Contains("not the operator token", await wrong.Content.ReadAsStringAsync());
+        foreach (var (name, secret) in new[] { ("Dana", "guess"), ("Nobody", "guess"), ("Dana", service.OperatorToken!) })
+        {
+            using var wrong = await ConsoleForms.PostAsync(client, "/signin", await ConsoleForms.CsrfAsync(client, "/signin"), ("name", name), ("secret", secret));
+            Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
+            Assert.Contains("do not match an operator account", await wrong.Content.ReadAsStringAsync());
+        }
         Assert.Equal(HttpStatusCode.Redirect, (await client.GetAsync("/")).StatusCode);
     }
 
@@ -106,7 +110,8 @@ public sealed class OperatorAccessTests
         await using var service = await LiveOpsService.StartAsync();
         using var client = service.CreateClient();
 
-        using var response = await ConsoleForms.PostAsync(client, "/signin", null, ("token", service.OperatorToken!));
+        var secret = await service.AddOperatorAsync("Dana");
+        using var response = await ConsoleForms.PostAsync(client, "/signin", null, ("name", "Dana"), ("secret", secret));
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
@@ -118,7 +123,7 @@ public sealed class OperatorAccessTests
     {
         await using var service = await LiveOpsService.StartAsync();
         var cookies = new CookieContainer();
-        using var console = await ConsoleForms.SignInAsync(service.CreateClient(cookies), service.OperatorToken!);
+        using var console = await ConsoleForms.SignInAsync(service.CreateClient(cookies), "Dana", await service.AddOperatorAsync("Dana"));
         var copy = new CookieContainer();
         copy.Add(cookies.GetAllCookies());
         using var replay = service.CreateClient(copy);
@@ -140,7 +145,7 @@ public sealed class OperatorAccessTests
         var oldToken = "old-operator-token-" + Guid.NewGuid().ToString("N");
         var cookies = new CookieContainer();
         await using (var before = await LiveOpsService.StartAsync(new() { Storage = storage, DataDirectory = data, Database = database, OperatorToken = oldToken }))
-            await ConsoleForms.SignInAsync(before.CreateClient(cookies), oldToken);
+            await ConsoleForms.SignInAsync(before.CreateClient(cookies), "Dana", await before.AddOperatorAsync("Dana"));
 
         await using (var same = await LiveOpsService.StartAsync(new() { Storage = storage, DataDirectory = data, Database = database, OperatorToken = oldToken }))
         {

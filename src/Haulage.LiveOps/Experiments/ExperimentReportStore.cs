@@ -1,0 +1,96 @@
+using System.Data.Common;
+using Haulage.LiveOps.Players;
+using Haulage.LiveOps.Reports;
+using Haulage.LiveOps.Storage;
+
+namespace Haulage.LiveOps.Experiments;
+
+/// <summary>The per-variant figures of an experiment, from its players' assignments and the player tables; what a
+/// player did counts from the hour of its assignment until the experiment stopped.</summary>
+public sealed class ExperimentReportStore(Database database, TimeProvider clock)
+{
+    public async Task<ExperimentReport> ReportAsync(Experiment experiment, CancellationToken cancellation = default)
+    {
+        var until = (experiment.StoppedAt ?? clock.GetUtcNow()).ToUnixTimeMilliseconds() + 1;
+        var today = clock.GetUtcNow().ToUnixTimeMilliseconds() / PlayerActivity.DayMs;
+        await using var connection = await database.OpenAsync(cancellation);
+
+        var retention = new Dictionary<string, long[]>();
+        await using (var command = Command(connection,
+            """
+            SELECT a.variant, COUNT(*),
+              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last1 THEN 1 END),
+              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last1 AND EXISTS (SELECT 1 FROM player_hours h WHERE h.client_id = a.client_id
+                AND h.hour >= (a.assigned_ms / 86400000 + 1) * 24 AND h.hour < (a.assigned_ms / 86400000 + 2) * 24) THEN 1 END),
+              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last7 THEN 1 END),
+              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last7 AND EXISTS (SELECT 1 FROM player_hours h WHERE h.client_id = a.client_id
+                AND h.hour >= (a.assigned_ms / 86400000 + 7) * 24 AND h.hour < (a.assigned_ms / 86400000 + 8) * 24) THEN 1 END),
+              COUNT(CASE WHEN EXISTS (SELECT 1 FROM level_hours l WHERE l.client_id = a.client_id AND l.completed = 1
+                AND l.hour >= a.assigned_ms / 3600000 AND l.hour < @untilHour) THEN 1 END)
+            FROM experiment_players a WHERE a.experiment_id = @id GROUP BY a.variant
+            """, experiment, until).With("@last1", today - 2).With("@last7", today - 8))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+                retention[reader.GetString(0)] = [reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt64(5), reader.GetInt64(6)];
+
+        var funnels = new Dictionary<string, List<PlayerFunnelRow>>();
+        await using (var command = Command(connection,
+            """
+            SELECT a.variant, l.level_index, COUNT(DISTINCT CASE WHEN l.started = 1 THEN a.client_id END), COUNT(DISTINCT CASE WHEN l.completed = 1 THEN a.client_id END)
+            FROM experiment_players a JOIN level_hours l ON l.client_id = a.client_id AND l.hour >= a.assigned_ms / 3600000 AND l.hour < @untilHour
+            WHERE a.experiment_id = @id GROUP BY a.variant, l.level_index ORDER BY 2
+            """, experiment, until))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+                (funnels.TryGetValue(reader.GetString(0), out var rows) ? rows : funnels[reader.GetString(0)] = [])
+                    .Add(new PlayerFunnelRow(reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3)));
+
+        // Revenue per player and currency: a variant's mean and spread need each player's own sum.
+        var revenue = new Dictionary<(string Variant, string Currency), (double Sum, double Squares)>();
+        await using (var command = Command(connection,
+            """
+            SELECT a.variant, e.currency, CAST(SUM(e.revenue_micros / 1000000) AS BIGINT), CAST(SUM(e.revenue_micros % 1000000) AS BIGINT)
+            FROM experiment_players a JOIN events e ON e.client_id = a.client_id AND e.revenue_micros IS NOT NULL AND e.event_ms >= a.assigned_ms AND e.event_ms < @until
+            WHERE a.experiment_id = @id GROUP BY a.variant, a.client_id, e.currency
+            """, experiment, until))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+            {
+                var units = (double)ReportStore.Units(reader.GetInt64(2), reader.GetInt64(3));
+                var key = (reader.GetString(0), reader.GetString(1));
+                var (sum, squares) = revenue.GetValueOrDefault(key);
+                revenue[key] = (sum + units, squares + units * units);
+            }
+        // The experiment's figures are in the currency that earned most; the game reports one.
+        var currency = revenue.GroupBy(r => r.Key.Currency).OrderByDescending(g => g.Sum(r => r.Value.Sum)).Select(g => g.Key).FirstOrDefault() ?? "USD";
+
+        var figures = new List<VariantFigures>();
+        foreach (var variant in experiment.Variants)
+        {
+            var r = retention.GetValueOrDefault(variant.Name) ?? new long[6];
+            var (sum, _) = revenue.GetValueOrDefault((variant.Name, currency));
+            var total = Math.Round((decimal)sum, 6);
+            figures.Add(new VariantFigures(variant.Name, variant.Weight, r[0], new RetentionFigure(r[0], r[1], r[2]), new RetentionFigure(r[0], r[3], r[4]), r[5],
+                funnels.GetValueOrDefault(variant.Name) ?? [], currency, total, r[0] == 0 ? 0 : Math.Round(total / r[0], 6), null));
+        }
+        var control = figures[0];
+        var controlRevenue = revenue.GetValueOrDefault((control.Variant, currency));
+        for (var i = 1; i < figures.Count; i++)
+        {
+            var v = figures[i];
+            var (sum, squares) = revenue.GetValueOrDefault((v.Variant, currency));
+            figures[i] = v with
+            {
+                AgainstControl = new VariantDifferences(
+                    Difference.OfProportions(control.D1.Retained, control.D1.Eligible, v.D1.Retained, v.D1.Eligible),
+                    Difference.OfProportions(control.D7.Retained, control.D7.Eligible, v.D7.Retained, v.D7.Eligible),
+                    Difference.OfProportions(control.CompletedAnyLevel, control.Players, v.CompletedAnyLevel, v.Players),
+                    Difference.OfMeans(control.Players, controlRevenue.Sum, controlRevenue.Squares, v.Players, sum, squares)),
+            };
+        }
+        return new ExperimentReport(experiment, figures);
+    }
+
+    private static DbCommand Command(DbConnection connection, string sql, Experiment experiment, long until) =>
+        connection.Command(sql).With("@id", experiment.Id).With("@until", until).With("@untilHour", (until + PlayerActivity.HourMs - 1) / PlayerActivity.HourMs);
+}
