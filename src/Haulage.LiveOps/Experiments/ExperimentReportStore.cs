@@ -11,7 +11,8 @@ public sealed class ExperimentReportStore(Database database, TimeProvider clock)
 {
     public async Task<ExperimentReport> ReportAsync(Experiment experiment, CancellationToken cancellation = default)
     {
-        var until = (experiment.StoppedAt ?? clock.GetUtcNow()).ToUnixTimeMilliseconds() + 1;
+        // A running experiment counts everything since assignment, also events stamped a little ahead of the service's clock.
+        var until = experiment.StoppedAt is { } stopped ? stopped.ToUnixTimeMilliseconds() + 1 : ReportRange.OpenEndMs;
         var today = clock.GetUtcNow().ToUnixTimeMilliseconds() / PlayerActivity.DayMs;
         await using var connection = await database.OpenAsync(cancellation);
 

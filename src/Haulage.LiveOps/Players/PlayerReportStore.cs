@@ -30,7 +30,7 @@ public sealed class PlayerReportStore(Database database, TimeProvider clock)
                 (sessions, sessionSeconds) = (reader.GetInt64(0), reader.IsDBNull(1) ? null : Convert.ToDouble(reader.GetValue(1), CultureInfo.InvariantCulture) / 1000);
 
         var (d1, d7) = await RetentionAsync(connection, range, cancellation);
-        var days = Math.Max(1, (range.EndHour - range.FirstHour + 23) / 24);
+        var days = Math.Max(1, (long)Math.Ceiling((range.To - range.From).TotalDays));
         var revenue = new List<RevenuePerPlayer>();
         await using (var command = Times(connection,
             $"""

@@ -6,10 +6,14 @@ namespace Haulage.LiveOps.Reports;
 /// <summary>
 /// The time range every report and tile follows: the last hour, day, 7 or 30 days, or whole UTC days from one date
 /// to another. Ranges start on a whole UTC hour (the player tables count hours), and charts have one bar per hour up
-/// to two days, else per day.
+/// to two days, else per day. A range that ends now also takes events stamped a little ahead of the service's clock
+/// (a game's clock may run ahead of it), so it has no end in the queries.
 /// </summary>
-public sealed record ReportRange(DateTimeOffset From, DateTimeOffset To, string Label)
+public sealed record ReportRange(DateTimeOffset From, DateTimeOffset To, string Label, bool EndsNow = false)
 {
+    /// <summary>The end of a range that ends now, for the queries.</summary>
+    public const long OpenEndMs = long.MaxValue / 4;
+
     public const int MaxDays = 400;
 
     private static readonly (string Key, string Label, TimeSpan Span)[] Presets =
@@ -23,7 +27,7 @@ public sealed record ReportRange(DateTimeOffset From, DateTimeOffset To, string 
     public static IEnumerable<(string Key, string Label)> PresetKeys => Presets.Select(p => (p.Key, p.Label));
 
     public long FromMs => From.ToUnixTimeMilliseconds();
-    public long ToMs => To.ToUnixTimeMilliseconds();
+    public long ToMs => EndsNow ? OpenEndMs : To.ToUnixTimeMilliseconds();
 
     /// <summary>The first hour of the range and the hour after its last (hours since the epoch).</summary>
     public long FirstHour => FromMs / PlayerActivity.HourMs;
@@ -64,7 +68,7 @@ public sealed record ReportRange(DateTimeOffset From, DateTimeOffset To, string 
             if (preset.Key != key) continue;
             var start = now - preset.Span;
             var hourStart = new DateTimeOffset(start.Year, start.Month, start.Day, start.Hour, 0, 0, TimeSpan.Zero);
-            result = new ReportRange(hourStart, now, preset.Label);
+            result = new ReportRange(hourStart, now, preset.Label, EndsNow: true);
             return true;
         }
         error = "range must be hour, day, 7d or 30d";

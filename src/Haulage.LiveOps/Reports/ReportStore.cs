@@ -48,13 +48,12 @@ public sealed class ReportStore(Database database, TimeProvider clock)
     /// <summary>Ad revenue over the last <paramref name="minutes"/> minutes, by "format" or by "placement", per minute.</summary>
     public Task<RevenueReport> RevenueAsync(RevenueGrouping by, int minutes, CancellationToken cancellation = default)
     {
-        var until = clock.GetUtcNow().ToUnixTimeMilliseconds() + 1;
-        return RevenueAsync(by, Since(minutes), until, 60_000, Math.Clamp(minutes, 1, MaxMinutes), cancellation);
+        return RevenueAsync(by, Since(minutes), ReportRange.OpenEndMs, 60_000, Math.Clamp(minutes, 1, MaxMinutes), cancellation);
     }
 
     /// <summary>Ad revenue over a report range, by "format" or by "placement", per hour or per day of the range.</summary>
     public Task<RevenueReport> RevenueAsync(RevenueGrouping by, ReportRange range, CancellationToken cancellation = default) =>
-        RevenueAsync(by, range.FromMs, range.ToMs, range.BucketHours * 3_600_000, (int)((range.ToMs - range.FromMs) / 60_000), cancellation);
+        RevenueAsync(by, range.FromMs, range.ToMs, range.BucketHours * 3_600_000, (int)(range.To - range.From).TotalMinutes, cancellation);
 
     private async Task<RevenueReport> RevenueAsync(RevenueGrouping by, long since, long until, long bucketMs, int minutes, CancellationToken cancellation)
     {
