@@ -24,10 +24,10 @@ internal static partial class ConsoleForms
 
     /// <summary>A client signed in to the console with a new account named <paramref name="name"/>.</summary>
     public static async Task<HttpClient> SignedInAsync(LiveOpsService service, string name = "Dana", OperatorRole role = OperatorRole.Publisher) =>
-        await SignInAsync(service.CreateClient(), name, await service.AddOperatorAsync(name, role));
+        await SignInAsAsync(service.CreateClient(), name, await service.AddOperatorAsync(name, role));
 
     /// <summary>Signs <paramref name="client"/> in with an account's name and secret; returns it for chaining.</summary>
-    public static async Task<HttpClient> SignInAsync(HttpClient client, string name, string secret)
+    public static async Task<HttpClient> SignInAsAsync(HttpClient client, string name, string secret)
     {
         using var response = await PostAsync(client, "/signin", await CsrfAsync(client, "/signin"), ("name", name), ("secret", secret));
         if (response.StatusCode != HttpStatusCode.Redirect) throw new InvalidOperationException("sign-in answered " + response.StatusCode);

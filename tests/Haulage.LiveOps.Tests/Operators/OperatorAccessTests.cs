@@ -123,7 +123,7 @@ public sealed class OperatorAccessTests
     {
         await using var service = await LiveOpsService.StartAsync();
         var cookies = new CookieContainer();
-        using var console = await ConsoleForms.SignInAsync(service.CreateClient(cookies), "Dana", await service.AddOperatorAsync("Dana"));
+        using var console = await ConsoleForms.SignInAsAsync(service.CreateClient(cookies), "Dana", await service.AddOperatorAsync("Dana"));
         var copy = new CookieContainer();
         copy.Add(cookies.GetAllCookies());
         using var replay = service.CreateClient(copy);
@@ -145,7 +145,7 @@ public sealed class OperatorAccessTests
         var oldToken = "old-operator-token-" + Guid.NewGuid().ToString("N");
         var cookies = new CookieContainer();
         await using (var before = await LiveOpsService.StartAsync(new() { Storage = storage, DataDirectory = data, Database = database, OperatorToken = oldToken }))
-            await ConsoleForms.SignInAsync(before.CreateClient(cookies), "Dana", await before.AddOperatorAsync("Dana"));
+            await ConsoleForms.SignInAsAsync(before.CreateClient(cookies), "Dana", await before.AddOperatorAsync("Dana"));
 
         await using (var same = await LiveOpsService.StartAsync(new() { Storage = storage, DataDirectory = data, Database = database, OperatorToken = oldToken }))
         {
@@ -168,7 +168,7 @@ public sealed class OperatorAccessTests
         await using var first = await LiveOpsService.StartAsync(new() { Storage = storage, Database = database, OperatorToken = token });
         await using var second = await LiveOpsService.StartAsync(new() { Storage = storage, Database = database, OperatorToken = token });
         var cookies = new CookieContainer();
-        await ConsoleForms.SignInAsync(first.CreateClient(cookies), token, "Ines");
+        await ConsoleForms.SignInAsAsync(first.CreateClient(cookies), "Ines", await first.AddOperatorAsync("Ines"));
         using var other = second.CreateClient(cookies);
 
         using var published = await ConsoleForms.PostAsync(other, "/console/publish", await ConsoleForms.CsrfAsync(other, "/"), ("base", "1"), ("v:banner_0", "false"));
