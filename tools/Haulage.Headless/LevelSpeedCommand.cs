@@ -17,6 +17,7 @@ public static class LevelSpeedCommand
     public static int Run(int level, int seed, TextWriter output)
     {
         using var game = new HeadlessGame(new HeadlessOptions { Autoplay = true, Level = level, Seed = seed });
+        if (LevelArgument.Refused(game, level, output)) return LevelArgument.NotALevel;
         var built = Time(() => game.Start(GameBuildList.Gameplay));
         var autopilot = game.FindComponent<Autopilot>()!;
         var completed = game.RunUntil(() => autopilot.Finished, maxSeconds: 900);

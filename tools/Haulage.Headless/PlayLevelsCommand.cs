@@ -20,6 +20,7 @@ public static class PlayLevelsCommand
     public static int Run(Uri? backend, string folder, int level, int rounds, int seed, TimeSpan sendWait, TextWriter output)
     {
         using var game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder, Seed = seed, Autoplay = true, Backend = backend });
+        if (LevelArgument.Refused(game, level, output)) return LevelArgument.NotALevel;
         var service = game.Platform.Backend.Service;
         Say(output, ClientPrefix + (service?.Connection.ClientId ?? "none"));
         var run = new AutoplayRun(game);

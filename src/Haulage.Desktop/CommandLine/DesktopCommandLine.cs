@@ -6,6 +6,7 @@ using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Tour;
 using Haulage.Engine.Storage;
 using Haulage.Engine.Hosting;
+using Haulage.Game.Flow;
 using Haulage.Game.Map;
 using Haulage.Platform.Backend;
 using Haulage.Platform.Backend.LiveOps;
@@ -97,8 +98,8 @@ public sealed class DesktopCommandLine
             problems.Add($"Unknown scene '{scene}'. Scenes: {DescribeScenes()}.");
 
         var level = r.GetValue(_level);
-        if (level is { } asked && LevelCount() is { } levels && (asked < 0 || asked >= levels))
-            problems.Add($"--level must be a level index from 0 to {levels - 1}.");
+        if (level is { } asked && ShippedLevels() is { } levels && LevelChoice.ProblemWith(levels, asked) is not null)
+            problems.Add($"--level must be a level index from 0 to {levels.Missions.Count - 1}.");
 
         var screenshot = r.GetValue(_screenshot);
         var screenshotPath = PathArguments.OutputFile(screenshot, "--screenshot", problems);
@@ -122,7 +123,8 @@ public sealed class DesktopCommandLine
         if (tour is not null && (dataDir is not null || scene is not null || screenshot is not null || bench is not null))
             problems.Add("--tour plays a fresh game of its own: leave out --data-dir, --scene, --screenshot and --bench.");
         // Without a folder named, the player's own: with no home to find it in, the game does not guess one.
-        if (dataDir is null && tour is null && DataFolder.Resolve() is null) problems.Add(DataFolder.NoFolderMessage());
+        var playersFolder = dataDir is null && tour is null ? DataFolder.Resolve() : null;
+        if (dataDir is null && tour is null && playersFolder is null) problems.Add(DataFolder.NoFolderMessage());
 
         var remote = r.GetValue(_remoteConfig);
         if (remote is not null && string.IsNullOrWhiteSpace(remote)) problems.Add("--remote-config must name a file or URL.");
@@ -137,7 +139,7 @@ public sealed class DesktopCommandLine
         {
             Launch = new HeadlessOptions
             {
-                DataDirectory = tourFolder is not null ? ScreenTour.DataFolderIn(tourFolder) : dataFolder ?? DataFolder.Resolve(),
+                DataDirectory = tourFolder is not null ? ScreenTour.DataFolderIn(tourFolder) : dataFolder ?? playersFolder,
                 Seed = r.GetValue(_seed) ?? new HeadlessOptions().Seed,
                 StartScene = scene,
                 Level = level,
@@ -186,10 +188,10 @@ public sealed class DesktopCommandLine
         return option is null || message.Contains(option, StringComparison.Ordinal) ? message : $"{option}: {message}";
     }
 
-    /// <summary>How many levels ship, to check a level asked for; null when the level file is broken, which the start reports.</summary>
-    private static int? LevelCount()
+    /// <summary>The level data the game plays, to check a level asked for; null when the file is broken, which the start reports.</summary>
+    private static LevelData? ShippedLevels()
     {
-        try { return LevelDataLoader.Shipped.Missions.Count; }
+        try { return LevelDataLoader.Shipped; }
         catch (LevelDataException) { return null; }
     }
 

@@ -222,7 +222,7 @@ public sealed class ScreenTour
         if (level > 0)
         {
             _loadsBeforeLevel = _loads;
-            MainScene.levelno = level;
+            LevelChoice.Choose(_world, level);
             _world.Scenes.LoadScene(GameBuildList.Gameplay);
         }
         // The level's controller is in place once the new scene has loaded and started.

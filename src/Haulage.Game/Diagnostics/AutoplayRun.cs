@@ -48,7 +48,7 @@ public sealed class AutoplayRun
     /// </summary>
     public bool PlayLevel(int level, double maxSeconds = 900)
     {
-        MainScene.levelno = level;
+        LevelChoice.Choose(_game.World, level);
         _game.World.Scenes.LoadScene(GameBuildList.Gameplay);
         _game.RunFrame();
         var autopilot = _game.FindComponent<Autopilot>();

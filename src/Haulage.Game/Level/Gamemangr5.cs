@@ -73,7 +73,8 @@ public sealed class Gamemangr5 : Component
     public Action useTouchButtons = null!;
 
 
-    private static int LevelIndex => MainScene.levelno;
+    /// <summary>The level this scene plays, held within its levels.</summary>
+    internal int LevelIndex => LevelChoice.Played(Levels.Length);
 
     /// <summary>This play's reward, paid by whichever road to completion comes first.</summary>
     internal LevelCompletion Completion { get; } = new();

@@ -4,7 +4,6 @@ using Haulage.Engine.Animation;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Routines;
-using Haulage.Game.Flow;
 
 namespace Haulage.Game.Level;
 
@@ -76,7 +75,7 @@ public sealed class Player5 : Component
     public AudioSource CheckpopintSound = null!;
     public Animator barir = null!;
 
-    private static int I => MainScene.levelno;
+    private static int I => Manager.LevelIndex;
 
     private static Gamemangr5 Manager =>
         Gamemangr5.Instance ?? throw new InvalidOperationException("No level manager is running.");

@@ -27,7 +27,7 @@ public static class GameplayScene
         var options = world.Services.Find<HeadlessOptions>();
         ApplyStartLevel(world, options);
         var data = LevelDataLoader.Of(world);
-        var level = Math.Clamp(MainScene.levelno, 0, data.Missions.Count - 1);
+        var level = LevelChoice.Played(data.Missions.Count);
 
         var autopilot = options?.Autoplay == true ? world.CreateObject("Autopilot").AddComponent<Autopilot>() : null;
         // The level keeps the room of the menu's banners that are still up or on their way.
@@ -200,7 +200,7 @@ public static class GameplayScene
     private static void ApplyStartLevel(World world, HeadlessOptions? options)
     {
         if (options?.Level is not { } level || world.Services.Find<StartLevelApplied>() is not null) return;
-        MainScene.levelno = level;
+        LevelChoice.Choose(world, level);
         world.Services.Set(new StartLevelApplied());
     }
 
