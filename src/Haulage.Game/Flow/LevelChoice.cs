@@ -21,6 +21,6 @@ public static class LevelChoice
         MainScene.levelno = level;
     }
 
-    /// <summary>The level played among <paramref name="levelCount"/> levels: the flow's index, held within them.</summary>
-    public static int Played(int levelCount) => Math.Clamp(MainScene.levelno, 0, Math.Max(0, levelCount - 1));
+    /// <summary>The level the gameplay scene plays: the flow's index, held within the world's level data.</summary>
+    public static int Played(World world) => Math.Clamp(MainScene.levelno, 0, Math.Max(0, LevelDataLoader.Of(world).Missions.Count - 1));
 }

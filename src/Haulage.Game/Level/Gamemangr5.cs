@@ -73,8 +73,8 @@ public sealed class Gamemangr5 : Component
     public Action useTouchButtons = null!;
 
 
-    /// <summary>The level this scene plays, held within its levels.</summary>
-    internal int LevelIndex => LevelChoice.Played(Levels.Length);
+    /// <summary>The level this scene plays, held within the level data as the scene's build holds it.</summary>
+    private int LevelIndex => LevelChoice.Played(World);
 
     /// <summary>This play's reward, paid by whichever road to completion comes first.</summary>
     internal LevelCompletion Completion { get; } = new();

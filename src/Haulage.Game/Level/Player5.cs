@@ -4,6 +4,7 @@ using Haulage.Engine.Animation;
 using Haulage.Engine.Audio;
 using Haulage.Engine.Physics;
 using Haulage.Engine.Routines;
+using Haulage.Game.Flow;
 
 namespace Haulage.Game.Level;
 
@@ -75,7 +76,7 @@ public sealed class Player5 : Component
     public AudioSource CheckpopintSound = null!;
     public Animator barir = null!;
 
-    private static int I => Manager.LevelIndex;
+    private int I => LevelChoice.Played(World);
 
     private static Gamemangr5 Manager =>
         Gamemangr5.Instance ?? throw new InvalidOperationException("No level manager is running.");

@@ -27,7 +27,7 @@ public static class GameplayScene
         var options = world.Services.Find<HeadlessOptions>();
         ApplyStartLevel(world, options);
         var data = LevelDataLoader.Of(world);
-        var level = LevelChoice.Played(data.Missions.Count);
+        var level = LevelChoice.Played(world);
 
         var autopilot = options?.Autoplay == true ? world.CreateObject("Autopilot").AddComponent<Autopilot>() : null;
         // The level keeps the room of the menu's banners that are still up or on their way.
