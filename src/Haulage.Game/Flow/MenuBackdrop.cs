@@ -21,7 +21,7 @@ public static class MenuBackdrop
         var scenery = new ModelKit(world, isStatic: true);
         var root = scenery.Group(null, "Backdrop", Vector3.Zero);
         var t = root.Transform;
-        scenery.Plane(t, "Ground", Palette.Grass, Vector3.Zero, new Vector2(1400, 1400));
+        scenery.Plane(t, "Ground", Palette.Grass, Vector3.Zero, new Vector2(1400, 1400), surface: Surface.Grass);
         scenery.Box(t, "Road", Palette.Asphalt, new Vector3(0, 0.02f, 0), new Vector3(9, 0.04f, 400));
         scenery.Box(t, "EdgeLeft", Palette.LaneMark, new Vector3(4.2f, 0.05f, 0), new Vector3(0.15f, 0.02f, 400));
         scenery.Box(t, "EdgeRight", Palette.LaneMark, new Vector3(-4.2f, 0.05f, 0), new Vector3(0.15f, 0.02f, 400));

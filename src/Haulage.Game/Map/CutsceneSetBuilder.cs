@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine;
+using Haulage.Engine.Rendering;
 using Haulage.Engine.Animation;
 using Haulage.Game.Level;
 using Haulage.Game.Models;
@@ -30,7 +31,7 @@ public static class CutsceneSetBuilder
     private static void Harbour(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "Quay", Palette.Concrete, new Vector3(10f, 0.015f, -4f), new Vector2(220f, 36f));
+        kit.Plane(root, "Quay", Palette.Concrete, new Vector3(10f, 0.015f, -4f), new Vector2(220f, 36f), surface: Surface.Concrete);
         for (var x = -90f; x <= 110f; x += 12f)
             kit.Cylinder(root, "Bollard", Palette.Black, new Vector3(x, 0.4f, -21f), new Vector3(0.6f, 0.8f, 0.6f));
         Color[] colours = [Palette.Blue, Palette.Red, Palette.Green, Palette.SafetyOrange, new(130, 60, 150)];
@@ -139,7 +140,7 @@ public static class CutsceneSetBuilder
     private static void LumberDock(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "Yard", Palette.Sand, new Vector3(0f, 0.015f, 5f), new Vector2(70f, 46f));
+        kit.Plane(root, "Yard", Palette.Sand, new Vector3(0f, 0.015f, 5f), new Vector2(70f, 46f), surface: Surface.Sand);
         kit.Box(root, "Pier", Palette.Wood, new Vector3(10f, 0.4f, 38f), new Vector3(14f, 0.4f, 24f));
         PropModel.LogPile(kit, root, new Vector3(-30f, 0f, -6f), 0f, 3);
         PropModel.LogPile(kit, root, new Vector3(-30f, 0f, 10f), 0f, 4);
@@ -186,7 +187,7 @@ public static class CutsceneSetBuilder
     private static void Ranch(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "Paddock", Palette.Pasture, new Vector3(-10f, 0.01f, 48f), new Vector2(80f, 64f));
+        kit.Plane(root, "Paddock", Palette.Pasture, new Vector3(-10f, 0.01f, 48f), new Vector2(80f, 64f), surface: Surface.Grass);
         BuildingModel.Shed(kit, root, new Vector3(-10f, 0f, 52f), 180f, new Vector3(14f, 9f, 20f), Palette.Red, Palette.White);
         BuildingModel.House(kit, root, new Vector3(8f, 0f, 62f), 180f, new Vector3(10f, 5f, 8f), Palette.White, Palette.Roof);
         var rotor = PropModel.Windmill(kit, ctx.Moving, root, new Vector3(-62f, 0f, 44f));
@@ -210,7 +211,7 @@ public static class CutsceneSetBuilder
     private static void CementPlant(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "Yard", Palette.Concrete, new Vector3(0f, 0.015f, 30f), new Vector2(70f, 40f));
+        kit.Plane(root, "Yard", Palette.Concrete, new Vector3(0f, 0.015f, 30f), new Vector2(70f, 40f), surface: Surface.Concrete);
         for (var i = 0; i < 3; i++) PropModel.Silo(kit, root, new Vector3(-15f + i * 15f, 0f, 34f), 5f, 20f, Palette.Cement);
         BuildingModel.Block(kit, root, new Vector3(30f, 0f, 38f), 180f, new Vector3(16f, 10f, 14f), Palette.Concrete, Palette.SafetyOrange);
         kit.Box(root, "Conveyor", Palette.SteelDark, new Vector3(0f, 13f, 17f), new Vector3(1.6f, 0.6f, 30f), new Vector3(-20f, 0f, 0f));
@@ -259,8 +260,8 @@ public static class CutsceneSetBuilder
     private static void CattleCrossing(WorldContext ctx, Transform root, LandmarkData landmark)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "PastureL", Palette.Pasture, new Vector3(-30f, 0.01f, -10f), new Vector2(50f, 60f));
-        kit.Plane(root, "PastureR", Palette.Pasture, new Vector3(32f, 0.01f, 22f), new Vector2(50f, 60f));
+        kit.Plane(root, "PastureL", Palette.Pasture, new Vector3(-30f, 0.01f, -10f), new Vector2(50f, 60f), surface: Surface.Grass);
+        kit.Plane(root, "PastureR", Palette.Pasture, new Vector3(32f, 0.01f, 22f), new Vector2(50f, 60f), surface: Surface.Grass);
         var road = landmark.Placement;
         var sign = road.Local(-7f, -30f);
         kit.Box(root, "SignPost", Palette.Steel, new Vector3(sign.X, 1.5f, sign.Y) - root.Position, new Vector3(0.15f, 3f, 0.15f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine;
+using Haulage.Engine.Rendering;
 using Haulage.Game.Level;
 using Haulage.Game.Models;
 
@@ -67,7 +68,7 @@ public static class LandmarkBuilder
     private static void Depot(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "Yard", Palette.Concrete, new Vector3(45f, 0.015f, -5f), new Vector2(70f, 70f));
+        kit.Plane(root, "Yard", Palette.Concrete, new Vector3(45f, 0.015f, -5f), new Vector2(70f, 70f), surface: Surface.Concrete);
         BuildingModel.Shed(kit, root, new Vector3(55f, 0f, 15f), -90f, new Vector3(16f, 9f, 34f), new Color(80, 120, 170), Palette.RoofGrey);
         BuildingModel.Shed(kit, root, new Vector3(60f, 0f, -28f), -90f, new Vector3(14f, 8f, 28f), new Color(190, 120, 60), Palette.RoofGrey);
         BuildingModel.Block(kit, root, new Vector3(20f, 0f, 24f), 180f, new Vector3(10f, 6f, 8f), Palette.White, Palette.CabRed);
@@ -112,7 +113,7 @@ public static class LandmarkBuilder
     {
         var kit = ctx.Still;
         var site = kit.Group(root, "Forecourt", Vector3.Zero).Transform;
-        kit.Plane(site, "Apron", Palette.Concrete, new Vector3(-22f, 0.015f, 0f), new Vector2(30f, 26f));
+        kit.Plane(site, "Apron", Palette.Concrete, new Vector3(-22f, 0.015f, 0f), new Vector2(30f, 26f), surface: Surface.Concrete);
         kit.Box(site, "Canopy", Palette.White, new Vector3(-18f, 5.6f, 0f), new Vector3(14f, 0.6f, 12f));
         kit.Box(site, "CanopyBand", Palette.Red, new Vector3(-18f, 5.6f, 0f), new Vector3(14.2f, 0.3f, 12.2f));
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-12f, -5f), (-12f, 5f), (-24f, -5f), (-24f, 5f)])
@@ -136,8 +137,8 @@ public static class LandmarkBuilder
     private static void Airfield(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "Apron", Palette.Concrete, new Vector3(35f, 0.015f, 0f), new Vector2(70f, 70f));
-        kit.Plane(root, "Runway", Palette.Asphalt, new Vector3(90f, 0.02f, 0f), new Vector2(34f, 520f));
+        kit.Plane(root, "Apron", Palette.Concrete, new Vector3(35f, 0.015f, 0f), new Vector2(70f, 70f), surface: Surface.Concrete);
+        kit.Plane(root, "Runway", Palette.Asphalt, new Vector3(90f, 0.02f, 0f), new Vector2(34f, 520f), surface: Surface.Asphalt);
         for (var z = -240f; z <= 240f; z += 30f)
             kit.Box(root, "RunwayMark", Palette.LaneMark, new Vector3(90f, 0.04f, z), new Vector3(1f, 0.02f, 14f));
         BuildingModel.Shed(kit, root, new Vector3(28f, 0f, 52f), 180f, new Vector3(34f, 13f, 26f), Palette.Steel, Palette.RoofGrey);
@@ -168,7 +169,7 @@ public static class LandmarkBuilder
     {
         var kit = ctx.Still;
         BuildingModel.Block(kit, root, new Vector3(24f, 0f, 0f), -90f, new Vector3(18f, 7f, 12f), Palette.PlasterBlue, Palette.Blue);
-        kit.Plane(root, "Forecourt", Palette.Concrete, new Vector3(14f, 0.015f, 0f), new Vector2(12f, 22f));
+        kit.Plane(root, "Forecourt", Palette.Concrete, new Vector3(14f, 0.015f, 0f), new Vector2(12f, 22f), surface: Surface.Concrete);
         PropModel.TyreStack(kit, root, new Vector3(14f, 0f, 10f), 4);
         PropModel.TyreStack(kit, root, new Vector3(16f, 0f, 11.5f), 3);
         kit.SolidBox(root, "Car", Palette.Red, new Vector3(16f, 0.8f, -8f), new Vector3(2f, 1.2f, 4.2f));
@@ -207,7 +208,7 @@ public static class LandmarkBuilder
     private static void Construction(WorldContext ctx, Transform root)
     {
         var kit = ctx.Still;
-        kit.Plane(root, "Dirt", Palette.Sand, new Vector3(0f, 0.015f, -30f), new Vector2(44f, 34f));
+        kit.Plane(root, "Dirt", Palette.Sand, new Vector3(0f, 0.015f, -30f), new Vector2(44f, 34f), surface: Surface.Sand);
         var frame = kit.Group(root, "Frame", new Vector3(0f, 0f, -32f)).Transform;
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-9f, -6f), (9f, -6f), (-9f, 6f), (9f, 6f), (0f, -6f), (0f, 6f)])
             kit.SolidBox(frame, "Column", Palette.Concrete, new Vector3(x, 6f, z), new Vector3(0.8f, 12f, 0.8f));

@@ -3,19 +3,23 @@ using System.Numerics;
 namespace Haulage.Game.Map;
 
 /// <summary>
-/// The world's roads as a whole: their centre lines and the round asphalt patches where two roads meet, wide
-/// enough for a truck to swing round the sharpest corner between them; and how far a ground point lies outside
-/// the asphalt. The centre lines' segments are filed in a grid of square cells, so a point near the roads looks
-/// only at the few segments around it.
+/// The world's roads as a whole: their centre lines, the round asphalt patches where two roads meet, wide
+/// enough for a truck to swing round the sharpest corner between them, and the turning places where a road ends
+/// alone; and how far a ground point lies outside the asphalt. The centre lines' segments are filed in a grid of
+/// square cells, so a point near the roads looks only at the few segments around it.
 /// </summary>
 public sealed class RoadNetwork
 {
     /// <summary>Radius of a junction's patch as a multiple of the road's width.</summary>
     public const float JunctionRadiusShare = 1.25f;
 
+    /// <summary>Radius of the round turning place where a road ends alone, as a multiple of its width.</summary>
+    public const float TurningRadiusShare = 1f;
+
     private const float CellSize = 32f;
 
     private readonly List<(Vector2 Centre, float Radius)> _junctions = new();
+    private readonly List<(Vector2 Centre, float Radius)> _turningPlaces = new();
     private readonly Segment[] _segments;
     private readonly float _widestHalf;
     private readonly Vector2 _gridOrigin;
@@ -32,6 +36,8 @@ public sealed class RoadNetwork
             foreach (var node in road.Nodes)
                 if (seen.Add(node.Name) && MeetsOtherRoads(data, node.Name))
                     _junctions.Add((data.Nodes[node.Name], road.Width * JunctionRadiusShare));
+                else if (IsEnd(road, node) && !MeetsOtherRoads(data, node.Name))
+                    _turningPlaces.Add((data.Nodes[node.Name], road.Width * TurningRadiusShare));
 
         var segments = new List<Segment>();
         foreach (var road in data.Roads)
@@ -59,12 +65,16 @@ public sealed class RoadNetwork
     /// <summary>Where roads meet, and the radius of the asphalt patch there.</summary>
     public IReadOnlyList<(Vector2 Centre, float Radius)> Junctions => _junctions;
 
+    /// <summary>Where a road ends alone, and the radius of its round turning place.</summary>
+    public IReadOnlyList<(Vector2 Centre, float Radius)> TurningPlaces => _turningPlaces;
+
     /// <summary>Metres from the edge of the nearest asphalt; 0 or less on the road.</summary>
     public float DistanceOffRoad(Vector2 p)
     {
         var best = NearestRoadEdge(p);
-        for (var j = 0; j < _junctions.Count; j++)
-            best = MathF.Min(best, Vector2.Distance(p, _junctions[j].Centre) - _junctions[j].Radius);
+        foreach (var patches in (ReadOnlySpan<List<(Vector2 Centre, float Radius)>>)[_junctions, _turningPlaces])
+            for (var j = 0; j < patches.Count; j++)
+                best = MathF.Min(best, Vector2.Distance(p, patches[j].Centre) - patches[j].Radius);
         return best;
     }
 
@@ -140,6 +150,8 @@ public sealed class RoadNetwork
             return Vector2.Distance(p, A + Ab * t) - HalfWidth;
         }
     }
+
+    private static bool IsEnd(RoadData road, RoadNode node) => node.LineIndex == 0 || node.LineIndex == road.Line.Count - 1;
 
     private static bool MeetsOtherRoads(LevelData data, string node)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Engine;
+using Haulage.Engine.Rendering;
 using Haulage.Game.Models;
 
 namespace Haulage.Game.Map;
@@ -42,14 +43,14 @@ public static class SceneryBuilder
     /// <summary>Land and sea side by side without overlapping, so no pixel of the ground is drawn twice.</summary>
     private static void Sea(ModelKit kit, Transform parent)
     {
-        kit.Plane(parent, "Land", Palette.Grass, new Vector3(320f, -0.02f, -73.5f), new Vector2(1760f, 1063f));
-        kit.Plane(parent, "LandNorth", Palette.Grass, new Vector3(475f, -0.02f, 829f), new Vector2(1450f, 742f));
-        kit.Plane(parent, "SeaSouth", Palette.Water, new Vector3(200f, -0.02f, -1005f), new Vector2(2800f, 800f));
-        kit.Plane(parent, "SeaWest", Palette.Water, new Vector3(-960f, -0.02f, 297.5f), new Vector2(800f, 1805f));
-        kit.Plane(parent, "SeaNorth", Palette.Water, new Vector3(-405f, -0.02f, 829f), new Vector2(310f, 742f));
-        kit.Plane(parent, "BeachSouth", Palette.Sand, new Vector3(0f, 0.01f, -609f), new Vector2(2400f, 10f));
-        kit.Plane(parent, "BeachWest", Palette.Sand, new Vector3(-564f, 0.01f, 200f), new Vector2(10f, 1620f));
-        kit.Plane(parent, "BeachNorth", Palette.Sand, new Vector3(-405f, 0.01f, 463f), new Vector2(310f, 10f));
+        kit.Plane(parent, "Land", Palette.Grass, new Vector3(320f, -0.02f, -73.5f), new Vector2(1760f, 1063f), surface: Surface.Grass);
+        kit.Plane(parent, "LandNorth", Palette.Grass, new Vector3(475f, -0.02f, 829f), new Vector2(1450f, 742f), surface: Surface.Grass);
+        kit.Plane(parent, "SeaSouth", Palette.Water, new Vector3(200f, -0.02f, -1005f), new Vector2(2800f, 800f), surface: Surface.Water);
+        kit.Plane(parent, "SeaWest", Palette.Water, new Vector3(-960f, -0.02f, 297.5f), new Vector2(800f, 1805f), surface: Surface.Water);
+        kit.Plane(parent, "SeaNorth", Palette.Water, new Vector3(-405f, -0.02f, 829f), new Vector2(310f, 742f), surface: Surface.Water);
+        kit.Plane(parent, "BeachSouth", Palette.Sand, new Vector3(0f, 0.01f, -609f), new Vector2(2400f, 10f), surface: Surface.Sand);
+        kit.Plane(parent, "BeachWest", Palette.Sand, new Vector3(-564f, 0.01f, 200f), new Vector2(10f, 1620f), surface: Surface.Sand);
+        kit.Plane(parent, "BeachNorth", Palette.Sand, new Vector3(-405f, 0.01f, 463f), new Vector2(310f, 10f), surface: Surface.Sand);
         // The shore holds the truck on dry ground.
         kit.Blocker(parent, new Vector3(200f, 1f, -612f), new Vector3(2800f, 2f, 2f));
         kit.Blocker(parent, new Vector3(-567f, 1f, 297.5f), new Vector3(2f, 2f, 1805f));

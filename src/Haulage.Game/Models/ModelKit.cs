@@ -45,8 +45,25 @@ public sealed class ModelKit(World world, bool isStatic)
     public GameObject RockFace(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null) =>
         Part(parent, name, Shape.RockFace, color, position, size, euler);
 
-    public GameObject Plane(Transform parent, string name, Color color, Vector3 position, Vector2 size, float yaw = 0f) =>
-        Part(parent, name, Shape.Plane, color, position, new Vector3(size.X, 1f, size.Y), yaw == 0f ? null : new Vector3(0f, yaw, 0f));
+    public GameObject Plane(Transform parent, string name, Color color, Vector3 position, Vector2 size, float yaw = 0f, Surface surface = Surface.Plain) =>
+        Surfaced(Part(parent, name, Shape.Plane, color, position, new Vector3(size.X, 1f, size.Y), yaw == 0f ? null : new Vector3(0f, yaw, 0f)), surface);
+
+    /// <summary>A mesh of the game's own (see <see cref="MeshBuilder"/>), its positions in the parent's space.</summary>
+    public GameObject Mesh(Transform parent, string name, Color color, Surface surface, CustomMesh mesh)
+    {
+        var part = Part(parent, name, Shape.Box, color, Vector3.Zero, Vector3.One, null);
+        var renderer = part.GetComponent<ShapeRenderer>()!;
+        renderer.Mesh = mesh;
+        renderer.Surface = surface;
+        return part;
+    }
+
+    /// <summary>Gives a part its surface (the texture its colour multiplies).</summary>
+    public static GameObject Surfaced(GameObject part, Surface surface)
+    {
+        if (surface != Surface.Plain) part.GetComponent<ShapeRenderer>()!.Surface = surface;
+        return part;
+    }
 
     /// <summary>A solid box the truck cannot drive through, matching a box part.</summary>
     public GameObject SolidBox(Transform parent, string name, Color color, Vector3 position, Vector3 size, Vector3? euler = null)

@@ -5,7 +5,7 @@ namespace Haulage.Game.Tests.Map;
 
 public sealed class RoadNetworkTests
 {
-    /// <summary>The plain answer: every segment of every road and every junction looked at.</summary>
+    /// <summary>The plain answer: every segment of every road, every junction and every turning place looked at.</summary>
     private static float EveryRoad(LevelData data, RoadNetwork roads, Vector2 p)
     {
         var best = float.MaxValue;
@@ -17,7 +17,7 @@ public sealed class RoadNetworkTests
                 var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
                 best = MathF.Min(best, Vector2.Distance(p, a + ab * t) - road.Width / 2f);
             }
-        foreach (var (centre, radius) in roads.Junctions) best = MathF.Min(best, Vector2.Distance(p, centre) - radius);
+        foreach (var (centre, radius) in roads.Junctions.Concat(roads.TurningPlaces)) best = MathF.Min(best, Vector2.Distance(p, centre) - radius);
         return best;
     }
 
@@ -37,4 +37,19 @@ public sealed class RoadNetworkTests
             Assert.Equal(EveryRoad(data, roads, p), roads.DistanceOffRoad(p));
         }
     }
+
+    [Fact]
+    public void Roads_that_meet_get_a_junction_and_a_road_that_ends_alone_a_turning_place()
+    {
+        var roads = new RoadNetwork(LevelDataLoader.Shipped);
+        var data = LevelDataLoader.Shipped;
+        Assert.Equal(["AF", "Ab", "H", "LD", "WF"], Names(data, roads.TurningPlaces));
+        Assert.Equal(["E1", "J", "N1", "P", "SJ", "T", "Y"], Names(data, roads.Junctions));
+        // A point just past a road's end, inside its turning place, is on the asphalt.
+        var end = data.Nodes["LD"];
+        Assert.True(roads.DistanceOffRoad(end + new Vector2(0f, 0.7f) * data.Roads[0].Width) < 0f);
+    }
+
+    private static List<string> Names(LevelData data, IReadOnlyList<(Vector2 Centre, float Radius)> patches) =>
+        patches.Select(p => data.Nodes.First(n => n.Value == p.Centre).Key).OrderBy(n => n, StringComparer.Ordinal).ToList();
 }
