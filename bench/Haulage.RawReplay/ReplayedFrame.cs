@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Haulage.RawReplay;
 
 /// <summary>
-/// A recorded frame brought up in a Raylib window the way a hand-written program would: the shader compiled, the
-/// font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
+/// A recorded frame brought up in a Raylib window the way a hand-written program would: the shaders compiled, the
+/// sun's depth map made, the surface textures uploaded (mipmapped, trilinear, repeating), the font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
 /// source rectangle looked up once), each mesh uploaded and its vertex arrays freed as it is read; then every
 /// recorded call made again each frame.
 /// </summary>
@@ -16,11 +16,15 @@ public sealed unsafe class ReplayedFrame : IDisposable
     private readonly RecordedFrame _frame;
     private readonly Shader _shader;
     private readonly Material _material;
+    private readonly Material _depthMaterial;
+    private readonly Texture2D[] _textures;
+    private readonly RenderTexture2D _shadowMap;
     private readonly Font[] _fonts;
     private readonly List<Mesh> _meshes = new();
     private readonly int[] _uniforms;
     private readonly Rectangle[] _glyphSources;
     private long _triangles;
+    private bool _inShadowPass;
 
     private ReplayedFrame(RecordedFrame frame, Stream meshes, bool sound)
     {
@@ -36,6 +40,15 @@ public sealed unsafe class ReplayedFrame : IDisposable
         _shader = frame.VertexShader.Length > 0 ? Raylib.LoadShaderFromMemory(frame.VertexShader, frame.FragmentShader) : default;
         _material = Raylib.LoadMaterialDefault();
         if (_shader.Id != 0) _material.Shader = _shader;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        if (frame.DepthVertexShader.Length > 0) _depthMaterial.Shader = Raylib.LoadShaderFromMemory(frame.DepthVertexShader, frame.DepthFragmentShader);
+        _textures = new Texture2D[frame.Textures.Count];
+        for (var i = 0; i < _textures.Length; i++) _textures[i] = LoadTexture(frame.Textures[i]);
+        if (frame.ShadowMapSize > 0)
+        {
+            _shadowMap = LoadDepthMap(frame.ShadowMapSize);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Depth;
+        }
         _uniforms = new int[frame.Commands.Count];
         for (var i = 0; i < _uniforms.Length; i++)
             if (frame.Commands[i].Op == DrawOp.ShaderValue) _uniforms[i] = Raylib.GetShaderLocation(_shader, frame.Commands[i].Name);
@@ -51,6 +64,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
     /// <summary>What is drawn: window, meshes, atlases and calls per frame.</summary>
     public string Description => string.Create(CultureInfo.InvariantCulture,
         $"{_frame.Width}x{_frame.Height}{(_frame.Multisampled ? " MSAA 4x" : " no MSAA")}, {_meshes.Count} meshes ({_triangles} triangles), " +
+        $"{_textures.Length} textures, {(_frame.ShadowMapSize > 0 ? $"a {_frame.ShadowMapSize}² shadow map" : "no shadows")}, " +
         $"{_fonts.Length} font atlases, {_frame.Commands.Count} calls per frame");
 
     /// <summary>Opens the window (and with <paramref name="sound"/> the sound device) and loads everything the recorded frame draws with.</summary>
@@ -83,10 +97,44 @@ public sealed unsafe class ReplayedFrame : IDisposable
         foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
         foreach (var font in _fonts)
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        foreach (var texture in _textures) Raylib.UnloadTexture(texture);
+        if (_shadowMap.Id != 0) Rlgl.UnloadFramebuffer(_shadowMap.Id);
         Raylib.MemFree(_material.Maps);
+        if (_frame.DepthVertexShader.Length > 0) Raylib.UnloadShader(_depthMaterial.Shader);
+        Raylib.MemFree(_depthMaterial.Maps);
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
+    }
+
+    private static Texture2D LoadTexture(RecordedTexture recorded)
+    {
+        fixed (byte* pixels = recorded.Pixels)
+        {
+            var texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = pixels, Width = recorded.Size, Height = recorded.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            return texture;
+        }
+    }
+
+    /// <summary>A framebuffer with a depth texture alone, sized through its colour texture's fields as Raylib reads them.</summary>
+    private static RenderTexture2D LoadDepthMap(int size)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new IOException("The graphics driver cannot draw a depth map.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Width = size, Height = size, Mipmaps = 1 },
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1 },
+        };
     }
 
     private static Font LoadFont(RecordedFont recorded)
@@ -125,15 +173,18 @@ public sealed unsafe class ReplayedFrame : IDisposable
         fixed (float* positions = recorded.Positions)
         fixed (float* normals = recorded.Normals)
         fixed (byte* colors = recorded.Colors)
+        fixed (float* texCoords = recorded.TexCoords)
         {
             mesh.Vertices = positions;
             mesh.Normals = normals;
             mesh.Colors = colors;
+            mesh.TexCoords = recorded.TexCoords.Length > 0 ? texCoords : null;
             Raylib.UploadMesh(ref mesh, false);
         }
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
+        mesh.TexCoords = null;
         _meshes.Add(mesh);
         _triangles += recorded.TriangleCount;
     }
@@ -161,7 +212,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
                 SetUniform(_uniforms[index], v);
                 break;
             case DrawOp.DrawMesh:
-                DrawMesh(_meshes[c.Resource], new Matrix4x4(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], v[9], v[10], v[11], v[12], v[13], v[14], v[15]), color);
+                DrawMesh(_meshes[c.Resource], Matrix(v, 0), color);
                 break;
             case DrawOp.EndMode3D:
                 Raylib.EndMode3D();
@@ -208,18 +259,45 @@ public sealed unsafe class ReplayedFrame : IDisposable
             case DrawOp.EndScissor:
                 Raylib.EndScissorMode();
                 break;
+            case DrawOp.Texture:
+                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = c.Resource < 0 ? default : _textures[c.Resource];
+                break;
+            case DrawOp.BeginShadowPass:
+                Raylib.BeginTextureMode(_shadowMap);
+                Raylib.ClearBackground(Color.White);
+                Rlgl.SetMatrixProjection(Matrix(v, 0));
+                Rlgl.SetMatrixModelView(Matrix(v, 16));
+                Rlgl.EnableDepthTest();
+                Rlgl.DisableBackfaceCulling();
+                _inShadowPass = true;
+                break;
+            case DrawOp.EndShadowPass:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.DisableDepthTest();
+                Raylib.EndTextureMode();
+                _inShadowPass = false;
+                break;
         }
     }
 
     /// <summary>One draw of a mesh in the material's colour; a mirroring transform turns the faces, so culling turns with it.</summary>
     private void DrawMesh(Mesh mesh, Matrix4x4 transform, Color color)
     {
+        if (_inShadowPass)
+        {
+            Raylib.DrawMesh(mesh, _depthMaterial, transform);
+            return;
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         var mirrored = transform.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(1);
         Raylib.DrawMesh(mesh, _material, transform);
         if (mirrored) Rlgl.SetCullFace(0);
     }
+
+    private static Matrix4x4 Matrix(float[] v, int at) => new(
+        v[at], v[at + 1], v[at + 2], v[at + 3], v[at + 4], v[at + 5], v[at + 6], v[at + 7],
+        v[at + 8], v[at + 9], v[at + 10], v[at + 11], v[at + 12], v[at + 13], v[at + 14], v[at + 15]);
 
     private void SetUniform(int location, float[] v)
     {
@@ -233,6 +311,9 @@ public sealed unsafe class ReplayedFrame : IDisposable
                 break;
             case 3:
                 Raylib.SetShaderValue(_shader, location, new Vector3(v[0], v[1], v[2]), ShaderUniformDataType.Vec3);
+                break;
+            case 16:
+                Raylib.SetShaderValueMatrix(_shader, location, Matrix(v, 0));
                 break;
             default:
                 Raylib.SetShaderValue(_shader, location, new Vector4(v[0], v[1], v[2], v[3]), ShaderUniformDataType.Vec4);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulage.Engine.Rendering;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
@@ -19,7 +20,16 @@ public sealed unsafe class DynamicBatch : IDisposable
     public const int IndicesPerVertex = 6;
 
     private readonly List<Page> _pages = new();
+    private readonly Surface _surface;
     private int _current;
+
+    /// <summary>A batch of shapes on one surface (a textured one gets texture coordinates).</summary>
+    public DynamicBatch(Surface surface = Surface.Plain) => _surface = surface;
+
+    public Surface Surface => _surface;
+
+    /// <summary>True when something was added since <see cref="Begin"/>.</summary>
+    public bool HasAny => _pages.Count > 0 && _pages[0].Indices > 0;
 
     /// <summary>Empties the batch for a new frame.</summary>
     public void Begin()
@@ -32,15 +42,14 @@ public sealed unsafe class DynamicBatch : IDisposable
     public void Add(MeshData shape, in Matrix4x4 world, Engine.Color color)
     {
         var page = PageWithRoom(shape.VertexCount, shape.Indices.Count);
-        MeshVertices.WriteMoved(shape, world, color, page.Mesh, page.Vertices, page.Indices);
+        MeshVertices.WriteMoved(shape, world, color, page.Mesh, page.Vertices, page.Indices, _surface);
         page.Vertices += shape.VertexCount;
         page.Indices += shape.Indices.Count;
     }
 
-    /// <summary>Uploads what was added and draws it; returns the triangles drawn.</summary>
-    public int Draw(Material material)
+    /// <summary>Uploads what was added since <see cref="Begin"/>, to be drawn once or more.</summary>
+    public void Upload()
     {
-        var triangles = 0;
         foreach (var page in _pages)
         {
             if (page.Indices == 0) continue;
@@ -48,7 +57,19 @@ public sealed unsafe class DynamicBatch : IDisposable
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, page.Vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, page.Vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, page.Vertices * 4, 0);
+            if (mesh.TexCoords != null) Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, mesh.TexCoords, page.Vertices * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, page.Indices * sizeof(ushort), 0);
+        }
+    }
+
+    /// <summary>Draws what was uploaded; returns the triangles drawn.</summary>
+    public int Draw(Material material)
+    {
+        var triangles = 0;
+        foreach (var page in _pages)
+        {
+            if (page.Indices == 0) continue;
+            var mesh = page.Mesh;
             mesh.TriangleCount = page.Indices / 3;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             triangles += mesh.TriangleCount;
@@ -69,7 +90,7 @@ public sealed unsafe class DynamicBatch : IDisposable
         {
             var grown = FirstPageVertices << Math.Min(_pages.Count, 4); // 4,096 up to 65,536
             var needed = Math.Max(vertices, (indices + IndicesPerVertex - 1) / IndicesPerVertex);
-            _pages.Add(new Page(Math.Min(GpuMesh.MaxVertices, Math.Max(grown, needed))));
+            _pages.Add(new Page(Math.Min(GpuMesh.MaxVertices, Math.Max(grown, needed)), _surface != Surface.Plain));
         }
         return _pages[_current];
     }
@@ -78,10 +99,10 @@ public sealed unsafe class DynamicBatch : IDisposable
     {
         private readonly int _capacity;
 
-        public Page(int capacity)
+        public Page(int capacity, bool textured)
         {
             _capacity = capacity;
-            var mesh = GpuMesh.Allocate(capacity, capacity * IndicesPerVertex);
+            var mesh = GpuMesh.Allocate(capacity, capacity * IndicesPerVertex, textured);
             GpuMesh.UploadDynamic(ref mesh);
             Mesh = mesh;
         }

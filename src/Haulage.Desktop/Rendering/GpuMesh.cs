@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Meshes filled on the CPU, straight in Raylib's own arrays, and uploaded to the GPU: positions, normals, colours
-/// and 16-bit indices in a vertex array of their own, drawn with <see cref="Raylib.DrawMesh"/> in one call. Raylib's
-/// own upload would also give every mesh a buffer of texture coordinates, zero-filled when it has none (driver memory
-/// of 8 bytes a vertex, about 2 MB on the busiest level); the world's shader reads none.
+/// Meshes filled on the CPU, straight in Raylib's own arrays, and uploaded to the GPU: positions, normals, colours,
+/// texture coordinates where the mesh is textured, and 16-bit indices in a vertex array of their own, drawn with
+/// <see cref="Raylib.DrawMesh"/> in one call. Raylib's own upload would give every mesh a buffer of texture
+/// coordinates, zero-filled when it has none (driver memory of 8 bytes a vertex, about 2 MB on the busiest level);
+/// a plain mesh has none here, and the shader reads none for it.
 /// </summary>
 public static unsafe class GpuMesh
 {
@@ -18,10 +19,11 @@ public static unsafe class GpuMesh
 
     // The attribute locations Raylib binds vertexPosition, vertexNormal and vertexColor to when it links a shader.
     private const uint PositionLocation = 0;
+    private const uint TexCoordLocation = 1;
     private const uint NormalLocation = 2;
     private const uint ColorLocation = 3;
 
-    private static readonly int[] UsedSlots = [Mesh.VboIdIndexVertices, Mesh.VboIdIndexNormals, Mesh.VboIdIndexColors, Mesh.VboIdIndexIndices];
+    private static readonly int[] UsedSlots = [Mesh.VboIdIndexVertices, Mesh.VboIdIndexTexCoords, Mesh.VboIdIndexNormals, Mesh.VboIdIndexColors, Mesh.VboIdIndexIndices];
 
     /// <summary>
     /// What a static mesh's index array points at once its indices live in the driver's buffer only. Raylib draws
@@ -30,8 +32,11 @@ public static unsafe class GpuMesh
     /// </summary>
     private static readonly ushort* UploadedIndices = (ushort*)Raylib.MemAlloc(3 * sizeof(ushort));
 
-    /// <summary>A mesh with room for the vertices and indices (three a triangle), zero-filled, not yet uploaded.</summary>
-    public static Mesh Allocate(int vertices, int indices)
+    /// <summary>
+    /// A mesh with room for the vertices and indices (three a triangle), and texture coordinates when
+    /// <paramref name="textured"/>, zero-filled, not yet uploaded.
+    /// </summary>
+    public static Mesh Allocate(int vertices, int indices, bool textured = false)
     {
         if (vertices > MaxVertices) throw new ArgumentOutOfRangeException(nameof(vertices), vertices, $"A mesh holds at most {MaxVertices} vertices.");
         var mesh = new Mesh(vertices, indices / 3);
@@ -39,6 +44,7 @@ public static unsafe class GpuMesh
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
+        if (textured) mesh.AllocTexCoords();
         return mesh;
     }
 
@@ -59,7 +65,8 @@ public static unsafe class GpuMesh
         if (mesh.Indices == UploadedIndices) mesh.Indices = null;
         Free(ref mesh);
         Rlgl.UnloadVertexArray(mesh.VaoId);
-        foreach (var slot in UsedSlots) Rlgl.UnloadVertexBuffer(mesh.VboId[slot]);
+        foreach (var slot in UsedSlots)
+            if (mesh.VboId[slot] != 0) Rlgl.UnloadVertexBuffer(mesh.VboId[slot]);
         Raylib.MemFree(mesh.VboId);
     }
 
@@ -70,6 +77,8 @@ public static unsafe class GpuMesh
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
         Raylib.MemFree(mesh.Indices);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.TexCoords = null;
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
@@ -85,6 +94,8 @@ public static unsafe class GpuMesh
         mesh.VboId[Mesh.VboIdIndexVertices] = Attribute(mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), dynamic, PositionLocation, 3, Rlgl.FLOAT, normalized: false);
         mesh.VboId[Mesh.VboIdIndexNormals] = Attribute(mesh.Normals, mesh.VertexCount * 3 * sizeof(float), dynamic, NormalLocation, 3, Rlgl.FLOAT, normalized: false);
         mesh.VboId[Mesh.VboIdIndexColors] = Attribute(mesh.Colors, mesh.VertexCount * 4, dynamic, ColorLocation, 4, Rlgl.UNSIGNED_BYTE, normalized: true);
+        if (mesh.TexCoords != null)
+            mesh.VboId[Mesh.VboIdIndexTexCoords] = Attribute(mesh.TexCoords, mesh.VertexCount * 2 * sizeof(float), dynamic, TexCoordLocation, 2, Rlgl.FLOAT, normalized: false);
         mesh.VboId[Mesh.VboIdIndexIndices] = Rlgl.LoadVertexBufferElement(mesh.Indices, mesh.TriangleCount * 3 * sizeof(ushort), dynamic);
         Rlgl.DisableVertexArray();
     }

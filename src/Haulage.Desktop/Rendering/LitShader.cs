@@ -5,15 +5,17 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// The world's one shader: vertex colour times the object's colour, lit by a directional sun and a sky/ground
-/// ambient, blended into the horizon colour by distance fog.
+/// The world's shader: vertex colour times the object's colour times its surface's texture, lit by a directional
+/// sun (shadowed through the sun's depth map) and a sky/ground ambient, blended into the horizon colour by distance
+/// fog. Per draw it is told the surface (how to read the texture); per frame the view, the sun's map and the time.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    // Lighting is worked out per vertex (faces are flat or finely divided), fog per pixel (the ground is one quad).
+    // Lighting is worked out per vertex (faces are flat or finely divided); texture, shadow and fog per pixel.
     public const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
@@ -24,17 +26,25 @@ public sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform mat4 lightMatrix;
         out vec3 worldPosition;
-        out vec4 litColor;
+        out vec2 texCoord;
+        out vec4 baseColor;
+        out vec3 ambientLight;
+        out vec3 sunLight;
+        out vec3 shadowPosition;
         void main()
         {
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            vec4 base = vertexColor * colDiffuse;
+            baseColor = vertexColor * colDiffuse;
             // Wrapped diffuse: faces turned a little away from the sun still catch some of it.
             float sun = clamp((dot(n, -sunDirection) + 0.35) / 1.35, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            litColor = vec4(base.rgb * (ambient + sunColor * sun), base.a);
+            ambientLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            sunLight = sunColor * sun;
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            // Looked up a little off the face, along its normal, so that a face does not shadow itself.
+            shadowPosition = (lightMatrix * vec4(worldPosition + n * 0.12, 1.0)).xyz * 0.5 + 0.5;
+            texCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -42,62 +52,158 @@ public sealed class LitShader : IDisposable
     public const string FragmentSource = """
         #version 330
         in vec3 worldPosition;
-        in vec4 litColor;
+        in vec2 texCoord;
+        in vec4 baseColor;
+        in vec3 ambientLight;
+        in vec3 sunLight;
+        in vec3 shadowPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 surface;
+        uniform vec4 shadowMap;
+        uniform float time;
         out vec4 finalColor;
+
+        // The share of sunlight that reaches the point: four texels of the sun's depth map, blended by where the
+        // point falls between them, so shadow edges are smooth; nothing outside the map is shadowed.
+        float sunShare(vec3 p)
+        {
+            if (shadowMap.x == 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec2 texel = p.xy * shadowMap.y - 0.5;
+            vec2 f = fract(texel);
+            vec2 at = (floor(texel) + 0.5) / shadowMap.y;
+            float step = 1.0 / shadowMap.y;
+            float depth = p.z - shadowMap.z;
+            float a = depth > texture(texture1, at).r ? 0.0 : 1.0;
+            float b = depth > texture(texture1, at + vec2(step, 0.0)).r ? 0.0 : 1.0;
+            float c = depth > texture(texture1, at + vec2(0.0, step)).r ? 0.0 : 1.0;
+            float d = depth > texture(texture1, at + vec2(step, step)).r ? 0.0 : 1.0;
+            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            // Faded out towards the map's far edge, so its end never shows as a line.
+            float distance = length(worldPosition - viewPosition);
+            return mix(lit, 1.0, clamp((distance - shadowMap.w * 0.8) / (shadowMap.w * 0.2), 0.0, 1.0));
+        }
+
         void main()
         {
+            vec3 albedo = baseColor.rgb;
+            if (surface.x > 0.0)
+            {
+                vec2 uv = texCoord * surface.yz;
+                if (surface.x == 3.0)
+                {
+                    // A facade: the texture's lower half is the ground storey, its upper half each storey above.
+                    float storey = texCoord.y * surface.z * 2.0;
+                    uv.y = storey < 1.0 ? storey * 0.5 : 0.5 + fract(storey - 1.0) * 0.5;
+                }
+                vec4 detail = texture(texture0, uv);
+                if (surface.x == 2.0)
+                {
+                    // Water: a second layer drifting the other way, and both moving with time.
+                    detail = 0.5 * (texture(texture0, uv + vec2(time * 0.011, time * 0.007))
+                        + texture(texture0, uv * 0.73 + vec2(-time * 0.008, time * 0.012)));
+                }
+                // Slow variation across the world, so no repeat of the texture reads from afar.
+                float broad = 0.93 + 0.07 * sin(worldPosition.x * 0.043 + sin(worldPosition.z * 0.031) * 1.7)
+                    * sin(worldPosition.z * 0.037 + sin(worldPosition.x * 0.027) * 1.3);
+                albedo = mix(detail.rgb, albedo * detail.rgb * 1.2 * broad, detail.a);
+            }
+            vec3 lit = albedo * (ambientLight + sunLight * sunShare(shadowPosition));
             float distance = length(worldPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
-            finalColor = vec4(mix(litColor.rgb, fogColor, fog), litColor.a);
+            finalColor = vec4(mix(lit, fogColor, fog), baseColor.a);
+        }
+        """;
+
+    /// <summary>The sun's depth pass: positions only, depth written by the fixed stage.</summary>
+    public const string DepthVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragmentSource = """
+        #version 330
+        void main()
+        {
         }
         """;
 
     private readonly int _viewPosition;
     private readonly int _fogRange;
+    private readonly int _surface;
+    private readonly int _shadowMap;
+    private readonly int _lightMatrix;
+    private readonly int _time;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        DepthShader = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        SetVector(Raylib.GetShaderLocation(Shader, "sunDirection"), SceneLighting.SunDirection);
-        SetVector(Raylib.GetShaderLocation(Shader, "sunColor"), SceneLighting.SunColor);
-        SetVector(Raylib.GetShaderLocation(Shader, "ambientSky"), SceneLighting.AmbientSky);
-        SetVector(Raylib.GetShaderLocation(Shader, "ambientGround"), SceneLighting.AmbientGround);
-        SetVector(Raylib.GetShaderLocation(Shader, "fogColor"), FogColor);
+        _surface = Raylib.GetShaderLocation(Shader, "surface");
+        _shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+        _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
+        _time = Raylib.GetShaderLocation(Shader, "time");
+        foreach (var (name, value) in Lighting) SetVector(Raylib.GetShaderLocation(Shader, name), value);
     }
+
+    public Shader Shader { get; }
+    public Shader DepthShader { get; }
 
     /// <summary>The fog fades into the horizon's colour.</summary>
     private static Vector3 FogColor => new Vector3(SceneLighting.Horizon.R, SceneLighting.Horizon.G, SceneLighting.Horizon.B) / 255f;
 
-    public Shader Shader { get; }
+    private static readonly (string Name, Vector3 Value)[] Lighting =
+    [
+        ("sunDirection", SceneLighting.SunDirection), ("sunColor", SceneLighting.SunColor), ("ambientSky", SceneLighting.AmbientSky),
+        ("ambientGround", SceneLighting.AmbientGround), ("fogColor", FogColor),
+    ];
 
-    /// <summary>Sets what changes with the camera: where it is and how far its fog reaches.</summary>
-    public void SetView(Vector3 viewPosition, float fogStart, float fogEnd)
+    /// <summary>Sets what changes with the frame: where the camera is, how far its fog reaches, the sun's map and the time.</summary>
+    public void SetView(in ViewUniforms view)
     {
-        SetVector(_viewPosition, viewPosition);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        SetVector(_viewPosition, view.Eye);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(view.FogStart, view.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shadowMap, view.ShadowMap, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(Shader, _lightMatrix, view.LightMatrix);
+        Raylib.SetShaderValue(Shader, _time, view.Time, ShaderUniformDataType.Float);
+        if (FrameRecorder.Current is { } recorder) Record(recorder, view);
     }
 
-    /// <summary>Tells the recorder every uniform the shader draws with, the view's as <see cref="SetView"/> set them.</summary>
-    public static void Record(FrameRecorder recorder, Vector3 viewPosition, float fogStart, float fogEnd)
+    /// <summary>Sets how the next draws read their texture (see <see cref="SurfaceMaterials"/>).</summary>
+    public void SetSurface(Vector4 surface)
     {
-        Record(recorder, "sunDirection", SceneLighting.SunDirection);
-        Record(recorder, "sunColor", SceneLighting.SunColor);
-        Record(recorder, "ambientSky", SceneLighting.AmbientSky);
-        Record(recorder, "ambientGround", SceneLighting.AmbientGround);
-        Record(recorder, "fogColor", FogColor);
-        Record(recorder, "viewPosition", viewPosition);
-        recorder.ShaderValue("fogRange", fogStart, fogEnd);
+        Raylib.SetShaderValue(Shader, _surface, surface, ShaderUniformDataType.Vec4);
+        FrameRecorder.Current?.ShaderValue("surface", surface.X, surface.Y, surface.Z, surface.W);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(DepthShader);
+    }
 
-    private static void Record(FrameRecorder recorder, string name, Vector3 value) => recorder.ShaderValue(name, value.X, value.Y, value.Z);
+    /// <summary>Tells the recorder every uniform of the frame, as <see cref="SetView"/> set them.</summary>
+    private static void Record(FrameRecorder recorder, in ViewUniforms view)
+    {
+        foreach (var (name, value) in Lighting) recorder.ShaderValue(name, value.X, value.Y, value.Z);
+        recorder.ShaderValue("viewPosition", view.Eye.X, view.Eye.Y, view.Eye.Z);
+        recorder.ShaderValue("fogRange", view.FogStart, view.FogEnd);
+        recorder.ShaderValue("shadowMap", view.ShadowMap.X, view.ShadowMap.Y, view.ShadowMap.Z, view.ShadowMap.W);
+        var m = view.LightMatrix;
+        recorder.ShaderValue("lightMatrix", m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44);
+        recorder.ShaderValue("time", view.Time);
+    }
 
     private void SetVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -4,7 +4,10 @@ using Haulage.Engine;
 
 namespace Haulage.Desktop.Rendering;
 
-/// <summary>Triangle geometry on the CPU: positions, normals, vertex colours and counter-clockwise front faces.</summary>
+/// <summary>
+/// Triangle geometry on the CPU: positions, normals, vertex colours and counter-clockwise front faces; texture
+/// coordinates only where the geometry brings its own (a game's mesh), else none and the renderer works them out.
+/// </summary>
 public sealed class MeshData
 {
     public MeshData() : this(0, 0) { }
@@ -15,12 +18,16 @@ public sealed class MeshData
         Normals = new List<Vector3>(vertices);
         Colors = new List<Color>(vertices);
         Indices = new List<int>(indices);
+        TexCoords = new List<Vector2>();
     }
 
     public List<Vector3> Positions { get; }
     public List<Vector3> Normals { get; }
     public List<Color> Colors { get; }
     public List<int> Indices { get; }
+
+    /// <summary>One per vertex, or empty.</summary>
+    public List<Vector2> TexCoords { get; }
 
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
@@ -60,9 +67,11 @@ public sealed class MeshData
 
     /// <summary>
     /// A mesh read from flat arrays in the layout Raylib uploads (three floats of position, three of normal, four
-    /// bytes of colour per vertex; three indices per triangle, kept in their order).
+    /// bytes of colour and, when there are any, two floats of texture coordinate per vertex; three indices per
+    /// triangle, kept in their order).
     /// </summary>
-    public static MeshData FromArrays(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices)
+    public static MeshData FromArrays(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<byte> colors, ReadOnlySpan<ushort> indices,
+        ReadOnlySpan<float> texCoords = default)
     {
         var count = positions.Length / 3;
         var mesh = new MeshData(count, indices.Length);
@@ -72,6 +81,7 @@ public sealed class MeshData
                 new Vector3(normals[i * 3], normals[i * 3 + 1], normals[i * 3 + 2]),
                 new Color(colors[i * 4], colors[i * 4 + 1], colors[i * 4 + 2], colors[i * 4 + 3]));
         foreach (var index in indices) mesh.Indices.Add(index);
+        for (var i = 0; i + 1 < texCoords.Length; i += 2) mesh.TexCoords.Add(new Vector2(texCoords[i], texCoords[i + 1]));
         return mesh;
     }
 
@@ -87,6 +97,7 @@ public sealed class MeshData
         copy.Normals.AddRange(Normals);
         copy.Colors.AddRange(Colors);
         copy.Indices.AddRange(Indices);
+        copy.TexCoords.AddRange(TexCoords);
         return copy;
     }
 
@@ -95,7 +106,8 @@ public sealed class MeshData
         CollectionsMarshal.AsSpan(Positions).SequenceEqual(CollectionsMarshal.AsSpan(other.Positions))
         && CollectionsMarshal.AsSpan(Normals).SequenceEqual(CollectionsMarshal.AsSpan(other.Normals))
         && CollectionsMarshal.AsSpan(Colors).SequenceEqual(CollectionsMarshal.AsSpan(other.Colors))
-        && CollectionsMarshal.AsSpan(Indices).SequenceEqual(CollectionsMarshal.AsSpan(other.Indices));
+        && CollectionsMarshal.AsSpan(Indices).SequenceEqual(CollectionsMarshal.AsSpan(other.Indices))
+        && CollectionsMarshal.AsSpan(TexCoords).SequenceEqual(CollectionsMarshal.AsSpan(other.TexCoords));
 
     public void Clear()
     {
@@ -103,5 +115,6 @@ public sealed class MeshData
         Normals.Clear();
         Colors.Clear();
         Indices.Clear();
+        TexCoords.Clear();
     }
 }

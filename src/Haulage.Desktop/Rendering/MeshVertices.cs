@@ -1,9 +1,13 @@
 using System.Numerics;
+using Haulage.Engine.Rendering;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Rendering;
 
-/// <summary>Writes vertices into a Raylib mesh's flat arrays: three floats of position, three of normal, four bytes of colour.</summary>
+/// <summary>
+/// Writes vertices into a Raylib mesh's flat arrays: three floats of position, three of normal, four bytes of colour,
+/// and two floats of texture coordinate when the mesh has them.
+/// </summary>
 internal static class MeshVertices
 {
     public static void Write(Span<float> positions, Span<float> normals, Span<byte> colors, int i, Vector3 p, Vector3 n, Engine.Color c)
@@ -23,9 +27,10 @@ internal static class MeshVertices
     /// <summary>
     /// Writes a shape moved by a world matrix into the mesh's arrays, its vertices from vertex <paramref name="first"/>
     /// and its triangles from index <paramref name="at"/> on, in one colour tinted by the shape's vertex colours (white
-    /// leaves it as it is). A mirroring matrix flips the winding so the faces still point outwards.
+    /// leaves it as it is). A mirroring matrix flips the winding so the faces still point outwards. A textured mesh
+    /// gets the shape's own texture coordinates, or those of <see cref="TexCoord"/> for a unit shape.
     /// </summary>
-    public static void WriteMoved(MeshData shape, in Matrix4x4 world, Engine.Color color, in Mesh target, int first, int at)
+    public static unsafe void WriteMoved(MeshData shape, in Matrix4x4 world, Engine.Color color, in Mesh target, int first, int at, Surface surface = Surface.Plain)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var mirrored = world.GetDeterminant() < 0;
@@ -40,6 +45,19 @@ internal static class MeshVertices
             n = length > 1e-12f ? n / length : Vector3.UnitY;
             Write(positions, normals, colors, first + i, p, n, MeshData.Tinted(color, shape.Colors[i]));
         }
+        if (target.TexCoords != null)
+        {
+            var uvs = target.TexCoordsAs<float>();
+            var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
+                new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+            var own = shape.TexCoords.Count == shape.VertexCount;
+            for (var i = 0; i < shape.VertexCount; i++)
+            {
+                var uv = own ? shape.TexCoords[i] : TexCoord(shape.Positions[i], shape.Normals[i], scale, surface);
+                uvs[(first + i) * 2] = uv.X;
+                uvs[(first + i) * 2 + 1] = uv.Y;
+            }
+        }
         var indices = target.IndicesAs<ushort>().Slice(at, shape.Indices.Count);
         var source = shape.Indices;
         for (var i = 0; i < source.Count; i += 3)
@@ -48,5 +66,35 @@ internal static class MeshVertices
             indices[i + 1] = (ushort)(first + source[mirrored ? i + 2 : i + 1]);
             indices[i + 2] = (ushort)(first + source[mirrored ? i + 1 : i + 2]);
         }
+    }
+
+    /// <summary>A copy of the shape as <see cref="WriteMoved"/> writes it, for the recorder.</summary>
+    public static unsafe MeshData Moved(MeshData shape, in Matrix4x4 world, Engine.Color color, Surface surface)
+    {
+        var mesh = GpuMesh.Allocate(shape.VertexCount, shape.Indices.Count, surface != Surface.Plain);
+        try
+        {
+            WriteMoved(shape, world, color, mesh, 0, 0, surface);
+            return MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>(), mesh.TexCoords == null ? default : mesh.TexCoordsAs<float>());
+        }
+        finally
+        {
+            GpuMesh.Free(ref mesh);
+        }
+    }
+
+    /// <summary>
+    /// The texture coordinate of a unit shape's vertex in metres of the scaled shape, on the face its normal points
+    /// from: top and bottom by x and z, sides across from one edge and up from the foot. A road is a strip: u along
+    /// its longer side in metres, v across it from 0 to 1.
+    /// </summary>
+    public static Vector2 TexCoord(Vector3 unit, Vector3 normal, Vector3 scale, Surface surface)
+    {
+        var (x, y, z) = (unit.X + 0.5f, unit.Y + 0.5f, unit.Z + 0.5f);
+        if (surface == Surface.Road)
+            return scale.Z >= scale.X ? new Vector2(z * scale.Z, x) : new Vector2(x * scale.X, z);
+        var a = Vector3.Abs(normal);
+        if (a.Y >= a.X && a.Y >= a.Z) return new Vector2(x * scale.X, z * scale.Z);
+        return a.X >= a.Z ? new Vector2(z * scale.Z, y * scale.Y) : new Vector2(x * scale.X, y * scale.Y);
     }
 }

@@ -61,6 +61,7 @@ public sealed class ShapeLibrary
         var mesh = new MeshData();
         for (var i = 0; i < custom.VertexCount; i++) mesh.AddVertex(custom.Positions[i], custom.Normals[i], Engine.Color.White);
         mesh.Indices.AddRange(custom.Indices);
+        mesh.TexCoords.AddRange(custom.TextureCoordinates);
         return mesh.Copy();
     }
 

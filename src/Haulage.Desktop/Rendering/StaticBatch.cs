@@ -2,13 +2,13 @@ using System.Numerics;
 using Haulage.Desktop.Rendering.Recording;
 using Haulage.Engine.Rendering;
 using Raylib_cs;
-using ChunkKey = (int X, int Z);
+using ChunkKey = (int X, int Z, Haulage.Engine.Rendering.Surface Surface);
 
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Scenery that never moves, merged into a few large meshes per square chunk of the world (colours kept per
-/// vertex), so the busiest scene costs a handful of draw calls. Rebuilt only when the set of static renderers
+/// Scenery that never moves, merged into a few large meshes per square chunk of the world and surface (colours kept
+/// per vertex), so the busiest scene costs a handful of draw calls. Rebuilt only when the set of static renderers
 /// changes. Chunks far from the camera draw with coarser round shapes.
 /// </summary>
 public sealed class StaticBatch : IDisposable
@@ -78,7 +78,7 @@ public sealed class StaticBatch : IDisposable
 
     /// <summary>The chunks the renderers are baked into, fine and coarse, in the order they are uploaded.</summary>
     public static void Chunks(List<ShapeRenderer> statics, ShapeLibrary shapes, Action<MeshData, MeshData> chunk) =>
-        Bake(InChunkOrder(statics), shapes, (high, low) =>
+        Bake(InChunkOrder(statics), shapes, (high, low, _) =>
         {
             try
             {
@@ -93,11 +93,50 @@ public sealed class StaticBatch : IDisposable
         });
 
     /// <summary>
-    /// Draws the chunks in view, nearest first: what is hidden behind near scenery then fails the depth test
-    /// before it is shaded.
+    /// Draws the chunks in view, nearest first, each in its surface's material: what is hidden behind near scenery
+    /// then fails the depth test before it is shaded.
     /// </summary>
     /// <returns>The triangles drawn.</returns>
-    public int Draw(Material material, in Frustum frustum, Vector3 eye, float farClip)
+    public int Draw(SurfaceMaterials materials, in Frustum frustum, Vector3 eye, float farClip)
+    {
+        var triangles = 0;
+        var visible = InView(frustum, eye, farClip);
+        for (var v = 0; v < visible; v++)
+        {
+            var (index, distance) = _inView[v];
+            var chunk = _chunks[index];
+            var coarse = distance > ShapeLibrary.LowDetailDistance;
+            var mesh = coarse ? chunk.Low : chunk.High;
+            var material = materials.Use(chunk.Surface);
+            FrameRecorder.Current?.StaticChunk(index, coarse);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            triangles += mesh.TriangleCount;
+        }
+        return triangles;
+    }
+
+    /// <summary>
+    /// Draws what casts a shadow into the sun's depth map: every chunk within the sun's box but the flat ground
+    /// (grass, fields, sand, water, roads), which only receives shadows, at the fine detail.
+    /// </summary>
+    /// <returns>The triangles drawn.</returns>
+    public int DrawShadowCasters(Material depth, in Frustum sunBox, Vector3 eye)
+    {
+        var triangles = 0;
+        var visible = InView(sunBox, eye, float.MaxValue);
+        for (var v = 0; v < visible; v++)
+        {
+            var chunk = _chunks[_inView[v].Index];
+            if (SurfaceMaterials.IsGround(chunk.Surface)) continue;
+            FrameRecorder.Current?.StaticChunk(_inView[v].Index, coarse: false);
+            Raylib.DrawMesh(chunk.High, depth, Matrix4x4.Identity);
+            triangles += chunk.High.TriangleCount;
+        }
+        return triangles;
+    }
+
+    /// <summary>Fills the first entries of the chunks-in-view list, nearest first; returns how many there are.</summary>
+    private int InView(in Frustum frustum, Vector3 eye, float farClip)
     {
         var visible = 0;
         for (var i = 0; i < _chunks.Count; i++)
@@ -114,18 +153,7 @@ public sealed class StaticBatch : IDisposable
             }
             _inView[at] = (i, distance);
         }
-        var triangles = 0;
-        for (var v = 0; v < visible; v++)
-        {
-            var (index, distance) = _inView[v];
-            var chunk = _chunks[index];
-            var coarse = distance > ShapeLibrary.LowDetailDistance;
-            var mesh = coarse ? chunk.Low : chunk.High;
-            FrameRecorder.Current?.StaticChunk(index, coarse);
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            triangles += mesh.TriangleCount;
-        }
-        return triangles;
+        return visible;
     }
 
     public void Dispose() => Release();
@@ -140,7 +168,7 @@ public sealed class StaticBatch : IDisposable
         {
             if (r.Color.A == 0) continue;
             var (centre, _) = ShapeLibrary.Bounds(r, r.Transform.LocalToWorldMatrix);
-            order.Add((((int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize)), r));
+            order.Add((((int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize), r.Surface), r));
         }
         order.Sort(static (a, b) => a.Key.CompareTo(b.Key));
         return order;
@@ -176,7 +204,7 @@ public sealed class StaticBatch : IDisposable
     /// Where every shape is as fine in the coarse mesh as in the fine one, the coarse mesh would be a copy of the
     /// fine one: it is left out (null) and the fine one stands for both.
     /// </summary>
-    private static void Bake(List<(ChunkKey Key, ShapeRenderer Renderer)> order, ShapeLibrary shapes, Action<Mesh, Mesh?> finish)
+    private static void Bake(List<(ChunkKey Key, ShapeRenderer Renderer)> order, ShapeLibrary shapes, Action<Mesh, Mesh?, Surface> finish)
     {
         for (var start = 0; start < order.Count;)
         {
@@ -191,20 +219,22 @@ public sealed class StaticBatch : IDisposable
                 coarseIsFine &= ReferenceEquals(fine, coarse);
             }
 
-            var high = GpuMesh.Allocate(highVertices, highIndices);
-            Mesh? low = coarseIsFine ? null : GpuMesh.Allocate(lowVertices, lowIndices);
+            var surface = order[start].Key.Surface;
+            var textured = surface != Surface.Plain;
+            var high = GpuMesh.Allocate(highVertices, highIndices, textured);
+            Mesh? low = coarseIsFine ? null : GpuMesh.Allocate(lowVertices, lowIndices, textured);
             (highVertices, highIndices, lowVertices, lowIndices) = (0, 0, 0, 0);
             for (var i = start; i < end; i++)
             {
                 var r = order[i].Renderer;
                 var world = r.Transform.LocalToWorldMatrix;
                 var (fine, coarse) = Geometry(r, shapes);
-                MeshVertices.WriteMoved(fine, world, r.Color, high, highVertices, highIndices);
-                if (low is { } into) MeshVertices.WriteMoved(coarse, world, r.Color, into, lowVertices, lowIndices);
+                MeshVertices.WriteMoved(fine, world, r.Color, high, highVertices, highIndices, surface);
+                if (low is { } into) MeshVertices.WriteMoved(coarse, world, r.Color, into, lowVertices, lowIndices, surface);
                 (highVertices, highIndices) = (highVertices + fine.VertexCount, highIndices + fine.Indices.Count);
                 (lowVertices, lowIndices) = (lowVertices + coarse.VertexCount, lowIndices + coarse.Indices.Count);
             }
-            finish(high, low);
+            finish(high, low, surface);
             start = end;
         }
     }
@@ -219,10 +249,10 @@ public sealed class StaticBatch : IDisposable
         return (shapes.Geometry(r, ShapeDetail.High), shapes.Geometry(r, detail));
     }
 
-    private static MeshData Read(in Mesh mesh) =>
-        MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>());
+    private static unsafe MeshData Read(in Mesh mesh) =>
+        MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>(), mesh.TexCoords == null ? default : mesh.TexCoordsAs<float>());
 
-    private void Upload(Mesh high, Mesh? low)
+    private void Upload(Mesh high, Mesh? low, Surface surface)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -236,7 +266,7 @@ public sealed class StaticBatch : IDisposable
         GpuMesh.Upload(ref high);
         var coarse = low ?? high;
         if (low is not null) GpuMesh.Upload(ref coarse);
-        _chunks.Add(new BakedChunk(high, coarse, min, max));
+        _chunks.Add(new BakedChunk(high, coarse, min, max, surface));
     }
 
     private void Release()
@@ -254,5 +284,5 @@ public sealed class StaticBatch : IDisposable
     private static float DistanceToBox(Vector3 p, Vector3 min, Vector3 max) =>
         Vector3.Distance(p, Vector3.Clamp(p, min, max));
 
-    private readonly record struct BakedChunk(Mesh High, Mesh Low, Vector3 Min, Vector3 Max);
+    private readonly record struct BakedChunk(Mesh High, Mesh Low, Vector3 Min, Vector3 Max, Surface Surface);
 }

@@ -5,7 +5,8 @@ using Haulage.Engine.Rendering;
 namespace Haulage.Desktop.Showcase;
 
 /// <summary>
-/// A small scene that shows what the window draws: lit ground and road, a few shapes, a turning truck and a UI panel.
+/// A small scene that shows what the window draws: every surface (grass, road, field, sand, water, concrete, asphalt,
+/// a facade and its roof), a few shapes casting shadows, a turning truck and a UI panel.
 /// It is the fixture of the window's smoke test, not part of the game.
 /// </summary>
 public static class ShowcaseScene
@@ -22,10 +23,13 @@ public static class ShowcaseScene
         camera.FarClipPlane = 400f;
 
         var scenery = world.CreateObject("Scenery");
-        Static(world, scenery, "Ground", Shape.Plane, new Vector3(0, 0, 0), new Vector3(800, 1, 800), new Color(96, 168, 72));
-        Static(world, scenery, "Road", Shape.Box, new Vector3(0, 0.02f, 0), new Vector3(7, 0.04f, 800), new Color(78, 80, 86));
-        for (var z = -200; z <= 200; z += 8)
-            Static(world, scenery, "LaneMark", Shape.Box, new Vector3(0, 0.05f, z), new Vector3(0.25f, 0.02f, 3.5f), new Color(240, 240, 235));
+        Static(world, scenery, "Ground", Shape.Plane, new Vector3(0, 0, 0), new Vector3(800, 1, 800), new Color(96, 168, 72), Surface.Grass);
+        Static(world, scenery, "Road", Shape.Plane, new Vector3(0, 0.03f, 0), new Vector3(7, 1, 800), new Color(96, 98, 104), Surface.Road);
+        Static(world, scenery, "Yard", Shape.Plane, new Vector3(-9.5f, 0.02f, 8), new Vector3(12, 1, 16), new Color(112, 112, 116), Surface.Asphalt);
+        Static(world, scenery, "Field", Shape.Plane, new Vector3(30, 0.01f, 30), new Vector3(40, 1, 40), new Color(150, 120, 80), Surface.Field);
+        Static(world, scenery, "Beach", Shape.Plane, new Vector3(-40, 0.01f, 0), new Vector3(30, 1, 800), new Color(226, 206, 160), Surface.Sand);
+        Static(world, scenery, "Sea", Shape.Plane, new Vector3(-255, 0.02f, 0), new Vector3(400, 1, 800), new Color(60, 120, 170), Surface.Water);
+        Static(world, scenery, "Quay", Shape.Box, new Vector3(-7, 0.25f, -12), new Vector3(6, 0.5f, 8), new Color(190, 188, 182), Surface.Concrete);
         for (var i = -12; i <= 12; i++)
         {
             var x = i % 2 == 0 ? 11f : -12f;
@@ -34,8 +38,8 @@ public static class ShowcaseScene
             Static(world, scenery, "Crown", Shape.Cone, new Vector3(x, 4.2f, z), new Vector3(3.2f, 4.6f, 3.2f), new Color(46, 120, 60));
         }
         Static(world, scenery, "Hill", Shape.Sphere, new Vector3(60, -12, 140), new Vector3(90, 50, 90), new Color(84, 150, 70));
-        Static(world, scenery, "Building", Shape.Box, new Vector3(-26, 6, 40), new Vector3(14, 12, 18), new Color(214, 196, 170));
-        Static(world, scenery, "Roof", Shape.Box, new Vector3(-26, 12.4f, 40), new Vector3(15, 0.8f, 19), new Color(160, 70, 60));
+        Static(world, scenery, "Building", Shape.Box, new Vector3(-22, 3, 30), new Vector3(9, 6, 12), new Color(214, 196, 170), Surface.Facade);
+        Static(world, scenery, "Roof", Shape.Box, new Vector3(-22, 6.3f, 30), new Vector3(9.6f, 0.6f, 12.6f), new Color(160, 70, 60), Surface.Roof);
 
         Loose(world, "RedBox", Shape.Box, new Vector3(-3.2f, 0.75f, 1), new Vector3(1.5f), new Color(220, 60, 50));
         Loose(world, "YellowSphere", Shape.Sphere, new Vector3(-5.8f, 1f, 3.5f), new Vector3(2f), new Color(250, 200, 40));
@@ -59,10 +63,12 @@ public static class ShowcaseScene
         ShowcasePanel.Build(world);
     }
 
-    private static void Static(World world, GameObject parent, string name, Shape shape, Vector3 position, Vector3 scale, Color color)
+    private static void Static(World world, GameObject parent, string name, Shape shape, Vector3 position, Vector3 scale, Color color,
+        Surface surface = Surface.Plain)
     {
         var obj = Part(world, parent, name, shape, position, scale, color);
         obj.IsStatic = true;
+        obj.GetComponent<ShapeRenderer>()!.Surface = surface;
     }
 
     private static void Loose(World world, string name, Shape shape, Vector3 position, Vector3 scale, Color color)

@@ -8,25 +8,38 @@ namespace Haulage.Desktop.Tests.Rendering;
 
 public sealed class FrameRecorderTests : IDisposable
 {
-    /// <summary>A frame as the renderer and the UI report it: sky, 3D with a moving box, a glass pane and two scenery chunks, then text.</summary>
+    /// <summary>
+    /// A frame as the renderer and the UI report it: the shadow pass, sky, 3D with a moving box, a glass pane and a
+    /// textured scenery chunk, then text.
+    /// </summary>
     private static RecordedFrame RecordSampleFrame()
     {
         FrameRecorder.Begin(1280, 720, multisampled: false);
         var recorder = FrameRecorder.Current!;
-        recorder.Setup("vertex source", "fragment source");
+        recorder.Setup("vertex source", "fragment source", "depth vertex", "depth fragment", 1024);
+        recorder.AddTexture(Haulage.Desktop.Rendering.Surfaces.SurfaceTextures.Generate(Surface.Road));
         for (var slot = 0; slot < ShapeLibrary.MeshCount; slot++) recorder.AddMesh(UnitShapes.Build((Shape)(slot / 2), (ShapeDetail)(slot % 2)));
         recorder.StaticMeshBase = ShapeLibrary.MeshCount;
         var chunk = UnitShapes.Build(Shape.Cone);
+        foreach (var _ in chunk.Positions) chunk.TexCoords.Add(new Vector2(0.25f, 0.75f));
         recorder.AddMesh(chunk);
         recorder.AddMesh(chunk);
 
+        recorder.MovingObject(ShapeLibrary.Slot(Shape.Cylinder, ShapeDetail.Low), Matrix4x4.CreateTranslation(0, 0, 40), new Engine.Color(128, 200, 255, 120), transparent: true, Surface.Plain);
+        recorder.MovingObject(ShapeLibrary.Slot(Shape.Box, ShapeDetail.High), Matrix4x4.CreateScale(2, 1, 4) * Matrix4x4.CreateTranslation(1, 2, 3), new Engine.Color(200, 30, 30), transparent: false, Surface.Plain);
+        recorder.BeginShadowPass(Matrix4x4.CreateScale(0.01f), Matrix4x4.Identity);
+        recorder.DrawMovingCasters();
+        recorder.StaticChunk(0, coarse: false);
+        recorder.EndShadowPass();
         recorder.Add(DrawOp.ClearBackground, new Color(204, 224, 240, 255));
         recorder.Add(DrawOp.RectangleGradientV, new Color(74, 136, 206, 255), new Color(204, 224, 240, 255), 0, 0, 1280, 360);
         recorder.BeginMode3D(new Vector3(0, 5, -10), Vector3.Zero, Vector3.UnitY, 60, 0.3f, 600, 1280 / 720f);
         recorder.ShaderValue("fogRange", 210, 600);
-        recorder.MovingObject(ShapeLibrary.Slot(Shape.Cylinder, ShapeDetail.Low), Matrix4x4.CreateTranslation(0, 0, 40), new Engine.Color(128, 200, 255, 120), transparent: true);
-        recorder.MovingObject(ShapeLibrary.Slot(Shape.Box, ShapeDetail.High), Matrix4x4.CreateScale(2, 1, 4) * Matrix4x4.CreateTranslation(1, 2, 3), new Engine.Color(200, 30, 30), transparent: false);
+        recorder.DrawMoving(Surface.Plain, transparent: false);
+        recorder.Texture(0);
         recorder.StaticChunk(0, coarse: true);
+        recorder.Texture(-1);
+        recorder.DrawMoving(Surface.Plain, transparent: true);
         recorder.EndMode3D();
         recorder.Glyph("/fonts/DejaVuSans-Bold.ttf", 28, 'H', new Rectangle(100, 50, 20, 30), new Color(255, 255, 255, 255));
         recorder.Glyph("/fonts/DejaVuSans-Bold.ttf", 28, 'é', new Rectangle(121, 50, 18, 30), new Color(255, 255, 255, 255));
@@ -49,6 +62,9 @@ public sealed class FrameRecorderTests : IDisposable
         var read = RecordedFrameFile.Read(file);
 
         Assert.Equal((1280, 720, false, "vertex source", "fragment source"), (read.Width, read.Height, read.Multisampled, read.VertexShader, read.FragmentShader));
+        Assert.Equal(("depth vertex", "depth fragment", 1024), (read.DepthVertexShader, read.DepthFragmentShader, read.ShadowMapSize));
+        Assert.Equal(frame.Textures.Single().Size, read.Textures.Single().Size);
+        Assert.Equal(frame.Textures.Single().Pixels, read.Textures.Single().Pixels);
         Assert.Equal(frame.Fonts.Count, read.Fonts.Count);
         for (var i = 0; i < frame.Fonts.Count; i++)
         {
@@ -71,7 +87,9 @@ public sealed class FrameRecorderTests : IDisposable
             Assert.Equal(a.Normals, b.Normals);
             Assert.Equal(a.Colors, b.Colors);
             Assert.Equal(a.Indices, b.Indices);
+            Assert.Equal(a.TexCoords, b.TexCoords);
         }
+        Assert.Equal([0.25f, 0.75f], read.Meshes[ShapeLibrary.MeshCount].TexCoords[..2]);
         Assert.Equal(file.Length, file.Position);
     }
 
@@ -81,10 +99,16 @@ public sealed class FrameRecorderTests : IDisposable
         var frame = RecordSampleFrame();
 
         Assert.Equal(
-            [DrawOp.ClearBackground, DrawOp.RectangleGradientV, DrawOp.BeginMode3D, DrawOp.ShaderValue, DrawOp.DrawMesh, DrawOp.DrawMesh,
-             DrawOp.DrawMesh, DrawOp.EndMode3D, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.BeginScissor, DrawOp.Rectangle, DrawOp.EndScissor, DrawOp.RectangleGradientH],
+            [DrawOp.BeginShadowPass, DrawOp.DrawMesh, DrawOp.DrawMesh, DrawOp.EndShadowPass,
+             DrawOp.ClearBackground, DrawOp.RectangleGradientV, DrawOp.BeginMode3D, DrawOp.ShaderValue, DrawOp.DrawMesh, DrawOp.Texture,
+             DrawOp.DrawMesh, DrawOp.Texture, DrawOp.DrawMesh, DrawOp.EndMode3D, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph, DrawOp.Glyph,
+             DrawOp.BeginScissor, DrawOp.Rectangle, DrawOp.EndScissor, DrawOp.RectangleGradientH],
             frame.Commands.Select(c => c.Op));
-        var (box, chunk, glass) = (frame.Commands[4], frame.Commands[5], frame.Commands[6]);
+        // The shadow pass draws the opaque box alone of the moving objects, with the sun's two matrices.
+        Assert.Equal(32, frame.Commands[0].Values.Length);
+        Assert.Equal(ShapeLibrary.Slot(Shape.Box, ShapeDetail.High), frame.Commands[1].Resource);
+        var (box, chunk, glass) = (frame.Commands[8], frame.Commands[10], frame.Commands[12]);
+        Assert.Equal((0, -1), (frame.Commands[9].Resource, frame.Commands[11].Resource));
         // Opaque objects, then the scenery, then what is transparent.
         Assert.Equal(ShapeLibrary.Slot(Shape.Box, ShapeDetail.High), box.Resource);
         Assert.Equal(ShapeLibrary.MeshCount + 1, chunk.Resource);
@@ -135,13 +159,13 @@ public sealed class FrameRecorderTests : IDisposable
         var otherVersion = (byte[])whole.Clone();
         otherVersion[4] = 1;
         // A frame of one call and nothing else: its call byte follows "HFRM", the version, the window (9 bytes),
-        // two empty shader strings and the font and call counts.
+        // four empty shader strings, the shadow map's size and the texture, font and call counts.
         using var oneCall = new MemoryStream();
         var frame = new RecordedFrame { Width = 1, Height = 1 };
         frame.Commands.Add(new RecordedCommand(DrawOp.EndScissor, -1, [], []));
         RecordedFrameFile.Write(oneCall, frame);
         var unknownCall = oneCall.ToArray();
-        unknownCall[4 + 4 + 9 + 2 + 4 + 4] = 250;
+        unknownCall[4 + 4 + 9 + 4 + 4 + 4 + 4 + 4] = 250;
         return new TheoryData<string, byte[]>
         {
             { "does not start with \"HFRM\"", "PNG!"u8.ToArray().Concat(whole[4..]).ToArray() },

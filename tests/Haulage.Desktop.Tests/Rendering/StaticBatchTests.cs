@@ -125,13 +125,14 @@ public sealed class StaticBatchTests : IDisposable
     }
 
     [WindowFact]
-    public unsafe void Baked_chunks_draw_every_triangle_in_view_and_rebake_and_unload_cleanly()
+    public void Baked_chunks_draw_every_triangle_in_view_and_rebake_and_unload_cleanly()
     {
         using var window = new GameWindow(320, 240, fullscreen: false, vsync: false, Multisampling.Off);
-        var material = Raylib.LoadMaterialDefault();
-        try
+        using var shader = new LitShader();
+        using var materials = new SurfaceMaterials(shader);
         {
             for (var i = 0; i < 40; i++) Add(i % 2 == 0 ? Shape.Box : Shape.Sphere, new Vector3(i * 1.5f, 0, 20), Vector3.One, Color.Green);
+            Add(Shape.Plane, new Vector3(30, 0, 20), new Vector3(60, 1, 60), Color.Green, Surface.Grass);
             var chunks = Bake();
             using var batch = new StaticBatch();
             // Near, the fine meshes are drawn; past the low-detail distance, the coarse ones.
@@ -141,17 +142,13 @@ public sealed class StaticBatchTests : IDisposable
                 var frustum = Frustum.FromViewProjection(
                     Matrix4x4.CreateLookAt(eye, new Vector3(30, 0, 20), Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 4f / 3f, 0.3f, 1000f));
                 Raylib.BeginDrawing();
-                Assert.Equal(expected, batch.Draw(material, frustum, eye, 1000f));
+                Assert.Equal(expected, batch.Draw(materials, frustum, eye, 1000f));
                 Raylib.EndDrawing();
             }
         }
-        finally
-        {
-            Raylib.MemFree(material.Maps);
-        }
     }
 
-    private void Add(Shape shape, Vector3 position, Vector3 scale, Color color)
+    private void Add(Shape shape, Vector3 position, Vector3 scale, Color color, Surface surface = Surface.Plain)
     {
         var obj = _host.World.CreateObject($"{shape} {_statics.Count}");
         obj.IsStatic = true;
@@ -160,6 +157,7 @@ public sealed class StaticBatchTests : IDisposable
         var renderer = obj.AddComponent<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.Color = color;
+        renderer.Surface = surface;
         _statics.Add(renderer);
     }
 

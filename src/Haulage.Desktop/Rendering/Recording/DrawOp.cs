@@ -18,11 +18,14 @@ public enum DrawOp : byte
     /// </summary>
     BeginMode3D = 3,
 
-    /// <summary><c>SetShaderValue</c> on the frame's shader: the uniform's name, and 1 to 4 floats (float to vec4).</summary>
+    /// <summary>
+    /// <c>SetShaderValue</c> on the frame's shader: the uniform's name, and 1 to 4 floats (float to vec4), or 16
+    /// (<c>SetShaderValueMatrix</c>, a <c>Matrix4x4</c> in Raylib's order).
+    /// </summary>
     ShaderValue = 4,
 
     /// <summary>
-    /// <c>DrawMesh</c> of mesh <c>Resource</c> with the frame's material: the transform's 16 floats as Raylib-cs
+    /// <c>DrawMesh</c> of mesh <c>Resource</c> with the frame's material (inside a shadow pass, the depth shader's): the transform's 16 floats as Raylib-cs
     /// takes them (a <c>Matrix4x4</c> in Raylib's order, translation in M14, M24, M34); the material's diffuse colour.
     /// </summary>
     DrawMesh = 5,
@@ -78,4 +81,16 @@ public enum DrawOp : byte
 
     /// <summary><c>DrawRectangleGradientH</c>: x, y, width, height (whole pixels); left and right colours.</summary>
     RectangleGradientH = 21,
+
+    /// <summary>The frame material's albedo texture becomes texture <c>Resource</c> (-1: none, Raylib's default).</summary>
+    Texture = 22,
+
+    /// <summary>
+    /// <c>BeginTextureMode</c> on the sun's depth map (cleared, back faces drawn too) with Raylib's projection and
+    /// view matrices replaced: projection (16 floats), view (16 floats), both <c>Matrix4x4</c> in Raylib's order.
+    /// </summary>
+    BeginShadowPass = 23,
+
+    /// <summary><c>EndTextureMode</c> after the shadow pass; the map is then the frame material's second texture.</summary>
+    EndShadowPass = 24,
 }

@@ -14,7 +14,7 @@ public sealed class FrameRecorder
     private static readonly float[] NoValues = [];
 
     private readonly RecordedFrame _frame;
-    private readonly List<RecordedCommand> _transparent = new();
+    private readonly List<(RecordedCommand Command, Engine.Rendering.Surface Surface, bool Transparent)> _moving = new();
     private readonly Dictionary<(string Path, int Size), int> _fontIndex = new();
     private readonly List<(string Path, int Size, List<int> Codepoints)> _fonts = new();
 
@@ -39,19 +39,39 @@ public sealed class FrameRecorder
         return recorder._frame;
     }
 
-    /// <summary>The shader's sources.</summary>
-    public void Setup(string vertexShader, string fragmentShader)
+    /// <summary>The shaders' sources and the size of the sun's depth map (0: no shadows).</summary>
+    public void Setup(string vertexShader, string fragmentShader, string depthVertexShader, string depthFragmentShader, int shadowMapSize)
     {
         _frame.VertexShader = vertexShader;
         _frame.FragmentShader = fragmentShader;
+        _frame.DepthVertexShader = depthVertexShader;
+        _frame.DepthFragmentShader = depthFragmentShader;
+        _frame.ShadowMapSize = shadowMapSize;
     }
+
+    /// <summary>Adds a surface texture; returns its index.</summary>
+    public int AddTexture(Surfaces.SurfaceTexture texture)
+    {
+        _frame.Textures.Add(new RecordedTexture(texture.Size, texture.Pixels));
+        return _frame.Textures.Count - 1;
+    }
+
+    /// <summary>The material's texture from here on: texture <paramref name="index"/>, or -1 for none.</summary>
+    public void Texture(int index) => _frame.Commands.Add(new RecordedCommand(DrawOp.Texture, index, NoValues, NoColors));
+
+    /// <summary>The shadow pass begins, drawn with the sun's projection and view (Raylib's order).</summary>
+    public void BeginShadowPass(in Matrix4x4 projection, in Matrix4x4 view) =>
+        Add(DrawOp.BeginShadowPass, NoColors, [.. Floats(projection), .. Floats(view)]);
+
+    public void EndShadowPass() => Add(DrawOp.EndShadowPass, NoColors);
 
     /// <summary>Adds a mesh in the form it is uploaded in; returns its index.</summary>
     public int AddMesh(MeshData data)
     {
-        var mesh = new RecordedMesh(data.VertexCount, data.Indices.Count);
+        var mesh = new RecordedMesh(data.VertexCount, data.Indices.Count, data.TexCoords.Count > 0);
         for (var i = 0; i < data.VertexCount; i++)
             MeshVertices.Write(mesh.Positions, mesh.Normals, mesh.Colors, i, data.Positions[i], data.Normals[i], data.Colors[i]);
+        for (var i = 0; i < data.TexCoords.Count; i++) (mesh.TexCoords[i * 2], mesh.TexCoords[i * 2 + 1]) = (data.TexCoords[i].X, data.TexCoords[i].Y);
         for (var i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = checked((ushort)data.Indices[i]);
         _frame.Meshes.Add(mesh);
         return _frame.Meshes.Count - 1;
@@ -65,26 +85,32 @@ public sealed class FrameRecorder
         _frame.Commands.Add(new RecordedCommand(DrawOp.ShaderValue, -1, values, NoColors, name));
 
     /// <summary>
-    /// A moving object drawn from its unit shape with its world matrix (System.Numerics' order) and colour.
-    /// Transparent ones are drawn after the scenery, as the renderer does.
+    /// A moving object drawn from mesh <paramref name="mesh"/> (its unit shape, or its own) with its world matrix
+    /// (System.Numerics' order) and colour, on a surface. It is drawn where the renderer draws its batch: see
+    /// <see cref="DrawMoving"/> and <see cref="DrawMovingCasters"/>.
     /// </summary>
-    public void MovingObject(int shapeMesh, in Matrix4x4 world, Engine.Color color, bool transparent)
+    public void MovingObject(int mesh, in Matrix4x4 world, Engine.Color color, bool transparent, Engine.Rendering.Surface surface) =>
+        _moving.Add((MeshCommand(mesh, Matrix4x4.Transpose(world), new RecordedColor(color.R, color.G, color.B, color.A)), surface, transparent));
+
+    /// <summary>Draws the moving objects of one batch: those on the surface, opaque or transparent.</summary>
+    public void DrawMoving(Engine.Rendering.Surface surface, bool transparent)
     {
-        var command = MeshCommand(shapeMesh, Matrix4x4.Transpose(world), new RecordedColor(color.R, color.G, color.B, color.A));
-        if (transparent) _transparent.Add(command);
-        else _frame.Commands.Add(command);
+        foreach (var (command, on, clear) in _moving)
+            if (on == surface && clear == transparent) _frame.Commands.Add(command);
+    }
+
+    /// <summary>Draws every opaque moving object, as the shadow pass does.</summary>
+    public void DrawMovingCasters()
+    {
+        foreach (var (command, _, transparent) in _moving)
+            if (!transparent) _frame.Commands.Add(command);
     }
 
     /// <summary>A chunk of static scenery: its fine or its coarse mesh.</summary>
     public void StaticChunk(int chunk, bool coarse) =>
         _frame.Commands.Add(MeshCommand(StaticMeshBase + chunk * 2 + (coarse ? 1 : 0), Matrix4x4.Identity, new RecordedColor(255, 255, 255, 255)));
 
-    public void EndMode3D()
-    {
-        _frame.Commands.AddRange(_transparent);
-        _transparent.Clear();
-        Add(DrawOp.EndMode3D, NoColors);
-    }
+    public void EndMode3D() => Add(DrawOp.EndMode3D, NoColors);
 
     /// <summary>A 2D call with one colour.</summary>
     public void Add(DrawOp op, Color color, params float[] values) => Add(op, [From(color)], values);
@@ -117,10 +143,10 @@ public sealed class FrameRecorder
     private void Add(DrawOp op, RecordedColor[] colors, params float[] values) =>
         _frame.Commands.Add(new RecordedCommand(op, -1, values.Length == 0 ? NoValues : values, colors));
 
-    private static RecordedCommand MeshCommand(int mesh, in Matrix4x4 m, RecordedColor color) =>
-        new(DrawOp.DrawMesh, mesh,
-            [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44],
-            [color]);
+    private static RecordedCommand MeshCommand(int mesh, in Matrix4x4 m, RecordedColor color) => new(DrawOp.DrawMesh, mesh, Floats(m), [color]);
+
+    private static float[] Floats(in Matrix4x4 m) =>
+        [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44];
 
     private static RecordedColor From(Color c) => new(c.R, c.G, c.B, c.A);
 }

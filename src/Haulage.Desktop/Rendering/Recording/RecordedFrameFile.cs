@@ -7,12 +7,14 @@ namespace Haulage.Desktop.Rendering.Recording;
 /// The file of a recorded frame. Little-endian throughout; a string is .NET's BinaryWriter string (a 7-bit
 /// encoded byte length, then UTF-8):
 /// <code>
-/// "HFRM", int32 version (2)
+/// "HFRM", int32 version (3)
 /// int32 width, int32 height, byte multisampled (0 or 1)
-/// string vertex shader, string fragment shader
+/// string vertex shader, string fragment shader, string depth vertex shader, string depth fragment shader, int32 shadow map size (0: none)
+/// int32 textures; each: int32 size s, byte[4s²] RGBA pixels
 /// int32 fonts; each: string path ("" for the built-in font), int32 pixel size, int32 n, int32[n] codepoints drawn (none for the built-in font)
 /// int32 commands; each: byte op, int32 resource, byte n, float[n] values, byte m, m × (R, G, B, A bytes), string name
-/// int32 meshes; each: int32 vertices v, int32 indices i, float[3v] positions, float[3v] normals, byte[4v] colours, uint16[i] indices
+/// int32 meshes; each: int32 vertices v, int32 indices i, byte textured (0 or 1), float[3v] positions, float[3v] normals, byte[4v] colours,
+///   float[2v] texture coordinates (only when textured), uint16[i] indices
 /// </code>
 /// A glyph call's values are its codepoint and its target rectangle: each side rasterises its own atlas from the
 /// font's codepoints, so the source rectangle is read from the atlas, not from the file. The meshes come last so
@@ -20,7 +22,7 @@ namespace Haulage.Desktop.Rendering.Recording;
 /// </summary>
 public static class RecordedFrameFile
 {
-    private const int Version = 2;
+    private const int Version = 3;
     private static ReadOnlySpan<byte> Magic => "HFRM"u8;
 
     public static void Write(Stream stream, RecordedFrame frame)
@@ -33,6 +35,15 @@ public static class RecordedFrameFile
         w.Write(frame.Multisampled);
         w.Write(frame.VertexShader);
         w.Write(frame.FragmentShader);
+        w.Write(frame.DepthVertexShader);
+        w.Write(frame.DepthFragmentShader);
+        w.Write(frame.ShadowMapSize);
+        w.Write(frame.Textures.Count);
+        foreach (var texture in frame.Textures)
+        {
+            w.Write(texture.Size);
+            w.Write(texture.Pixels);
+        }
         w.Write(frame.Fonts.Count);
         foreach (var font in frame.Fonts)
         {
@@ -57,9 +68,11 @@ public static class RecordedFrameFile
         {
             w.Write(mesh.VertexCount);
             w.Write(mesh.Indices.Length);
+            w.Write(mesh.TexCoords.Length > 0);
             w.Write(MemoryMarshal.AsBytes(mesh.Positions.AsSpan()));
             w.Write(MemoryMarshal.AsBytes(mesh.Normals.AsSpan()));
             w.Write(mesh.Colors);
+            w.Write(MemoryMarshal.AsBytes(mesh.TexCoords.AsSpan()));
             w.Write(MemoryMarshal.AsBytes(mesh.Indices.AsSpan()));
         }
     }
@@ -73,7 +86,7 @@ public static class RecordedFrameFile
         return frame;
     }
 
-    /// <summary>Reads everything before the meshes: the window, the shader, the fonts and the calls.</summary>
+    /// <summary>Reads everything before the meshes: the window, the shaders, the textures, the fonts and the calls.</summary>
     /// <exception cref="InvalidDataException">The stream is not a recorded frame of this version, or it is cut short.</exception>
     public static RecordedFrame ReadHeader(Stream stream) => Reading(stream, r =>
     {
@@ -85,6 +98,18 @@ public static class RecordedFrameFile
         var frame = new RecordedFrame { Width = r.ReadInt32(), Height = r.ReadInt32(), Multisampled = r.ReadBoolean() };
         frame.VertexShader = r.ReadString();
         frame.FragmentShader = r.ReadString();
+        frame.DepthVertexShader = r.ReadString();
+        frame.DepthFragmentShader = r.ReadString();
+        frame.ShadowMapSize = Count(r);
+        var textures = Count(r);
+        for (var i = 0; i < textures; i++)
+        {
+            var size = Count(r);
+            if ((long)size * size * 4 > r.BaseStream.Length) throw new InvalidDataException($"The recorded frame is cut short: a texture of {size} texels across does not fit in it.");
+            var pixels = new byte[size * size * 4];
+            Fill(r, pixels.AsSpan());
+            frame.Textures.Add(new RecordedTexture(size, pixels));
+        }
         var fonts = Count(r);
         for (var i = 0; i < fonts; i++)
         {
@@ -119,10 +144,11 @@ public static class RecordedFrameFile
         var meshes = Count(r);
         for (var i = 0; i < meshes; i++)
         {
-            var mesh = new RecordedMesh(Count(r), Count(r));
+            var mesh = new RecordedMesh(Count(r), Count(r), r.ReadBoolean());
             Fill(r, mesh.Positions.AsSpan());
             Fill(r, mesh.Normals.AsSpan());
             Fill(r, mesh.Colors.AsSpan());
+            Fill(r, mesh.TexCoords.AsSpan());
             Fill(r, mesh.Indices.AsSpan());
             eachMesh(mesh);
         }
