@@ -28,6 +28,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string> _window = new("--window") { Description = "Window size, for example 1280x720.", HelpName = "WxH" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
     private readonly Option<string> _msaa = new("--msaa") { Description = "4x multisampling: auto (on, except for software renderers, which draw twice as fast without it), on or off.", HelpName = "auto|on|off" };
+    private readonly Option<string> _shadows = new("--shadows") { Description = "Shadows for this run, whatever the Settings say: on or off.", HelpName = "on|off" };
     private readonly Option<string> _scene = new("--scene") { Description = "Scene to start in, by name or build index.", HelpName = "NAME|INDEX" };
     private readonly Option<int?> _level = new("--level") { Description = "Level index to play when starting in the gameplay scene.", HelpName = "N" };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Write a PNG of the window, then quit (unless --quit-after is later).", HelpName = "FILE" };
@@ -53,9 +54,10 @@ public sealed class DesktopCommandLine
         _sceneNames = sceneNames;
         _consent.AcceptOnlyFromAmong("required", "not-required");
         _msaa.AcceptOnlyFromAmong("auto", "on", "off");
+        _shadows.AcceptOnlyFromAmong("on", "off");
         Option[] all =
         [
-            _dataDir, _window, _fullscreen, _msaa, _scene, _level, _screenshot, _recordFrame, _after, _quitAfter, _bench, _noScene,
+            _dataDir, _window, _fullscreen, _msaa, _shadows, _scene, _level, _screenshot, _recordFrame, _after, _quitAfter, _bench, _noScene,
             _tour, _autoplay, _seed, _offline, _remoteConfig, _backend, _debugAds, _consent, _adFill, _backendUnavailable,
         ];
         foreach (var option in all) _root.Options.Add(option);
@@ -160,6 +162,12 @@ public sealed class DesktopCommandLine
                 "on" => Multisampling.On,
                 "off" => Multisampling.Off,
                 _ => Multisampling.Auto,
+            },
+            Shadows = r.GetValue(_shadows) switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
             },
             ScreenshotPath = screenshotPath,
             RecordFramePath = recordFramePath,

@@ -14,6 +14,9 @@ public sealed class DesktopOptions
     /// <summary>4× multisampling of the window's edges (by default on, except for software renderers).</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
+    /// <summary>Shadows on or off for this run; null: as the player's Settings say.</summary>
+    public bool? Shadows { get; init; }
+
     /// <summary>PNG written after <see cref="ScreenshotAfter"/> seconds; the run ends after it unless a quit time is given.</summary>
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfter { get; init; } = 1.0;

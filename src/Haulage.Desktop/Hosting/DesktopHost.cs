@@ -19,6 +19,7 @@ using Haulage.Engine.Services;
 using Haulage.Engine.Storage;
 using Haulage.Game;
 using Haulage.Game.Audio;
+using Haulage.Game.Flow;
 using Haulage.Platform;
 using Raylib_cs;
 
@@ -327,7 +328,13 @@ public sealed class DesktopHost : GameHost
             SkyBackground.Draw(null, width, height);
             return;
         }
-        _scene ??= new SceneRenderer();
+        if (_scene is null)
+        {
+            _scene = new SceneRenderer();
+            if (_scene.ShadowFailure is { } failure) World.Log.Warning($"Shadows off: {failure}.");
+        }
+        // The command line's choice holds for the run; else the player's, which the Settings may change at any time.
+        _scene.Shadows = _options.Shadows ?? ShadowsSetting.IsOn(World.Store);
         _scene.Draw(World, width, height);
     }
 

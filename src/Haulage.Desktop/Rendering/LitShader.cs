@@ -43,7 +43,7 @@ public sealed class LitShader : IDisposable
             sunLight = sunColor * sun;
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             // Looked up a little off the face, along its normal, so that a face does not shadow itself.
-            shadowPosition = (lightMatrix * vec4(worldPosition + n * 0.12, 1.0)).xyz * 0.5 + 0.5;
+            shadowPosition = (lightMatrix * vec4(worldPosition + n * 0.2, 1.0)).xyz * 0.5 + 0.5;
             texCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -69,9 +69,9 @@ public sealed class LitShader : IDisposable
 
         // The share of sunlight that reaches the point: four texels of the sun's depth map, blended by where the
         // point falls between them, so shadow edges are smooth; nothing outside the map is shadowed.
-        float sunShare(vec3 p)
+        float sunShare(vec3 p, float distance)
         {
-            if (shadowMap.x == 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            if (shadowMap.x == 0.0 || distance > shadowMap.w || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             vec2 texel = p.xy * shadowMap.y - 0.5;
             vec2 f = fract(texel);
             vec2 at = (floor(texel) + 0.5) / shadowMap.y;
@@ -83,7 +83,6 @@ public sealed class LitShader : IDisposable
             float d = depth > texture(texture1, at + vec2(step, step)).r ? 0.0 : 1.0;
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             // Faded out towards the map's far edge, so its end never shows as a line.
-            float distance = length(worldPosition - viewPosition);
             return mix(lit, 1.0, clamp((distance - shadowMap.w * 0.8) / (shadowMap.w * 0.2), 0.0, 1.0));
         }
 
@@ -111,8 +110,8 @@ public sealed class LitShader : IDisposable
                     * sin(worldPosition.z * 0.037 + sin(worldPosition.x * 0.027) * 1.3);
                 albedo = mix(detail.rgb, albedo * detail.rgb * 1.2 * broad, detail.a);
             }
-            vec3 lit = albedo * (ambientLight + sunLight * sunShare(shadowPosition));
             float distance = length(worldPosition - viewPosition);
+            vec3 lit = albedo * (ambientLight + sunLight * sunShare(shadowPosition, distance));
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
             finalColor = vec4(mix(lit, fogColor, fog), baseColor.a);

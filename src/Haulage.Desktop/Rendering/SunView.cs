@@ -43,8 +43,8 @@ public readonly struct SunView
     /// <summary>From world to the map's clip space in Raylib's order: what the world's shader looks shadows up with.</summary>
     public Matrix4x4 LightMatrix => Raymath.MatrixMultiply(RaylibView, RaylibProjection);
 
-    /// <summary>The depth bias in the map's 0..1 depth: a few centimetres.</summary>
-    public float DepthBias => 0.05f / (Far - Near);
+    /// <summary>The depth bias in the map's 0..1 depth: 10 cm.</summary>
+    public float DepthBias => 0.1f / (Far - Near);
 
     /// <summary>Fits the box round the camera's view out to <see cref="Reach"/>, for a map of <paramref name="texels"/> across.</summary>
     public static SunView Fit(Vector3 sunDirection, Vector3 eye, Vector3 forward, Vector3 up, float fovDegrees, float aspect, float near, int texels)

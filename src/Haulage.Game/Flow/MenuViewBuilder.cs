@@ -118,7 +118,7 @@ public static class MenuViewBuilder
 
     private static GameObject BuildSettings(Transform view, MainScene menu, AudioSystem audio)
     {
-        var window = FlowWidgets.Modal(view, "SettingsPanel", "Settings", new Vector2(1100, 760), out var t);
+        var window = FlowWidgets.Modal(view, "SettingsPanel", "Settings", new Vector2(1100, 880), out var t);
         audio.Music = SliderRow(t, "Music", ImageShape.Music, "Music", 175, 0.7f);
         audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 65, 1f);
         audio.Music.OnValueChanged.AddListener(_ => audio.Button(1));
@@ -132,6 +132,10 @@ public static class MenuViewBuilder
         var marks = window.AddComponent<SteeringModeMarks>();
         marks.wheel = SteeringButton(t, "Steer", ImageShape.SteeringWheel, "Wheel", -220, menu.Steer);
         marks.buttons = SteeringButton(t, "Btns", ImageShape.ArrowLeft, "Buttons", 220, menu.Btns);
+        var shadows = window.AddComponent<ShadowsSetting>();
+        UiFactory.Label(t, "ShadowsLabel", "Shadows", UiAnchor.Center, new Vector2(-330, -262), new Vector2(260, 70), UiStyle.BodySize, TextAlignment.Left, bold: true);
+        shadows.on = ChoiceButton(t, "ShadowsOn", "On", 0, shadows.TurnOn);
+        shadows.off = ChoiceButton(t, "ShadowsOff", "Off", 300, shadows.TurnOff);
         var privacy = window.AddComponent<PrivacyOptionsEntry>();
         UiFactory.SecondaryButton(t, "PrivacyOptions", "Privacy Options", UiAnchor.Bottom, new Vector2(-230, 44), privacy.Open);
         UiFactory.PrimaryButton(t, "Back", "Back", UiAnchor.Bottom, new Vector2(230, 36), menu.save);
@@ -152,6 +156,15 @@ public static class MenuViewBuilder
         var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -130), onClick);
         button.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(36, 0);
         UiFactory.Icon(button.Transform, "Icon", icon, UiAnchor.Left, new Vector2(34, 0), 64f);
+        return FlowWidgets.SelectionHighlight(button.Transform);
+    }
+
+    /// <summary>A narrow button of a two-way choice on the shadows row; returns the mark shown while it is the one chosen.</summary>
+    private static GameObject ChoiceButton(Transform parent, string name, string caption, float x, Action onClick)
+    {
+        var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -262), onClick);
+        var rect = button.GameObject.GetComponent<RectTransform>()!;
+        rect.SizeDelta = rect.SizeDelta with { X = 260f };
         return FlowWidgets.SelectionHighlight(button.Transform);
     }
 

@@ -18,7 +18,7 @@ public class DesktopCommandLineTests
     public void Every_option_reaches_the_launch_and_window_settings()
     {
         var (outcome, _, error) = Parse(
-            "--data-dir", "/tmp/haulage-test", "--window", "1600x900", "--fullscreen", "--msaa", "on", "--scene", "gameply", "--level", "4",
+            "--data-dir", "/tmp/haulage-test", "--window", "1600x900", "--fullscreen", "--msaa", "on", "--shadows", "off", "--scene", "gameply", "--level", "4",
             "--screenshot", "shot.png", "--after", "2.5", "--quit-after", "9", "--bench", "30", "--no-scene", "--autoplay",
             "--seed", "42", "--offline", "--remote-config", "https://example.test/rc.json", "--debug-ads",
             "--consent", "not-required", "--ad-fill", "0.25", "--backend-unavailable", "--backend", "http://127.0.0.1:5080");
@@ -32,6 +32,7 @@ public class DesktopCommandLineTests
         Assert.Equal((true, "https://example.test/rc.json", true, "not-required", 0.25, true),
             (l.Offline, l.RemoteConfigSource, l.DebugAds, l.ConsentRegion, l.AdFill, l.BackendUnavailable));
         Assert.Equal(new Uri("http://127.0.0.1:5080/"), l.Backend);
+        Assert.False(o.Shadows);
     }
 
     [Fact]
@@ -39,6 +40,7 @@ public class DesktopCommandLineTests
     {
         var o = Assert.IsType<DesktopOptions>(Parse().Outcome.Options);
         Assert.Equal((1280, 720, false, Multisampling.Auto, null), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Multisampling, o.Launch.StartScene));
+        Assert.Null(o.Shadows);
         Assert.Equal(DataFolder.Resolve(), o.Launch.DataDirectory);
         Assert.EndsWith(Path.Combine("", "haulage"), o.Launch.DataDirectory);
     }
@@ -64,6 +66,7 @@ public class DesktopCommandLineTests
     [InlineData("--level must be a level index from 0 to 9", "--level", "10")]
     [InlineData("--consent", "--consent", "maybe")]
     [InlineData("--msaa", "--msaa", "8x")]
+    [InlineData("--shadows", "--shadows", "soft")]
     [InlineData("--level", "--level", "two")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir must name a folder", "--data-dir", " ")]

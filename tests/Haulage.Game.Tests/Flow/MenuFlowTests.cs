@@ -288,4 +288,24 @@ public sealed class MenuFlowTests
             VehicleControls.SetMobileMode(before);
         }
     }
+
+    [Fact]
+    public void The_shadows_choice_is_on_until_turned_off_and_is_stored_with_the_settings()
+    {
+        using var host = OpenMenu();
+        host.Game.Click(Menu + "/Settings");
+        host.Game.RunFrame();
+        Assert.True(ShadowsSetting.IsOn(host.Game.Store));
+        Assert.True(host.Active(View + "/SettingsPanel/Dialog/ShadowsOn/Highlight"));
+        Assert.False(host.Active(View + "/SettingsPanel/Dialog/ShadowsOff/Highlight"));
+
+        host.Game.Click(View + "/SettingsPanel/Dialog/ShadowsOff");
+        host.Game.RunFrame();
+        Assert.Equal(0, host.Game.Store.GetInt(ShadowsSetting.Key, 1));
+        Assert.True(host.Active(View + "/SettingsPanel/Dialog/ShadowsOff/Highlight"));
+        Assert.False(host.Active(View + "/SettingsPanel/Dialog/ShadowsOn/Highlight"));
+
+        host.Game.Click(View + "/SettingsPanel/Dialog/ShadowsOn");
+        Assert.True(ShadowsSetting.IsOn(host.Game.Store));
+    }
 }
