@@ -25,7 +25,7 @@ public static class ShowcaseScene
         var scenery = world.CreateObject("Scenery");
         Static(world, scenery, "Ground", Shape.Plane, new Vector3(0, 0, 0), new Vector3(800, 1, 800), new Color(96, 168, 72), Surface.Grass);
         Static(world, scenery, "Road", Shape.Plane, new Vector3(0, 0.03f, 0), new Vector3(7, 1, 800), new Color(96, 98, 104), Surface.Road);
-        Static(world, scenery, "Yard", Shape.Plane, new Vector3(-9.5f, 0.02f, 8), new Vector3(12, 1, 16), new Color(112, 112, 116), Surface.Asphalt);
+        Static(world, scenery, "Yard", Shape.Plane, new Vector3(10f, 0.02f, 26), new Vector3(12, 1, 16), new Color(112, 112, 116), Surface.Asphalt);
         Static(world, scenery, "Field", Shape.Plane, new Vector3(30, 0.01f, 30), new Vector3(40, 1, 40), new Color(150, 120, 80), Surface.Field);
         Static(world, scenery, "Beach", Shape.Plane, new Vector3(-40, 0.01f, 0), new Vector3(30, 1, 800), new Color(226, 206, 160), Surface.Sand);
         Static(world, scenery, "Sea", Shape.Plane, new Vector3(-255, 0.02f, 0), new Vector3(400, 1, 800), new Color(60, 120, 170), Surface.Water);

@@ -2,6 +2,7 @@ using Haulage.Desktop.CommandLine;
 using Haulage.Desktop.Hosting;
 using Haulage.Desktop.Rendering;
 using Haulage.Desktop.Rendering.Recording;
+using Haulage.Desktop.Rendering.Surfaces;
 using Haulage.Desktop.Showcase;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
@@ -30,6 +31,8 @@ public sealed class ShowcaseWindowTests : IDisposable
             // The red box shows a sunlit face and a shaded one.
             Assert.True(Count(image, 860, 380, 1000, 520, c => c.R > 150 && c.G < 90 && c.B < 90 && c.R > 220) > 100, "no sunlit red face");
             Assert.True(Count(image, 860, 380, 1000, 520, c => c.R > 90 && c.R < 170 && c.G < 60) > 100, "no shaded red face");
+            // The yellow ball casts its shadow on the grass beside the road: dark green, far darker than the lit grass.
+            Assert.True(Count(image, 1040, 455, 1180, 500, c => c.G < 80 && c.G > c.R + 15) > 300, "no shadow under the ball");
             // The panel's title is white text on the dark panel.
             Assert.True(Count(image, 60, 110, 490, 160, c => c.R > 235 && c.G > 235 && c.B > 235) > 400, "no title text");
         }
@@ -56,8 +59,14 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.Equal((1280, 720), (frame.Width, frame.Height));
         Assert.Equal(LitShader.VertexSource, frame.VertexShader);
         var ops = frame.Commands.Select(c => c.Op).ToList();
-        Assert.Equal(DrawOp.ClearBackground, ops[0]);
-        Assert.True(ops.IndexOf(DrawOp.BeginMode3D) < ops.IndexOf(DrawOp.DrawMesh) && ops.IndexOf(DrawOp.DrawMesh) < ops.IndexOf(DrawOp.EndMode3D));
+        // First the sun's depth map, then the sky, the world on its surfaces and the UI.
+        Assert.Equal(DrawOp.BeginShadowPass, ops[0]);
+        Assert.Equal(DrawOp.ClearBackground, ops[ops.IndexOf(DrawOp.EndShadowPass) + 1]);
+        Assert.Equal((ShadowMap.Size, SurfaceTextures.Textured.Length), (frame.ShadowMapSize, frame.Textures.Count));
+        Assert.Contains(frame.Commands, c => c is { Op: DrawOp.Texture, Resource: >= 0 });
+        Assert.Contains(frame.Meshes, m => m.TexCoords.Length > 0);
+        var firstLit = ops.IndexOf(DrawOp.DrawMesh, ops.IndexOf(DrawOp.BeginMode3D));
+        Assert.InRange(firstLit, 0, ops.IndexOf(DrawOp.EndMode3D));
         Assert.True(ops.IndexOf(DrawOp.EndMode3D) < ops.IndexOf(DrawOp.Glyph), "the UI's text is drawn over the world");
         Assert.Contains(frame.Commands, c => c is { Op: DrawOp.ShaderValue, Name: "viewPosition" });
         foreach (var c in frame.Commands.Where(c => c.Op == DrawOp.DrawMesh))
