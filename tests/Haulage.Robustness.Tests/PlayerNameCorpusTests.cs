@@ -25,6 +25,13 @@ public sealed class PlayerNameCorpusTests : IDisposable
         { "control characters", "a\u0001b\tc\nd\u007f", "abcd" },
         { "markup", "<b>Boss</b>", "<b>Boss</b>" },
         { "a lone surrogate", "x{D800}y", "xy" },
+        { "Hebrew", "דוד כהן", "דוד כהן" },
+        { "Arabic", "سلام", "سلام" },
+        { "Chinese", "山田太郎", "山田太郎" },
+        { "Korean", "김민준", "김민준" },
+        { "invisible format marks", "a\u200Bb\u200Dc\u200Ed\u202Ee\uFEFFf\u00ADg", "abcdefg" },
+        { "variation selectors and tags", "🚚\uFE0F\U000E0067x", "🚚x" },
+        { "sixteen invisible marks before a name", new string('\u200B', 16) + "Sam", "Sam" },
     };
 
     [Theory]
@@ -65,6 +72,33 @@ public sealed class PlayerNameCorpusTests : IDisposable
 
         Assert.Equal(new string('p', field.CharacterLimit), field.Text);
         Assert.Equal(0, game.World.FaultCount);
+    }
+
+    [Fact]
+    public void A_character_no_font_can_draw_is_refused_and_the_screen_says_so()
+    {
+        using var game = OpenNameScreen();
+        game.World.Ui.TextMeasurer = new WithoutGlyph(0x4E2D, game.World.Ui.TextMeasurer);
+        var field = game.FindComponent<Profile_Controller>()!.nameInputField;
+        Assert.True(game.World.Ui.Click(field.GameObject));
+        foreach (var c in "Li中n") game.World.Input.Type(c);
+        game.RunFrame();
+
+        Assert.Equal("Lin", field.Text);
+        var refused = game.Find("ProfileCanvas/NameScreen/Refused")!.GetComponent<Haulage.Engine.UI.Label>()!;
+        Assert.Equal("", refused.Text);
+        game.World.Input.Type('中');
+        game.RunFrame();
+        Assert.Equal(ProfileCanvasBuilder.RefusedNotice("中"), refused.Text);
+        Assert.Equal(0, game.World.FaultCount);
+    }
+
+    /// <summary>The host's measurer on a machine whose fonts lack one character.</summary>
+    private sealed class WithoutGlyph(int missing, Haulage.Engine.UI.ITextMeasurer measurer) : Haulage.Engine.UI.ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => measurer.MeasureWidth(text, fontSize, bold);
+        public float LineHeight(float fontSize) => measurer.LineHeight(fontSize);
+        public bool CanDraw(int codepoint) => codepoint != missing;
     }
 
     private HeadlessGame OpenNameScreen()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulage.Desktop.Rendering.Recording;
+using Haulage.Engine.Storage;
 using Raylib_cs;
 
 namespace Haulage.Desktop.Text;
@@ -16,6 +17,8 @@ public sealed unsafe class FontFace : IDisposable
 
     private readonly string? _path;
     private readonly byte[]? _fileData;
+    private readonly int[] _codepoints;
+    private readonly FontFallbacks? _fallbacks;
     private readonly GlyphAtlas?[] _atlases = new GlyphAtlas?[AtlasSizes.Length];
     private readonly bool[] _unusable = new bool[AtlasSizes.Length];
     private GlyphMap? _map;
@@ -26,16 +29,18 @@ public sealed unsafe class FontFace : IDisposable
     /// Reads the TrueType file's metrics; with no file (or one that cannot be read) the built-in font is used. Either
     /// way no window is needed yet: the built-in font comes with the window, so its widths are read when first asked for.
     /// </summary>
-    public FontFace(string? path)
+    /// <param name="fallbacks">Where characters outside the UI's glyph set are looked for, in order; null draws them as '?'.</param>
+    public FontFace(string? path, FontFallbacks? fallbacks = null)
     {
         _path = path;
         _fileData = ReadFile(path);
-        var codepoints = GlyphSet.Codepoints;
-        if (_fileData is not null && TrueTypeMetrics.TryReadAdvances(_fileData, codepoints, AtlasSizes[^1], out var advances))
+        _codepoints = GlyphSet.Codepoints;
+        if (_fileData is not null && TrueTypeMetrics.TryReadAdvances(_fileData, _codepoints, AtlasSizes[^1], out var advances))
         {
             IsTrueType = true;
             _advance = advances;
-            _map = new GlyphMap(codepoints);
+            _map = new GlyphMap(_codepoints);
+            _fallbacks = fallbacks;
         }
         else
         {
@@ -43,42 +48,88 @@ public sealed unsafe class FontFace : IDisposable
         }
     }
 
+    private FontFace(string path, byte[] fileData, int[] codepoints, float[] advances)
+    {
+        _path = path;
+        _fileData = fileData;
+        _codepoints = codepoints;
+        _advance = advances;
+        _map = new GlyphMap(codepoints);
+        IsTrueType = true;
+    }
+
+    /// <summary>A face of every glyph the file has, for drawing what the UI's own glyph set lacks; null when it cannot be read.</summary>
+    public static FontFace? WholeFile(string path)
+    {
+        var data = ReadFile(path);
+        return data is not null && TrueTypeMetrics.TryReadCoverage(data, AtlasSizes[^1], out var codepoints, out var advances)
+            ? new FontFace(path, data, codepoints, advances)
+            : null;
+    }
+
+    /// <summary>The glyph of the codepoint in this face, when it has one.</summary>
+    public bool TryIndex(int codepoint, out int index) => Map.TryIndex(codepoint, out index);
+
+    /// <summary>True when this face or one of its fallbacks has a glyph for the codepoint.</summary>
+    public bool CanDraw(int codepoint) => Map.TryIndex(codepoint, out _) || (_fallbacks?.TryFind(codepoint, out _, out _) ?? false);
+
     /// <summary>False when the built-in bitmap font stands in for a missing TrueType file.</summary>
     public bool IsTrueType { get; }
 
-    /// <summary>Width of the text at font size 1.</summary>
+    /// <summary>Width of the text at font size 1, as drawn (right-to-left runs in display order, Arabic shaped).</summary>
     public float MeasureUnit(ReadOnlySpan<char> text)
     {
+        text = DisplayText.Of(text);
         var advance = Advances;
+        var map = Map;
         var width = 0f;
-        for (var i = 0; i < text.Length; i++) width += advance[Map.IndexAt(text, ref i)];
+        for (var i = 0; i < text.Length; i++)
+        {
+            var codepoint = GlyphMap.CodepointAt(text, ref i);
+            if (map.TryIndex(codepoint, out var index)) width += advance[index];
+            else if (_fallbacks?.TryFind(codepoint, out var face, out index) == true) width += face.Advances[index];
+            else width += advance[map.Replacement];
+        }
         return width;
     }
 
-    /// <summary>Draws the text with its top-left corner at the position, at the pixel size.</summary>
+    /// <summary>
+    /// Draws the text with its top-left corner at the position, at the pixel size: right-to-left runs in display
+    /// order, Arabic in its joined forms, and each character this font lacks from the first fallback that has it.
+    /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         if (size <= 0 || text.IsEmpty) return;
-        var advance = Advances;
+        text = DisplayText.Of(text);
         var map = Map;
-        var atlas = AtlasFor(size);
-        var scale = size / (atlas?.PixelSize ?? BuiltIn.BaseSize);
         var x = MathF.Round(topLeft.X);
         var y = MathF.Round(topLeft.Y);
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            var index = map.IndexAt(text, ref i);
-            if (c != ' ' && c != '\u00A0')
+            var codepoint = GlyphMap.CodepointAt(text, ref i);
+            var face = this;
+            if (!map.TryIndex(codepoint, out var index) && _fallbacks?.TryFind(codepoint, out face, out index) != true)
             {
-                var source = Source(atlas, index, out var offsetX, out var offsetY);
-                var target = new Rectangle(x + offsetX * scale, y + offsetY * scale, source.Width * scale, source.Height * scale);
-                var codepoint = IsTrueType ? GlyphSet.Codepoints[index] : BuiltIn.Glyphs[index].Value;
-                FrameRecorder.Current?.Glyph(atlas is null ? null : _path, atlas?.PixelSize ?? BuiltIn.BaseSize, codepoint, target, color);
-                Raylib.DrawTexturePro(atlas?.Texture ?? BuiltIn.Texture, source, target, Vector2.Zero, 0f, color);
+                face = this;
+                index = map.Replacement;
             }
-            x += advance[index] * size;
+            x += face.DrawGlyph(index, c is ' ' or '\u00A0', x, y, size, color);
         }
+    }
+
+    /// <summary>Draws one of this face's glyphs with its line's top-left corner at (x, y); returns its advance.</summary>
+    private float DrawGlyph(int index, bool blank, float x, float y, float size, Raylib_cs.Color color)
+    {
+        if (blank) return Advances[index] * size;
+        var atlas = AtlasFor(size);
+        var scale = size / (atlas?.PixelSize ?? BuiltIn.BaseSize);
+        var source = Source(atlas, index, out var offsetX, out var offsetY);
+        var target = new Rectangle(x + offsetX * scale, y + offsetY * scale, source.Width * scale, source.Height * scale);
+        var codepoint = IsTrueType ? _codepoints[index] : BuiltIn.Glyphs[index].Value;
+        FrameRecorder.Current?.Glyph(atlas is null ? null : _path, atlas?.PixelSize ?? BuiltIn.BaseSize, codepoint, target, color);
+        Raylib.DrawTexturePro(atlas?.Texture ?? BuiltIn.Texture, source, target, Vector2.Zero, 0f, color);
+        return Advances[index] * size;
     }
 
     public void Dispose()
@@ -135,7 +186,7 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (atlas is not null) return atlas.Source(index, out offsetX, out offsetY);
         var builtIn = BuiltIn;
-        var drawn = IsTrueType ? Raylib.GetGlyphIndex(builtIn, GlyphSet.Codepoints[index]) : index;
+        var drawn = IsTrueType ? Raylib.GetGlyphIndex(builtIn, _codepoints[index]) : index;
         var glyph = builtIn.Glyphs[drawn];
         var rec = builtIn.Recs[drawn];
         var padding = builtIn.GlyphPadding;
@@ -144,13 +195,10 @@ public sealed unsafe class FontFace : IDisposable
         return new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
     }
 
-    private static byte[]? ReadFile(string? path)
-    {
-        if (path is null) return null;
-        try { return File.ReadAllBytes(path); }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
-    }
+    /// <summary>The largest font file read: the biggest of the fallback fonts is a few megabytes.</summary>
+    private const int MaxFileBytes = 64 * 1024 * 1024;
+
+    private static byte[]? ReadFile(string? path) => path is null ? null : RegularFileReader.Read(path, MaxFileBytes, out _);
 
     /// <summary>The atlas a run at this size is drawn with; null for the built-in font.</summary>
     private GlyphAtlas? AtlasFor(float size)
@@ -165,7 +213,7 @@ public sealed unsafe class FontFace : IDisposable
         }
         if (_atlases[slot] is null && !_unusable[slot])
         {
-            _atlases[slot] = GlyphAtlas.Create(_fileData, GlyphSet.Codepoints, _map!.Replacement, AtlasSizes[slot]);
+            _atlases[slot] = GlyphAtlas.Create(_fileData, _codepoints, _map!.Replacement, AtlasSizes[slot]);
             _unusable[slot] = _atlases[slot] is null;
         }
         return _atlases[slot];

@@ -1,8 +1,9 @@
 namespace Haulage.Desktop.Text;
 
 /// <summary>
-/// Finds DejaVu Sans (regular or bold) on this machine without starting a process: first in the folders where
-/// distributions install it, then anywhere under the font folders of the XDG data directories and the system.
+/// Finds DejaVu Sans (regular or bold) and the fallback fonts on this machine without starting a process: first in
+/// the folders where distributions install them, then anywhere under the font folders of the XDG data directories
+/// and the system.
 /// </summary>
 public static class FontLocator
 {
@@ -26,10 +27,32 @@ public static class FontLocator
         AttributesToSkip = FileAttributes.System,
     };
 
+    /// <summary>
+    /// The fallback fonts for what DejaVu Sans lacks, each by the file names Debian's packages install it under:
+    /// Chinese and Japanese ideographs and kana (fonts-droid-fallback), Korean hangul (fonts-nanum), then emoji and
+    /// symbols in monochrome (fonts-symbola).
+    /// </summary>
+    public static readonly IReadOnlyList<string[]> FallbackFiles =
+    [
+        ["DroidSansFallbackFull.ttf", "DroidSansFallback.ttf"],
+        ["NanumGothic.ttf"],
+        ["Symbola_hint.ttf", "Symbola.ttf"],
+    ];
+
     /// <summary>The font file's path, or null when there is none.</summary>
-    public static string? Find(bool bold)
+    public static string? Find(bool bold) => Find(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+
+    /// <summary>The path of the first of the files found, or null when there is none.</summary>
+    public static string? FindFirst(IEnumerable<string> files)
     {
-        var file = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
+        foreach (var file in files)
+            if (Find(file) is { } path) return path;
+        return null;
+    }
+
+    /// <summary>The font file's path, or null when there is none.</summary>
+    public static string? Find(string file)
+    {
         foreach (var folder in UsualFolders)
         {
             var path = Path.Combine(folder, file);

@@ -19,14 +19,16 @@ public sealed class GlyphMap
     public int Replacement { get; }
 
     /// <summary>The glyph of the character at <paramref name="i"/>; a surrogate pair counts as one character, and <paramref name="i"/> is left on its second half.</summary>
-    public int IndexAt(ReadOnlySpan<char> text, ref int i)
+    public int IndexAt(ReadOnlySpan<char> text, ref int i) => _index.TryGetValue(CodepointAt(text, ref i), out var index) ? index : Replacement;
+
+    /// <summary>The glyph of the codepoint, when the list has it.</summary>
+    public bool TryIndex(int codepoint, out int index) => _index.TryGetValue(codepoint, out index);
+
+    /// <summary>The character at <paramref name="i"/>; a surrogate pair counts as one, and <paramref name="i"/> is left on its second half.</summary>
+    public static int CodepointAt(ReadOnlySpan<char> text, ref int i)
     {
-        int codepoint = text[i];
-        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-        {
-            codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
-            i++;
-        }
-        return _index.TryGetValue(codepoint, out var index) ? index : Replacement;
+        if (!char.IsHighSurrogate(text[i]) || i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1])) return text[i];
+        i++;
+        return char.ConvertToUtf32(text[i - 1], text[i]);
     }
 }

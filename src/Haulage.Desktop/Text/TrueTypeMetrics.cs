@@ -46,6 +46,88 @@ public static class TrueTypeMetrics
         }
     }
 
+    /// <summary>
+    /// Every codepoint the font draws (its Unicode map, without the missing-glyph shape) with its advance at font size
+    /// 1, in codepoint order; false when the data is not a TrueType font this reader understands. For a fallback font,
+    /// whose thousands of glyphs are only known once the map is read.
+    /// </summary>
+    public static bool TryReadCoverage(ReadOnlySpan<byte> font, int referenceSize, out int[] codepoints, out float[] advances)
+    {
+        codepoints = [];
+        advances = [];
+        try
+        {
+            if (!TryFindTable(font, "hhea", out var hhea) || !TryFindTable(font, "hmtx", out var hmtx) || !TryFindTable(font, "cmap", out var cmap))
+                return false;
+            var ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
+            var descent = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
+            var longMetrics = BinaryPrimitives.ReadUInt16BigEndian(hhea[34..]);
+            if (ascent - descent <= 0 || longMetrics == 0 || hmtx.Length < longMetrics * 4) return false;
+            if (!TryFindUnicodeMap(cmap, out var map)) return false;
+
+            var mapped = new Dictionary<int, int>();
+            if (BinaryPrimitives.ReadUInt16BigEndian(map) == 4) ReadSegments(map, mapped);
+            else ReadGroups(map, mapped);
+            var glyphs = new int[mapped.Count];
+            codepoints = new int[mapped.Count];
+            mapped.Keys.CopyTo(codepoints, 0);
+            mapped.Values.CopyTo(glyphs, 0);
+            Array.Sort(codepoints, glyphs);
+            var scale = referenceSize / (float)(ascent - descent);
+            advances = new float[glyphs.Length];
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                var advance = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(Math.Min(glyphs[i], longMetrics - 1) * 4)..]);
+                advances[i] = (int)(advance * scale) / (float)referenceSize;
+            }
+            return true;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The most codepoints a font's map is read for: past all that Unicode assigns, a map that claims more is cut.</summary>
+    private const int MostMapped = 300_000;
+
+    /// <summary>Format 4's segments, glyph by glyph, as <see cref="SegmentedIndex"/> finds each.</summary>
+    private static void ReadSegments(ReadOnlySpan<byte> map, Dictionary<int, int> mapped)
+    {
+        var segments = BinaryPrimitives.ReadUInt16BigEndian(map[6..]) / 2;
+        var starts = 14 + segments * 2 + 2;
+        var deltas = starts + segments * 2;
+        var rangeOffsets = deltas + segments * 2;
+        for (var s = 0; s < segments; s++)
+        {
+            var end = BinaryPrimitives.ReadUInt16BigEndian(map[(14 + s * 2)..]);
+            var start = BinaryPrimitives.ReadUInt16BigEndian(map[(starts + s * 2)..]);
+            var delta = BinaryPrimitives.ReadInt16BigEndian(map[(deltas + s * 2)..]);
+            var rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(map[(rangeOffsets + s * 2)..]);
+            for (int c = start; c <= end && c < 0xFFFF && mapped.Count < MostMapped; c++)
+            {
+                var glyph = rangeOffset == 0 ? c + delta : BinaryPrimitives.ReadUInt16BigEndian(map[(rangeOffsets + s * 2 + rangeOffset + (c - start) * 2)..]);
+                if (rangeOffset != 0 && glyph == 0) continue;
+                if (rangeOffset != 0) glyph += delta;
+                if ((glyph & 0xFFFF) != 0) mapped.TryAdd(c, glyph & 0xFFFF);
+            }
+        }
+    }
+
+    private static void ReadGroups(ReadOnlySpan<byte> map, Dictionary<int, int> mapped)
+    {
+        var groups = (int)BinaryPrimitives.ReadUInt32BigEndian(map[12..]);
+        for (var g = 0; g < groups; g++)
+        {
+            var group = map.Slice(16 + g * 12, 12);
+            var first = BinaryPrimitives.ReadUInt32BigEndian(group);
+            var last = Math.Min(BinaryPrimitives.ReadUInt32BigEndian(group[4..]), 0x10FFFF);
+            var glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]);
+            for (var c = first; c <= last && mapped.Count < MostMapped; c++)
+                if (glyph + (c - first) is var id and > 0 and <= 0xFFFF) mapped.TryAdd((int)c, (int)id);
+        }
+    }
+
     private static bool TryFindTable(ReadOnlySpan<byte> font, string tag, out ReadOnlySpan<byte> table)
     {
         table = default;

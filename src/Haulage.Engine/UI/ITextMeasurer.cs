@@ -11,4 +11,7 @@ public interface ITextMeasurer
 
     /// <summary>Distance from one line's top to the next line's top.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>True when the host has a font that draws the character (a Unicode scalar value); hosts that draw nothing can draw all.</summary>
+    bool CanDraw(int codepoint) => true;
 }

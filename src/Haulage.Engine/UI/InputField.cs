@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Haulage.Engine.UI;
 
 /// <summary>
@@ -5,7 +7,9 @@ namespace Haulage.Engine.UI;
 /// <see cref="CharacterLimit"/> when it is above 0), Backspace removes the last one, and Enter, a tap elsewhere,
 /// hiding it or disabling it ends the edit with <see cref="OnEndEdit"/>. <see cref="TextComponent"/> shows the
 /// text; <see cref="Placeholder"/> shows instead while the text is empty. Setting <see cref="Text"/> in code
-/// applies no limit and fires <see cref="OnValueChanged"/> when the text changed.
+/// applies no limit and fires <see cref="OnValueChanged"/> when the text changed. Typing takes only what shows:
+/// control and invisible format characters (direction marks, zero-width joiners, variation selectors, tags) are
+/// dropped, and a character no font of the host can draw is refused with <see cref="OnRefused"/>.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -16,6 +20,9 @@ public sealed class InputField : Selectable
 
     public UiEvent<string> OnValueChanged { get; } = new();
     public UiEvent<string> OnEndEdit { get; } = new();
+
+    /// <summary>A typed character that no font of the host can draw, refused rather than shown as '?'.</summary>
+    public UiEvent<string> OnRefused { get; } = new();
 
     public string Text
     {
@@ -71,14 +78,28 @@ public sealed class InputField : Selectable
         _pendingHighSurrogate = '\0';
         if (char.IsLowSurrogate(c))
         {
-            if (high == '\0' || !Fits(2)) return false;
-            Text = _text + high + c;
-            return true;
+            if (high == '\0') return false;
+            return Take(new Rune(high, c));
         }
-        if (char.IsControl(c) || !Fits(1)) return false;
-        Text = _text + c;
+        return !char.IsControl(c) && Take(new Rune(c));
+    }
+
+    private bool Take(Rune rune)
+    {
+        if (IsInvisible(rune) || !Fits(rune.Utf16SequenceLength)) return false;
+        if (!World.Ui.TextMeasurer.CanDraw(rune.Value))
+        {
+            OnRefused.Invoke(rune.ToString());
+            return false;
+        }
+        Text = _text + rune;
         return true;
     }
+
+    /// <summary>Format characters and variation selectors: they draw nothing, yet would count against the limit.</summary>
+    private static bool IsInvisible(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) == System.Globalization.UnicodeCategory.Format
+        || rune.Value is >= 0xFE00 and <= 0xFE0F or >= 0xE0100 and <= 0xE01EF;
 
     internal void Backspace()
     {

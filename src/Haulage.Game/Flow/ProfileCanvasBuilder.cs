@@ -120,6 +120,11 @@ public static class ProfileCanvasBuilder
         var field = UiFactory.InputField(t, "NameField", "Type your name", UiAnchor.Center, new Vector2(0, -110), characterLimit: 16);
         field.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         profile.nameInputField = field;
+        // A character that no font on this machine can draw is left out, and the player is told so under the field.
+        var refused = UiFactory.Label(t, "Refused", "", UiAnchor.Center, new Vector2(0, -190), new Vector2(1100, 60), UiStyle.SmallSize);
+        refused.Color = UiStyle.Gold;
+        field.OnRefused.AddListener(character => refused.Text = RefusedNotice(character));
+        field.OnValueChanged.AddListener(_ => refused.Text = "");
         UiFactory.PrimaryButton(t, "Confirm", "Confirm", UiAnchor.Bottom, new Vector2(0, 40), () =>
         {
             profile.GetPlayerName();
@@ -129,6 +134,9 @@ public static class ProfileCanvasBuilder
         screen.SetActive(false);
         return screen;
     }
+
+    /// <summary>What the name screen says when it leaves out a character that no font here can draw.</summary>
+    public static string RefusedNotice(string character) => $"\"{character}\" cannot be shown on this computer, so it was left out.";
 
     private static Transform PreviewFrame(Transform screen, string name, Vector2 offset, Vector2 size, string hint)
     {
