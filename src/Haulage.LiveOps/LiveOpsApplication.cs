@@ -10,6 +10,9 @@ using Haulage.LiveOps.Storage;
 using Haulage.LiveOps.Targeting;
 using Haulage.LiveOps.Experiments;
 using Haulage.LiveOps.Audit;
+using System.Net;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 
 namespace Haulage.LiveOps;
@@ -44,9 +47,11 @@ public static class LiveOpsApplication
         builder.Services.AddHostedService<ScheduleRunner>();
         builder.Services.AddSingleton<FetchThrottle>();
         builder.Services.AddHostedService<DatabaseSetup>();
+        AddConnectionLimits(builder, settings.Limits);
         if (token is not null) builder.Services.AddOperatorAccess(token);
 
         var app = builder.Build();
+        if (settings.Limits.TrustedProxies.Length > 0) app.UseForwardedHeaders();
         app.UseMiddleware<RequestLogging>();
         app.UseMiddleware<StorageGate>();
         app.UseMiddleware<SecurityHeaders>();
@@ -59,6 +64,8 @@ public static class LiveOpsApplication
             return app;
         }
         app.UseStaticFiles();
+        app.UseRouting();
+        app.UseFormLimits();
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseAntiforgery();
@@ -72,6 +79,41 @@ public static class LiveOpsApplication
         app.MapConsolePages();
         return app;
     }
+
+    private static void AddConnectionLimits(WebApplicationBuilder builder, ConnectionLimits limits)
+    {
+        var proxies = limits.TrustedProxies.Select(Proxy).ToHashSet();
+        builder.Services.AddSingleton(services =>
+            new ConnectionsPerAddress(limits.MaxConnectionsPerAddress, proxies, services.GetRequiredService<ILogger<ConnectionsPerAddress>>()));
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = 0;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(limits.HeadersTimeoutSeconds);
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(limits.KeepAliveSeconds);
+            kestrel.Limits.MaxRequestHeadersTotalSize = limits.MaxHeaderBytes;
+            kestrel.Limits.MaxRequestHeaderCount = 64;
+            kestrel.Limits.MaxRequestLineSize = 8 * 1024;
+            kestrel.Limits.MaxRequestBodySize = limits.MaxBodyBytes;
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(limits.MinBodyBytesPerSecond, TimeSpan.FromSeconds(5));
+            kestrel.Limits.MinResponseDataRate = new MinDataRate(240, TimeSpan.FromSeconds(5));
+            var perAddress = kestrel.ApplicationServices.GetRequiredService<ConnectionsPerAddress>();
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(perAddress.Wrap));
+        });
+        if (proxies.Count == 0) return;
+        builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
+        {
+            forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            foreach (var proxy in proxies) forwarded.KnownProxies.Add(proxy);
+        });
+    }
+
+    private static IPAddress Proxy(string address) => IPAddress.TryParse(address.Trim(), out var parsed)
+        ? parsed
+        : throw new LiveOpsSettingsException($"LiveOps:Limits:TrustedProxies holds \"{address}\", which is not an IP address. List the proxies' addresses, such as 10.0.0.5.");
 
     private static Database CreateDatabase(LiveOpsOptions options) =>
         string.IsNullOrWhiteSpace(options.ConnectionString)

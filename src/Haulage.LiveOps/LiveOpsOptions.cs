@@ -23,6 +23,8 @@ public sealed class LiveOpsOptions
 
     public Operators.GuessingOptions Guessing { get; set; } = new();
 
+    public Http.ConnectionLimits Limits { get; set; } = new();
+
     public string ResolveDataDirectory()
     {
         if (!string.IsNullOrWhiteSpace(DataDirectory)) return Path.GetFullPath(DataDirectory);

@@ -24,7 +24,7 @@ public static class ConsoleEndpoints
     {
         app.MapGet("/signin", (HttpContext context, IAntiforgery antiforgery) =>
             PageLayout.Page("Sign in", SignInPage.Body(CsrfField(context, antiforgery), null, "")));
-        app.MapPost("/signin", SignInAsync);
+        app.MapPost("/signin", SignInAsync).WithFormLimit(FormLimits.SignInBytes);
 
         var console = app.MapGroup("").RequireAuthorization(OperatorAccess.ConsolePolicy);
         console.MapGet("/", (HttpContext context, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, long? published, string? done) =>
@@ -34,7 +34,7 @@ public static class ConsoleEndpoints
         {
             await context.SignOutAsync(CookieAuthenticationDefaults.AuthenticationScheme);
             return Results.Redirect("/signin");
-        });
+        }).WithFormLimit(FormLimits.SignInBytes);
         console.MapPost("/console/publish", PublishAsync);
         console.MapPost("/console/rollback", RollbackAsync);
         console.MapPost("/console/rules/add", AddRuleAsync);
