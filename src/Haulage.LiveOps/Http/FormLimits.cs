@@ -12,7 +12,8 @@ public static class FormLimits
     /// <summary>The sign-in and sign-out forms: a name, a token and the anti-forgery field.</summary>
     public const long SignInBytes = 4 * 1024;
 
-    /// <summary>The configuration form: one field per value, a note and the anti-forgery field.</summary>
+    /// <summary>Any other console form, the configuration form the largest: one field per value, a note and the
+    /// anti-forgery field.</summary>
     public const long ConfigBytes = 64 * 1024;
 
     public static TBuilder WithFormLimit<TBuilder>(this TBuilder builder, long maxBytes) where TBuilder : IEndpointConventionBuilder =>

@@ -55,16 +55,17 @@ public sealed class ConnectionLimitTests
     {
         await using var service = await LiveOpsService.StartAsync(new() { Loopback = true });
         using var client = service.CreateClient();
+        var secret = await service.AddOperatorAsync("Dana", Haulage.LiveOps.Operators.OperatorRole.Publisher);
         var csrf = await ConsoleForms.CsrfAsync(client, "/signin");
 
-        using var form = await ConsoleForms.PostAsync(client, "/signin", csrf, ("token", service.OperatorToken!), ("name", new string('n', 100 * 1024)));
+        using var form = await ConsoleForms.PostAsync(client, "/signin", csrf, ("name", "Dana"), ("secret", secret), ("note", new string('n', 100 * 1024)));
         using var headers = new HttpRequestMessage(HttpMethod.Get, "/healthz");
         headers.Headers.TryAddWithoutValidation("X-Haulage-Client", new string('c', 32 * 1024));
         using var header = await client.SendAsync(headers);
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, form.StatusCode);
         Assert.Equal(HttpStatusCode.RequestHeaderFieldsTooLarge, header.StatusCode);
-        (await ConsoleForms.PostAsync(client, "/signin", csrf, ("token", service.OperatorToken!))).EnsureSuccessStatusCode();
+        (await ConsoleForms.PostAsync(client, "/signin", csrf, ("name", "Dana"), ("secret", secret))).EnsureSuccessStatusCode();
         Assert.Contains("Remote config", await client.GetStringAsync("/"));
     }
 
