@@ -7,7 +7,7 @@ namespace Haulage.RawReplay;
 
 /// <summary>
 /// A recorded frame brought up in a Raylib window the way a hand-written program would: the shaders compiled, the
-/// sun's depth map made, the surface textures uploaded (mipmapped, trilinear, repeating), the font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
+/// sun's depth map made, the surface textures uploaded (mipmapped, trilinear, repeating), the UI's layers uploaded from their pixels, the font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
 /// source rectangle looked up once), each mesh uploaded and its vertex arrays freed as it is read; then every
 /// recorded call made again each frame.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
     private readonly Material _material;
     private readonly Material _depthMaterial;
     private readonly Texture2D[] _textures;
+    private readonly Texture2D[] _layers;
     private readonly RenderTexture2D _shadowMap;
     private readonly Font[] _fonts;
     private readonly List<Mesh> _meshes = new();
@@ -44,6 +45,9 @@ public sealed unsafe class ReplayedFrame : IDisposable
         if (frame.DepthVertexShader.Length > 0) _depthMaterial.Shader = Raylib.LoadShaderFromMemory(frame.DepthVertexShader, frame.DepthFragmentShader);
         _textures = new Texture2D[frame.Textures.Count];
         for (var i = 0; i < _textures.Length; i++) _textures[i] = LoadTexture(frame.Textures[i]);
+        _layers = new Texture2D[frame.Layers.Count];
+        for (var i = 0; i < _layers.Length; i++) _layers[i] = LoadLayer(frame.Layers[i]);
+        frame.Layers.Clear();
         if (frame.ShadowMapSize > 0)
         {
             _shadowMap = LoadDepthMap(frame.ShadowMapSize);
@@ -65,7 +69,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
     public string Description => string.Create(CultureInfo.InvariantCulture,
         $"{_frame.Width}x{_frame.Height}{(_frame.Multisampled ? " MSAA 4x" : " no MSAA")}, {_meshes.Count} meshes ({_triangles} triangles), " +
         $"{_textures.Length} textures, {(_frame.ShadowMapSize > 0 ? $"a {_frame.ShadowMapSize}² shadow map" : "no shadows")}, " +
-        $"{_fonts.Length} font atlases, {_frame.Commands.Count} calls per frame");
+        $"{_layers.Length} layers, {_fonts.Length} font atlases, {_frame.Commands.Count} calls per frame");
 
     /// <summary>Opens the window (and with <paramref name="sound"/> the sound device) and loads everything the recorded frame draws with.</summary>
     /// <exception cref="InvalidDataException">The file is not a recorded frame.</exception>
@@ -98,6 +102,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
         foreach (var font in _fonts)
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         foreach (var texture in _textures) Raylib.UnloadTexture(texture);
+        foreach (var layer in _layers) Raylib.UnloadTexture(layer);
         if (_shadowMap.Id != 0) Rlgl.UnloadFramebuffer(_shadowMap.Id);
         Raylib.MemFree(_material.Maps);
         if (_frame.DepthVertexShader.Length > 0) Raylib.UnloadShader(_depthMaterial.Shader);
@@ -105,6 +110,14 @@ public sealed unsafe class ReplayedFrame : IDisposable
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Uploads a layer's pixels in the rows' order they were read from the game's render target, point-sampled; the file's copy is then dropped.</summary>
+    private static Texture2D LoadLayer(RecordedLayer recorded)
+    {
+        uint id;
+        fixed (byte* pixels = recorded.Pixels) id = Rlgl.LoadTexture(pixels, recorded.Width, recorded.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return new Texture2D { Id = id, Width = recorded.Width, Height = recorded.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static Texture2D LoadTexture(RecordedTexture recorded)
@@ -252,6 +265,15 @@ public sealed unsafe class ReplayedFrame : IDisposable
                 break;
             case DrawOp.Glyph:
                 Raylib.DrawTexturePro(_fonts[c.Resource].Texture, _glyphSources[index], new Rectangle(v[1], v[2], v[3], v[4]), Vector2.Zero, 0f, color);
+                break;
+            case DrawOp.Layer:
+                Raylib.DrawTexturePro(_layers[c.Resource], new Rectangle(v[0], v[1], v[2], v[3]), new Rectangle(v[4], v[5], v[6], v[7]), Vector2.Zero, 0f, color);
+                break;
+            case DrawOp.BlendMode:
+                Raylib.BeginBlendMode((BlendMode)(int)v[0]);
+                break;
+            case DrawOp.EndBlendMode:
+                Raylib.EndBlendMode();
                 break;
             case DrawOp.BeginScissor:
                 Raylib.BeginScissorMode((int)v[0], (int)v[1], (int)v[2], (int)v[3]);

@@ -49,6 +49,7 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopLog _log;
     private AudioOutput? _audio;
     private SceneRenderer? _scene;
+    private readonly UiLayers _uiLayers;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotRequested;
     private string? _sceneToReport;
@@ -88,6 +89,7 @@ public sealed class DesktopHost : GameHost
         Platform = GameSetup.Configure(World);
         _fonts = new UiFonts();
         Painter = new UiPainter(_fonts);
+        _uiLayers = new UiLayers(Painter);
         World.Ui.MinimumTextPixels = MinimumTextPixels;
         if (options.TourDirectory is { } tour) _tour = new ScreenTour(World, Platform, tour);
         World.Scenes.SceneLoaded += scene => _sceneToReport = scene.Name;
@@ -233,6 +235,7 @@ public sealed class DesktopHost : GameHost
         _audio?.Dispose();
         _mouseEdges?.Dispose();
         _fonts.Dispose();
+        _uiLayers.Dispose();
         _scene?.Dispose();
         _window.Dispose();
         _log.Dispose();
@@ -278,7 +281,7 @@ public sealed class DesktopHost : GameHost
         var height = _window.Height;
         if (_options.SkipScene) Draw2D.ClearBackground(Raylib_cs.Color.Black);
         else DrawWorld(width, height);
-        Painter.DrawAll(World.Ui.BuildDrawList());
+        _uiLayers.Draw(World.Ui.BuildDrawList(), width, height);
         Overlays.Draw(new Vector2(width, height));
     }
 

@@ -15,14 +15,35 @@ public sealed class UiPainter
 {
     private const int CornerSegments = 8;
 
+    private PixelRect? _clip;
+    private int _shiftX;
+    private int _shiftY;
+
     public UiPainter(UiFonts fonts) => Fonts = fonts;
 
     public UiFonts Fonts { get; }
 
-    /// <summary>Draws every command of the list in order, back to front.</summary>
-    public void DrawAll(IReadOnlyList<UiDrawCommand> commands)
+    /// <summary>
+    /// Paints commands into a place of a render target away from where they show on the screen: the caller moves
+    /// the drawing by the shift (a translation of Rlgl's matrix), and every clip the commands make is moved with
+    /// it and kept inside the place, so that nothing spills into its neighbours.
+    /// </summary>
+    public void DrawShifted(ReadOnlySpan<UiDrawCommand> commands, PixelRect place, int shiftX, int shiftY)
     {
-        for (var i = 0; i < commands.Count; i++) Draw(commands[i]);
+        _clip = place;
+        _shiftX = shiftX;
+        _shiftY = shiftY;
+        try
+        {
+            Draw2D.BeginScissorMode(place.X, place.Y, place.Width, place.Height);
+            foreach (var c in commands) Draw(c);
+            Draw2D.EndScissorMode();
+        }
+        finally
+        {
+            _clip = null;
+            _shiftX = _shiftY = 0;
+        }
     }
 
     public void Draw(in UiDrawCommand command)
@@ -60,7 +81,7 @@ public sealed class UiPainter
         face.Draw(c.Text, topLeft, c.FontSize, color);
     }
 
-    private static void DrawShape(in UiDrawCommand c)
+    private void DrawShape(in UiDrawCommand c)
     {
         var rect = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
         if (rect.Width <= 0 || rect.Height <= 0) return;
@@ -96,22 +117,22 @@ public sealed class UiPainter
     }
 
     /// <summary>The left (horizontal) or bottom (vertical) part of the shape, clipped to the fill amount.</summary>
-    private static void FillPart(in UiDrawCommand c, Rectangle rect, Raylib_cs.Color color, float fill)
+    private void FillPart(in UiDrawCommand c, Rectangle rect, Raylib_cs.Color color, float fill)
     {
         Rlgl.DrawRenderBatchActive();
         if (c.FillMethod == ImageFillMethod.Horizontal)
-            Draw2D.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+            BeginClip((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
         else
         {
             var top = rect.Y + rect.Height * (1f - fill);
-            Draw2D.BeginScissorMode((int)rect.X, (int)top, (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(rect.Y + rect.Height - (int)top));
+            BeginClip((int)rect.X, (int)top, (int)MathF.Ceiling(rect.Width) + 1, (int)MathF.Ceiling(rect.Y + rect.Height - (int)top));
         }
         Fill(c, rect, color);
-        Draw2D.EndScissorMode();
+        EndClip();
     }
 
     /// <summary>A sector from twelve o'clock clockwise, clipped to the shape's rectangle.</summary>
-    private static void FillRadial(in UiDrawCommand c, Rectangle rect, Raylib_cs.Color color, float fill)
+    private void FillRadial(in UiDrawCommand c, Rectangle rect, Raylib_cs.Color color, float fill)
     {
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         var start = -90f;
@@ -122,9 +143,28 @@ public sealed class UiPainter
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        Draw2D.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        BeginClip((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         Draw2D.DrawCircleSector(centre, MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2, start, end, 48, color);
-        Draw2D.EndScissorMode();
+        EndClip();
+    }
+
+    /// <summary>Clips to a rectangle of the screen, moved and kept inside the place while painting shifted.</summary>
+    private void BeginClip(int x, int y, int width, int height)
+    {
+        if (_clip is not { } place)
+        {
+            Draw2D.BeginScissorMode(x, y, width, height);
+            return;
+        }
+        var inside = new PixelRect(x + _shiftX, y + _shiftY, width, height).Intersect(place);
+        Draw2D.BeginScissorMode(inside.X, inside.Y, inside.Width, inside.Height);
+    }
+
+    /// <summary>Ends a clip: back to no clip, or to the place while painting shifted.</summary>
+    private void EndClip()
+    {
+        if (_clip is { } place) Draw2D.BeginScissorMode(place.X, place.Y, place.Width, place.Height);
+        else Draw2D.EndScissorMode();
     }
 
     private static void Outline(in UiDrawCommand c, Rectangle rect, Raylib_cs.Color color)

@@ -111,4 +111,23 @@ public static class Draw2D
         FrameRecorder.Current?.Add(DrawOp.EndScissor);
         Raylib.EndScissorMode();
     }
+
+    /// <summary>A rectangle of a render target's texture into a rectangle of the screen, no origin, no rotation; recorded as a layer.</summary>
+    public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle target, Color tint)
+    {
+        FrameRecorder.Current?.Layer(texture, source, target, tint);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+    }
+
+    public static void BeginBlendMode(BlendMode mode)
+    {
+        FrameRecorder.Current?.Add(DrawOp.BlendMode, (float)mode);
+        Raylib.BeginBlendMode(mode);
+    }
+
+    public static void EndBlendMode()
+    {
+        FrameRecorder.Current?.Add(DrawOp.EndBlendMode);
+        Raylib.EndBlendMode();
+    }
 }

@@ -93,4 +93,16 @@ public enum DrawOp : byte
 
     /// <summary><c>EndTextureMode</c> after the shadow pass; the map is then the frame material's second texture.</summary>
     EndShadowPass = 24,
+
+    /// <summary>
+    /// <c>DrawTexturePro</c> of layer <c>Resource</c> (no origin, no rotation): source x, y, width, height (a negative
+    /// height reads the layer's rows upwards, as a render target's are), then target x, y, width, height; the tint.
+    /// </summary>
+    Layer = 25,
+
+    /// <summary><c>BeginBlendMode</c>: Raylib's blend mode number.</summary>
+    BlendMode = 26,
+
+    /// <summary><c>EndBlendMode</c>.</summary>
+    EndBlendMode = 27,
 }

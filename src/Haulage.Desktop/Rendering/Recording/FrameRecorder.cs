@@ -17,6 +17,7 @@ public sealed class FrameRecorder
     private readonly List<(RecordedCommand Command, Engine.Rendering.Surface Surface, bool Transparent)> _moving = new();
     private readonly Dictionary<(string Path, int Size), int> _fontIndex = new();
     private readonly List<(string Path, int Size, List<int> Codepoints)> _fonts = new();
+    private readonly Dictionary<uint, int> _layerIndex = new();
 
     private FrameRecorder(RecordedFrame frame) => _frame = frame;
 
@@ -38,6 +39,20 @@ public sealed class FrameRecorder
         foreach (var (path, size, codepoints) in recorder._fonts) recorder._frame.Fonts.Add(new RecordedFont(path, size, [.. codepoints]));
         return recorder._frame;
     }
+
+    /// <summary>
+    /// Stops recording for a while (drawing into a render target that is not part of the frame, such as the UI's
+    /// atlas) and returns the recorder to hand back to <see cref="Resume"/>; null when no frame is being recorded.
+    /// </summary>
+    public static FrameRecorder? Suspend()
+    {
+        var recorder = Current;
+        Current = null;
+        return recorder;
+    }
+
+    /// <summary>Goes on recording with the recorder <see cref="Suspend"/> returned.</summary>
+    public static void Resume(FrameRecorder? recorder) => Current = recorder;
 
     /// <summary>The shaders' sources and the size of the sun's depth map (0: no shadows).</summary>
     public void Setup(string vertexShader, string fragmentShader, string depthVertexShader, string depthFragmentShader, int shadowMapSize)
@@ -138,6 +153,32 @@ public sealed class FrameRecorder
         if (fontPath is not null && !codepoints.Contains(codepoint)) codepoints.Add(codepoint);
         _frame.Commands.Add(new RecordedCommand(DrawOp.Glyph, font,
             [codepoint, target.X, target.Y, target.Width, target.Height], [From(tint)]));
+    }
+
+    /// <summary>
+    /// A rectangle of a render target drawn into the target rectangle. The render target is recorded as a layer with
+    /// its pixels as they are when the frame first draws from it (whatever was painted into it earlier included).
+    /// </summary>
+    public unsafe void Layer(Texture2D texture, Rectangle source, Rectangle target, Color tint)
+    {
+        if (!_layerIndex.TryGetValue(texture.Id, out var index))
+        {
+            index = _frame.Layers.Count;
+            _layerIndex.Add(texture.Id, index);
+            var image = Raylib.LoadImageFromTexture(texture);
+            try
+            {
+                var pixels = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                _frame.Layers.Add(new RecordedLayer(image.Width, image.Height, pixels));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        _frame.Commands.Add(new RecordedCommand(DrawOp.Layer, index,
+            [source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height], [From(tint)]));
     }
 
     private void Add(DrawOp op, RecordedColor[] colors, params float[] values) =>

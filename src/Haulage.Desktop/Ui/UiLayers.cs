@@ -1,0 +1,108 @@
+using Haulage.Engine.UI;
+
+namespace Haulage.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI's draw list each frame, drawing as little as it can: what is hidden or off the screen is left
+/// out, and the pieces that did not change are copied from their pictures in one render texture, together, rather
+/// than drawn again from shapes and glyphs. Only what changed since the last frame is drawn from its commands.
+/// </summary>
+public sealed class UiLayers : IDisposable
+{
+    private readonly UiPainter _painter;
+    private UiAtlas? _atlas;
+    private bool _atlasRefused;
+
+    public UiLayers(UiPainter painter) => _painter = painter;
+
+    public UiFramePlan Plan { get; } = new();
+
+    public void Draw(IReadOnlyList<UiDrawCommand> commands, int screenWidth, int screenHeight)
+    {
+        var (atlasWidth, atlasHeight) = AtlasSize(screenWidth, screenHeight);
+        Plan.Make(commands, screenWidth, screenHeight, atlasWidth, atlasHeight);
+        var atlas = AtlasFor(atlasWidth, atlasHeight);
+        if (atlas is null)
+        {
+            DrawInOrder(null);
+            return;
+        }
+        if (HasPaints()) atlas.Paint(Plan, _painter);
+        if (Plan.AtlasFirst) DrawCopiesFirst(atlas);
+        else DrawInOrder(atlas);
+    }
+
+    public void Dispose()
+    {
+        _atlas?.Dispose();
+        _atlas = null;
+    }
+
+    /// <summary>
+    /// As wide as the screen and half as tall: room for every panel, tag and button of a busy screen with some to
+    /// spare, at an eighth of the memory of a layer per canvas.
+    /// </summary>
+    private (int Width, int Height) AtlasSize(int screenWidth, int screenHeight) =>
+        _atlasRefused || screenWidth <= 0 || screenHeight <= 0 ? (0, 0) : (screenWidth, (screenHeight + 1) / 2);
+
+    private UiAtlas? AtlasFor(int width, int height)
+    {
+        if (width == 0) return null;
+        if (_atlas is not null && (_atlas.Width != width || _atlas.Height != height))
+        {
+            _atlas.Dispose();
+            _atlas = null;
+        }
+        if (_atlas is null && HasPaints())
+        {
+            _atlas = UiAtlas.Create(width, height);
+            _atlasRefused = _atlas is null;
+        }
+        return _atlas;
+    }
+
+    private bool HasPaints()
+    {
+        foreach (var piece in Plan.Pieces)
+            if (piece.Source == UiPieceSource.Paint) return true;
+        return false;
+    }
+
+    private void DrawCopiesFirst(UiAtlas atlas)
+    {
+        var copying = false;
+        foreach (var piece in Plan.Pieces)
+        {
+            if (piece.Source == UiPieceSource.Live) continue;
+            if (!copying) UiAtlas.BeginCopies();
+            copying = true;
+            atlas.Copy(piece);
+        }
+        if (copying) UiAtlas.EndCopies();
+        foreach (var piece in Plan.Pieces)
+            if (piece.Source == UiPieceSource.Live) DrawLive(piece);
+    }
+
+    private void DrawInOrder(UiAtlas? atlas)
+    {
+        var copying = false;
+        foreach (var piece in Plan.Pieces)
+        {
+            var copy = atlas is not null && piece.Source != UiPieceSource.Live;
+            if (copy != copying)
+            {
+                if (copy) UiAtlas.BeginCopies();
+                else UiAtlas.EndCopies();
+                copying = copy;
+            }
+            if (copy) atlas!.Copy(piece);
+            else DrawLive(piece);
+        }
+        if (copying) UiAtlas.EndCopies();
+    }
+
+    private void DrawLive(in UiPiece piece)
+    {
+        foreach (var c in Plan.CommandsOf(piece)) _painter.Draw(c);
+    }
+}
