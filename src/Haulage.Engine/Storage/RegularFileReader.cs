@@ -42,7 +42,11 @@ public static class RegularFileReader
         }
     }
 
-    private static FileStream? OpenRegular(string path, out string failure)
+    /// <summary>
+    /// Opens a regular file to read, refusing anything else before a byte is read; null with the reason in
+    /// <paramref name="failure"/> (<see cref="MissingFile"/> when there is none). For readers that take only part of a file.
+    /// </summary>
+    public static FileStream? OpenRegular(string path, out string failure)
     {
         failure = "";
         if (!OperatingSystem.IsLinux())

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using Haulage.Engine.Logging;
 using Haulage.Platform.Backend;
+using Haulage.Platform.Backend.LiveOps;
 
 namespace Haulage.Platform.Tests.Backend.LiveOps;
 
@@ -137,5 +138,89 @@ public sealed class AnalyticsQueueTests : IDisposable
         Assert.Equal([1], _service.StoredSeqs(game.ClientId));
         Assert.Single(game.Fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning
             && e.Text.Contains("cannot be written", StringComparison.Ordinal) && e.Text.EndsWith("events are kept in memory for this run.", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"ack\":9223372036854775807}")]
+    [InlineData("{\"seq\":9223372036854775807,\"name\":\"crafted\"}")]
+    [InlineData("{\"seq\":9007199254740992,\"name\":\"crafted\"}")]
+    public void A_crafted_number_past_the_largest_sequence_number_is_dropped_and_numbers_go_on_from_the_real_ones(string crafted)
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllLines(JournalPath, ["""{"client":"c1"}""", """{"session":"s0"}""", """{"seq":1,"name":"kept"}""", crafted]);
+
+        using var game = Run();
+        game.Backend.Analytics.LogEvent("next");
+        game.AwaitSent();
+
+        Assert.Equal([1, 2], _service.StoredSeqs("c1"));
+        Assert.Contains("next", _service.StoredEvent("c1", 2));
+        Assert.Single(game.Fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("1 unreadable line(s)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_queue_of_more_unsent_events_than_it_keeps_drops_the_oldest_and_says_how_many()
+    {
+        var over = 25;
+        WriteQueue(AnalyticsQueueBounds.MaxEvents + over, padding: 0);
+        _service.Unreachable = true;
+
+        using var game = Run();
+
+        Assert.Equal(AnalyticsQueueBounds.MaxEvents, game.Uploader.PendingCount);
+        Assert.Single(game.Fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Text.EndsWith($"its oldest unsent analytics were dropped: {over} events.", StringComparison.Ordinal));
+        game.Backend.Analytics.LogEvent("newest");
+        _service.Unreachable = false;
+        game.AwaitSent();
+        Assert.Equal(over + 1, _service.StoredSeqs("c1")[0]);
+        Assert.Contains("newest", _service.StoredEvent("c1", AnalyticsQueueBounds.MaxEvents + over + 1));
+    }
+
+    [Fact]
+    public void A_queue_file_larger_than_it_reads_keeps_its_client_and_newest_events()
+    {
+        const int events = 2_000;
+        WriteQueue(events, padding: AnalyticsQueueBounds.MaxBytes / 1_000);
+        Assert.True(new FileInfo(JournalPath).Length > AnalyticsQueueBounds.MaxBytes);
+        _service.Unreachable = true;
+
+        using var game = Run();
+
+        Assert.Equal("c1", game.ClientId);
+        Assert.InRange(game.Uploader.PendingCount, events / 4, events - 1);
+        Assert.Single(game.Fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning
+            && e.Text.Contains("its oldest unsent analytics were dropped: ", StringComparison.Ordinal) && e.Text.EndsWith(" lines.", StringComparison.Ordinal));
+        Assert.True(new FileInfo(JournalPath).Length <= AnalyticsQueueBounds.MaxBytes);
+        game.Backend.Analytics.LogEvent("newest");
+        _service.Unreachable = false;
+        game.AwaitSent();
+        Assert.Contains("newest", _service.StoredEvent("c1", events + 1));
+    }
+
+    [Fact]
+    public void A_queue_that_is_a_fifo_is_not_waited_on_and_is_replaced_by_a_new_queue()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        SpecialFiles.MakeFifo(JournalPath);
+
+        using var game = Run();
+        game.Backend.Analytics.LogEvent("after");
+        game.AwaitSent();
+
+        Assert.Equal([1], _service.StoredSeqs(game.ClientId));
+        Assert.Single(game.Fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("it is a FIFO, not a regular file", StringComparison.Ordinal));
+        Assert.True(File.Exists(JournalPath) && new FileInfo(JournalPath).Length > 0);
+    }
+
+    /// <summary>A queue file of client c1 with unsent events 1 to <paramref name="count"/>, each carrying padding bytes.</summary>
+    private void WriteQueue(int count, int padding)
+    {
+        Directory.CreateDirectory(_folder.Path);
+        var pad = new string('p', padding);
+        var lines = new List<string> { """{"client":"c1"}""", """{"session":"s0"}""" };
+        for (var seq = 1; seq <= count; seq++)
+            lines.Add($$"""{"seq":{{seq}},"name":"old","params":{"pad":"{{pad}}"},"time":"2027-01-01T00:00:00.000Z"}""");
+        File.WriteAllLines(JournalPath, lines);
     }
 }
