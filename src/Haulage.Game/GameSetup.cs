@@ -1,5 +1,6 @@
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
+using Haulage.Game.Flow;
 using Haulage.Game.Services.Ads;
 using Haulage.Game.Services.Firebase;
 using Haulage.Platform;
@@ -8,7 +9,8 @@ namespace Haulage.Game;
 
 /// <summary>
 /// Wires a new world for the game, in both hosts: every class-wide field back to its start value, and the
-/// simulated platform, with the launch options that the host put in the world's services applied to it.
+/// simulated platform, with the launch options that the host put in the world's services applied to it, and the
+/// folder of the game's own pages, which its links may open.
 /// </summary>
 public static class GameSetup
 {
@@ -20,6 +22,7 @@ public static class GameSetup
         world.Services.Set(platform);
         AdsLaunchSettings.Apply(world, platform, options);
         BackendLaunchSettings.Apply(platform, options);
+        world.Application.PageFolder = Path.Combine(GameLinks.ContentFolder, GameLinks.PageFolderName);
         return platform;
     }
 }

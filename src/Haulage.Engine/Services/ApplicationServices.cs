@@ -31,17 +31,26 @@ public sealed class ApplicationServices
     /// <summary>Opens a link in the browser; the host sets it. Without one, links are only logged.</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    /// <summary>
+    /// The folder of the pages the game ships (its privacy policy, its store pages until real ones are set): a
+    /// file link to a page inside it opens too. Null: only web links open.
+    /// </summary>
+    public string? PageFolder { get; set; }
+
     /// <summary>The device's memory in megabytes, read from the system at start; simulators may set it.</summary>
     public int SystemMemorySize { get; set; }
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Opens an absolute http or https link; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Opens an absolute http or https link, or a file link to one of the game's own pages (in
+    /// <see cref="PageFolder"/>); anything else is refused with a log line.
+    /// </summary>
     public void OpenUrl(string? url)
     {
-        if (!IsWebLink(url, out var uri))
+        if (!IsWebLink(url, out var uri) && !IsShippedPage(url, out uri))
         {
-            _log.Warning($"Refused to open '{url}': only http and https links are opened.");
+            _log.Warning($"Refused to open '{url}': only http and https links and the game's own pages are opened.");
             return;
         }
         _log.Message($"Opening {uri.AbsoluteUri}");
@@ -73,6 +82,19 @@ public sealed class ApplicationServices
         var handlers = Quitting;
         Quitting = null;
         handlers?.Invoke();
+    }
+
+    private bool IsShippedPage(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (PageFolder is null || string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (!parsed.IsFile || !string.IsNullOrEmpty(parsed.Host)) return false;
+        var folder = Path.GetFullPath(PageFolder);
+        var path = Path.GetFullPath(parsed.LocalPath);
+        if (!path.StartsWith(folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return false;
+        if (!File.Exists(path)) return false;
+        uri = parsed;
+        return true;
     }
 
     private static bool IsWebLink(string? url, out Uri uri)

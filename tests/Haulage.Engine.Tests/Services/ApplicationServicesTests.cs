@@ -31,6 +31,26 @@ public sealed class ApplicationServicesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("page.html", true)]
+    [InlineData("page.html#part", true)]
+    [InlineData("missing.html", false)]
+    [InlineData("../outside.html", false)]
+    public void Only_the_games_own_pages_open_as_file_links(string page, bool opens)
+    {
+        using var folder = new TempFolder();
+        var pages = Directory.CreateDirectory(folder.File("pages")).FullName;
+        File.WriteAllText(Path.Combine(pages, "page.html"), "<p>page</p>");
+        File.WriteAllText(folder.File("outside.html"), "<p>outside</p>");
+        _host.World.Application.PageFolder = pages;
+        var url = new Uri(Path.Combine(pages, page.Split('#')[0])).AbsoluteUri + (page.Contains('#') ? "#part" : "");
+
+        _host.World.Application.OpenUrl(url);
+
+        Assert.Equal(opens ? [url] : [], _opened);
+        Assert.Equal(!opens, _host.Log.Contains("Refused to open", LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData("https://play.example.com/store/apps/details?id=a.b", "https://play.example.com/store/apps/details?id=a.b")]
     [InlineData("HTTP://Example.com", "http://example.com/")]
     public void Web_links_are_handed_to_the_opener(string url, string expected)
