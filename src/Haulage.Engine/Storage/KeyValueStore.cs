@@ -120,6 +120,14 @@ public sealed class KeyValueStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Removes the key, so it reads as absent again; the next save leaves it out.</summary>
+    public void DeleteKey(string key)
+    {
+        if (!_values.Remove(key)) return;
+        _dirty = true;
+        _autosaveHeld = false;
+    }
+
     /// <summary>
     /// Writes everything set so far to durable storage: takes a snapshot now and writes it off the frame loop,
     /// so it returns at once; <see cref="Flush"/> waits for the write.

@@ -7,7 +7,8 @@ namespace Haulage.Game.Flow;
 
 /// <summary>
 /// Builds the first-run profile canvas: a welcome card, then the country, driver and name screens, each reached
-/// through the profile's loading panel; confirming the name leaves for the main menu.
+/// through the profile's loading panel; confirming the name leaves for the main menu. Opened again from the badge,
+/// each screen also has a Back button that returns to the menu with nothing changed.
 /// </summary>
 public static class ProfileCanvasBuilder
 {
@@ -27,13 +28,22 @@ public static class ProfileCanvasBuilder
 
         var country = BuildCountry(t, profile, badge);
         var avatar = BuildAvatar(t, profile, badge);
-        var name = BuildName(t, profile, menu);
+        var name = BuildName(t, profile, menu, badge);
         profile.panels = [country, avatar, name];
+        badge.BackButtons = [BackButton(country, badge), BackButton(avatar, badge), BackButton(name, badge)];
 
         var loading = FlowWidgets.LoadingCover(t, "ProfileLoading", loadingTime: null);
         loading.SetActive(false);
         profile.lioadingpanel = loading;
         return canvas.GameObject;
+    }
+
+    /// <summary>The way back to the menu of a screen opened from the badge; hidden on the first run.</summary>
+    private static GameObject BackButton(GameObject screen, ProfileBadge badge)
+    {
+        var back = UiFactory.SecondaryButton(screen.Transform, "Back", "Back", UiAnchor.BottomLeft, new Vector2(60, 48), badge.Cancel).GameObject;
+        back.SetActive(false);
+        return back;
     }
 
     private static void Next(GameObject screen, Profile_Controller profile, int index)
@@ -101,7 +111,7 @@ public static class ProfileCanvasBuilder
         return screen;
     }
 
-    private static GameObject BuildName(Transform canvas, Profile_Controller profile, MainScene menu)
+    private static GameObject BuildName(Transform canvas, Profile_Controller profile, MainScene menu, ProfileBadge badge)
     {
         var screen = FlowWidgets.Window(canvas, "NameScreen", "Your Name", new Vector2(1300, 820));
         var t = screen.Transform;
@@ -110,7 +120,11 @@ public static class ProfileCanvasBuilder
         for (var n = 0; n < Genders.Length; n++)
         {
             var index = n;
-            var button = UiFactory.SecondaryButton(t, Genders[n], Genders[n], UiAnchor.Center, new Vector2((n - 1) * 400f, 95), () => profile.GenderSelection(index));
+            var button = UiFactory.SecondaryButton(t, Genders[n], Genders[n], UiAnchor.Center, new Vector2((n - 1) * 400f, 95), () =>
+            {
+                profile.GenderSelection(index);
+                badge.RememberGender(index);
+            });
             button.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             highlights[n] = FlowWidgets.SelectionHighlight(button.Transform);
         }
@@ -128,6 +142,7 @@ public static class ProfileCanvasBuilder
         UiFactory.PrimaryButton(t, "Confirm", "Confirm", UiAnchor.Bottom, new Vector2(0, 40), () =>
         {
             profile.GetPlayerName();
+            badge.Done();
             menu.profile_canvas.SetActive(false);
             menu.MainMenuPanel.SetActive(true);
         });

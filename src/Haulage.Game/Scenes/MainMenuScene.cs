@@ -44,10 +44,13 @@ public static class MainMenuScene
         horn.randomSound = sfx;
         horn.audioSources = [.. GameSounds.Horns];
         var profile = controller.AddComponent<Profile_Controller>();
-        controller.AddComponent<MenuEscapeKey>().menu = menu;
+        var escape = controller.AddComponent<MenuEscapeKey>();
+        escape.menu = menu;
+        escape.profile = profile;
 
         var canvas = UiFactory.CreateCanvas(world, "MenuCanvas");
         var badge = MenuViewBuilder.Build(canvas.Transform, menu, audio, horn, profile);
+        escape.badge = badge;
         menu.profile_canvas = ProfileCanvasBuilder.Build(world, profile, menu, badge);
         FlowWidgets.AddClickSounds(sfx, canvas.GameObject, menu.profile_canvas);
 

@@ -81,4 +81,72 @@ public sealed class ProfileBadgeTests
         Assert.Equal((1, 4, "Ana"), (host.Game.Store.GetInt("Flags"), host.Game.Store.GetInt("Profile"), host.Game.Store.GetString("PlayerName")));
         Assert.False(host.HasErrors, host.Errors);
     }
+
+    public enum Way { BackOnCountry, BackOnName, Escape }
+
+    [Theory]
+    [InlineData(Way.BackOnCountry)]
+    [InlineData(Way.BackOnName)]
+    [InlineData(Way.Escape)]
+    public void Editing_from_the_badge_starts_from_the_players_choices_and_backing_out_changes_nothing(Way way)
+    {
+        using var host = OpenMenu(store =>
+        {
+            store.SetString("PlayerName", "Ana");
+            store.SetInt("Flags", 3);
+            store.SetInt("Profile", 2);
+            store.SetInt(Haulage.Game.Flow.ProfileBadge.GenderKey, 1);
+        });
+        host.Game.Click(Badge);
+        host.Game.RunSeconds(3.6);
+        Assert.True(host.Active(Canvas + "/CountryScreen/Flags/Flag3/Highlight"));
+        Assert.False(host.Active(Canvas + "/CountryScreen/Flags/Flag0/Highlight"));
+        host.Game.Click(Canvas + "/CountryScreen/Flags/Flag1");
+        if (way == Way.BackOnCountry) host.Game.Click(Canvas + "/CountryScreen/Back");
+        else
+        {
+            host.Game.Click(Canvas + "/CountryScreen/Next");
+            host.Game.RunSeconds(3.6);
+            Assert.True(host.Active(Canvas + "/AvatarScreen/Avatars/Avatar2/Highlight"));
+            host.Game.Click(Canvas + "/AvatarScreen/Avatars/Avatar4");
+            host.Game.Click(Canvas + "/AvatarScreen/Next");
+            host.Game.RunSeconds(3.6);
+            Assert.True(host.Active(Canvas + "/NameScreen/Female/Highlight"));
+            Assert.Equal("Ana", host.Game.ReadLabel(Canvas + "/NameScreen/NameField"));
+            host.Game.Click(Canvas + "/NameScreen/Male");
+            host.Game.TypeText(Canvas + "/NameScreen/NameField", "Bob");
+            if (way == Way.BackOnName) host.Game.Click(Canvas + "/NameScreen/Back");
+            else
+            {
+                host.Game.World.Input.SetKey(Engine.Input.Key.Escape, true);
+                host.Game.RunFrame();
+                host.Game.World.Input.SetKey(Engine.Input.Key.Escape, false);
+            }
+        }
+        host.Game.RunFrame();
+
+        Assert.True(host.Active("MenuCanvas/MainMenuPanel/MenuPanel"));
+        Assert.False(host.Active(Canvas));
+        Assert.False(host.Active("MenuCanvas/MainMenuPanel/QuitPanel"));
+        var store = host.Game.Store;
+        Assert.Equal((3, 2, 1, "Ana"), (store.GetInt("Flags"), store.GetInt("Profile"), store.GetInt(Haulage.Game.Flow.ProfileBadge.GenderKey), store.GetString("PlayerName")));
+        Assert.Equal((3, 2, "Ana"), (Shown(host, "Flag"), Shown(host, "Avatar"), host.Game.ReadLabel(Badge + "/Name")));
+        Assert.False(host.HasErrors, host.Errors);
+    }
+
+    [Fact]
+    public void The_first_run_screens_have_no_way_back_and_escape_leaves_them_alone()
+    {
+        using var host = new FlowHost();
+        host.Game.Start(GameBuildList.Menu);
+        host.Game.RunFrame();
+        host.Game.Click(Canvas + "/Welcome/Start");
+        host.Game.RunSeconds(3.6);
+        Assert.True(host.Active(Canvas + "/CountryScreen"));
+        Assert.False(host.Active(Canvas + "/CountryScreen/Back"));
+        host.Game.World.Input.SetKey(Engine.Input.Key.Escape, true);
+        host.Game.RunFrame();
+        Assert.True(host.Active(Canvas + "/CountryScreen"));
+        Assert.False(host.Game.Store.HasKey("Flags"));
+    }
 }
