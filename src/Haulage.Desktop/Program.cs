@@ -36,6 +36,6 @@ catch (DataFolderException ex)
 }
 using (host)
 {
-    AdsOverlays.Register(host);
+    AdsOverlays.Register(host, outcome.Options.DevTools);
     return host.Run();
 }

@@ -46,6 +46,7 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> _debugAds = new("--debug-ads") { Description = "Write the ads layer's debug lines to the log." };
     private readonly Option<string> _consent = new("--consent") { Description = "Consent region of the simulated device.", HelpName = "required|not-required" };
     private readonly Option<double?> _adFill = new("--ad-fill") { Description = "Share of ad requests that fill, 0 to 1.", HelpName = "0..1" };
+    private readonly Option<bool> _devTools = new("--dev-tools") { Description = "Open the ad test panel (F2) and the ads inspector (F3), which a debug build always has." };
     private readonly Option<bool> _backendUnavailable = new("--backend-unavailable") { Description = "The back-end's dependency check reports its services unavailable." };
 
     /// <param name="sceneNames">The scenes that --scene may name, in build-list order.</param>
@@ -58,7 +59,7 @@ public sealed class DesktopCommandLine
         Option[] all =
         [
             _dataDir, _window, _fullscreen, _msaa, _shadows, _scene, _level, _screenshot, _recordFrame, _after, _quitAfter, _bench, _noScene,
-            _tour, _autoplay, _seed, _offline, _remoteConfig, _backend, _debugAds, _consent, _adFill, _backendUnavailable,
+            _tour, _autoplay, _seed, _offline, _remoteConfig, _backend, _debugAds, _consent, _adFill, _backendUnavailable, _devTools,
         ];
         foreach (var option in all) _root.Options.Add(option);
     }
@@ -176,6 +177,8 @@ public sealed class DesktopCommandLine
             BenchSeconds = bench,
             SkipScene = r.GetValue(_noScene),
             TourDirectory = tourFolder,
+            // The tour photographs the developer tools too.
+            DevTools = r.GetValue(_devTools) || tourFolder is not null || DesktopOptions.DebugBuild,
         };
     }
 

@@ -36,6 +36,20 @@ public sealed class DesktopOptions
     /// <summary>Folder the screen tour writes its pictures into; null plays normally. The tour plays a fresh game.</summary>
     public string? TourDirectory { get; init; }
 
+    /// <summary>
+    /// Whether F2 opens the ad test panel and F3 the ads inspector: always in a debug build, and in a published one
+    /// only with --dev-tools, so a player of a published build never opens them by chance.
+    /// </summary>
+    public bool DevTools { get; init; } = DebugBuild;
+
+    /// <summary>True in a debug build (what `dotnet run` makes), false in a release or published one.</summary>
+    public static bool DebugBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     /// <summary>Draws an empty frame instead of the 3D scene, to show what the renderer itself costs.</summary>
     public bool SkipScene { get; init; }
 }

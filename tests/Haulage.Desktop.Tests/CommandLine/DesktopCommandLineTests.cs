@@ -46,6 +46,13 @@ public class DesktopCommandLineTests
     }
 
     [Theory]
+    [InlineData(true, "--dev-tools")]
+    [InlineData(true, "--tour", "/tmp/haulage-tour-test")]
+    [InlineData(false)]
+    public void The_developer_tools_open_in_a_debug_build_with_dev_tools_or_on_the_tour(bool asked, params string[] args) =>
+        Assert.Equal(asked || DesktopOptions.DebugBuild, Parse(args).Outcome.Options?.DevTools);
+
+    [Theory]
     [InlineData("1", "--scene", "1")]
     [InlineData("showcase", "--scene", "showcase")]
     public void Scenes_are_named_or_numbered(string expected, params string[] args) =>
