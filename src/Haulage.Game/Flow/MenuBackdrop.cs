@@ -34,8 +34,7 @@ public static class MenuBackdrop
             var side = n % 2 == 0 ? 1f : -1f;
             var at = new Vector3(side * (9f + (float)random.NextDouble() * 40f), 0, -180f + (float)random.NextDouble() * 360f);
             var size = 0.7f + (float)random.NextDouble() * 0.5f;
-            if (n % 3 == 0) TreeModel.Broadleaf(scenery, t, at, size);
-            else TreeModel.Pine(scenery, t, at, size);
+            TreeModel.Of(n % 5 == 0 ? 2 : n % 3 == 0 ? 1 : 0, scenery, t, at, size);
         }
         BuildingModel.House(scenery, t, new Vector3(-22, 0, 18), 100f, new Vector3(8, 4, 7), Palette.Plaster, Palette.Roof);
         BuildingModel.House(scenery, t, new Vector3(-26, 0, -14), 80f, new Vector3(7, 4, 6), Palette.PlasterYellow, Palette.RoofGrey);

@@ -315,25 +315,42 @@ public static class CutsceneSetBuilder
         return foot;
     }
 
-    /// <summary>A steel rail along the sea side of the cliff road near the bend.</summary>
+    /// <summary>
+    /// A steel rail along the sea side of the cliff road near the bend: posts every few metres on the ground just
+    /// off the kerb, and a rail from each post to the next, so it follows the bend without gaps or posts under the
+    /// road's edge.
+    /// </summary>
     private static void GuardRail(WorldContext ctx, Transform root)
     {
+        const float postSpacing = 4f;
+        const float offKerb = 1.4f;
         var centre = new Vector2(root.Position.X, root.Position.Z);
         foreach (var road in ctx.Data.Roads)
         {
-            for (var i = 0; i < road.Line.Count - 1; i++)
+            var line = new RoadLine(road);
+            Vector3? last = null;
+            for (var s = 0f; s <= line.Length; s += postSpacing)
             {
-                var a = road.Line[i];
-                var b = road.Line[i + 1];
-                if (Vector2.Distance(a, centre) > 70f) continue;
-                var along = Vector2.Normalize(b - a);
-                var normal = new Vector2(-along.Y, along.X);
-                if (normal.X > 0f) normal = -normal;
-                var mid = (a + b) / 2f + normal * (road.Width / 2f + 1.4f);
-                var length = Vector2.Distance(a, b);
-                var yaw = MathF.Atan2(along.X, along.Y) * (180f / MathF.PI);
-                ctx.Still.Box(root, "GuardRail", Palette.Steel, new Vector3(mid.X, 0.75f, mid.Y) - root.Position, new Vector3(0.15f, 0.35f, length), new Vector3(0f, yaw, 0f));
-                ctx.Still.Box(root, "RailPost", Palette.SteelDark, new Vector3(mid.X, 0.35f, mid.Y) - root.Position, new Vector3(0.15f, 0.7f, 0.15f));
+                var (p, _, d) = line.At(s);
+                if (Vector2.Distance(p, centre) > 70f)
+                {
+                    last = null;
+                    continue;
+                }
+                // The sea lies west of the road.
+                var across = new Vector2(-d.Y, d.X);
+                if (across.X > 0f) across = -across;
+                var foot = p + across * (road.Width / 2f + offKerb);
+                var post = new Vector3(foot.X, ctx.Ground.HeightAt(foot), foot.Y) - root.Position;
+                ctx.Still.Box(root, "RailPost", Palette.SteelDark, post + new Vector3(0f, 0.45f, 0f), new Vector3(0.15f, 0.9f, 0.15f));
+                if (last is { } previous)
+                {
+                    var span = post - previous;
+                    var yaw = MathF.Atan2(span.X, span.Z) * (180f / MathF.PI);
+                    var pitch = -MathF.Asin(span.Y / span.Length()) * (180f / MathF.PI);
+                    ctx.Still.Box(root, "GuardRail", Palette.Steel, (post + previous) / 2f + new Vector3(0f, 0.75f, 0f), new Vector3(0.12f, 0.32f, span.Length() + 0.1f), new Vector3(pitch, yaw, 0f));
+                }
+                last = post;
             }
         }
     }

@@ -56,7 +56,8 @@ public static class LandmarkBuilder
                         var size = new Vector3(8f + random.Next(5), 5f + random.Next(5), 7f + random.Next(3));
                         var yaw = qz > 0 ? 180f : 0f;
                         var walls = Walls[random.Next(Walls.Length)];
-                        if (random.Next(4) == 0) BuildingModel.Block(kit, root, new Vector3(x, 0f, z), yaw, size + new Vector3(2f, 3f, 0f), walls, Palette.SafetyOrange);
+                        // Shops are two storeys high under their parapet.
+                        if (random.Next(4) == 0) BuildingModel.Block(kit, root, new Vector3(x, 0f, z), yaw, new Vector3(size.X + 2f, 2f * BuildingModel.Storey + 1.2f, size.Z), walls, Palette.SafetyOrange);
                         else BuildingModel.House(kit, root, new Vector3(x, 0f, z), yaw, size, walls, Roofs[random.Next(Roofs.Length)]);
                     }
         // The clock tower on the crossroads' corner, clear of the kerb and of the first houses' lots.
@@ -226,8 +227,11 @@ public static class LandmarkBuilder
         var kit = ctx.Still;
         BuildingModel.Shed(kit, root, new Vector3(-32f, 0f, 0f), 90f, new Vector3(14f, 8f, 24f), Palette.White, Palette.Blue);
         PropModel.Silo(kit, root, new Vector3(-30f, 0f, -20f), 3.5f, 14f, Palette.Milk);
-        kit.Cylinder(root, "MilkTank", Palette.Milk, new Vector3(-16f, 1.6f, 16f), new Vector3(3f, 8f, 3f), new Vector3(90f, 0f, 0f));
-        kit.Blocker(root, new Vector3(-16f, 1.6f, 16f), new Vector3(3f, 3.2f, 8f));
+        // The milk tank lies in three concrete saddles on the ground.
+        kit.Cylinder(root, "MilkTank", Palette.Milk, new Vector3(-16f, 1.95f, 16f), new Vector3(3f, 8f, 3f), new Vector3(90f, 0f, 0f));
+        foreach (var z in (ReadOnlySpan<float>)[13f, 16f, 19f])
+            kit.Box(root, "Saddle", Palette.Concrete, new Vector3(-16f, 0.4f, z), new Vector3(2.6f, 0.8f, 0.5f));
+        kit.Blocker(root, new Vector3(-16f, 1.75f, 16f), new Vector3(3f, 3.5f, 8f));
         CowModel.Build(kit, root, new Vector3(-46f, 0f, 24f), 30f);
         CowModel.Build(kit, root, new Vector3(-52f, 0f, 14f), 120f);
         CowModel.Build(kit, root, new Vector3(-42f, 0f, 32f), 200f);

@@ -5,7 +5,7 @@ using Haulage.Game.Models;
 
 namespace Haulage.Game.Map;
 
-/// <summary>The countryside: grass, the sea along the south and west coasts, woods, rolling hills and fences.</summary>
+/// <summary>The countryside: grass, the sea along the south and west coasts, woods of a few kinds of tree, rolling hills and fences.</summary>
 public static class SceneryBuilder
 {
     /// <summary>Trees keep this far from road centre lines and from landmarks.</summary>
@@ -22,13 +22,14 @@ public static class SceneryBuilder
         Sea(kit, scenery);
         Border(kit, scenery);
         var clearance = new Clearance(data);
+        var ground = new GroundHeight(data.Roads);
         var random = new Random(20261229);
         foreach (var item in data.Scenery)
         {
             switch (item.Kind)
             {
                 case "trees":
-                    Wood(kit, scenery, item, clearance, random);
+                    Wood(kit, scenery, item, clearance, ground, random);
                     break;
                 case "hill":
                     PropModel.Hill(kit, scenery, item.Points[0], item.Radius);
@@ -65,7 +66,7 @@ public static class SceneryBuilder
         for (var i = 0; i < corners.Length - 1; i++) FenceModel.Run(kit, border, corners[i], corners[i + 1]);
     }
 
-    private static void Wood(ModelKit kit, Transform parent, SceneryData item, Clearance clearance, Random random)
+    private static void Wood(ModelKit kit, Transform parent, SceneryData item, Clearance clearance, GroundHeight ground, Random random)
     {
         var centre = item.Points[0];
         var placed = 0;
@@ -76,9 +77,11 @@ public static class SceneryBuilder
             var p = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
             if (!clearance.IsFree(p)) continue;
             var scale = 0.8f + random.NextSingle() * 0.6f;
-            var at = new Vector3(p.X, 0f, p.Y);
-            if (random.Next(3) == 0) TreeModel.Broadleaf(kit, parent, at, scale);
-            else TreeModel.Pine(kit, parent, at, scale);
+            // Every tree grows from the ground, also on a hill road's banks.
+            var at = new Vector3(p.X, ground.HeightAt(p), p.Y);
+            // Mostly pines, a third broadleaves, a few poplars.
+            var pick = random.Next(12);
+            TreeModel.Of(pick < 4 ? 1 : pick < 6 ? 2 : 0, kit, parent, at, scale);
             placed++;
         }
     }
