@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Haulage.Desktop.Rendering;
 using Haulage.Desktop.Rendering.Recording;
 using Raylib_cs;
 
@@ -141,7 +142,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
         var framebuffer = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(framebuffer)) throw new IOException("The graphics driver cannot draw a depth map.");
+        if (!Rlgl.FramebufferComplete(framebuffer) || !DepthCompare.Enable(depth)) throw new IOException("The graphics driver cannot draw a depth map.");
         return new RenderTexture2D
         {
             Id = framebuffer,

@@ -12,32 +12,33 @@ public static unsafe class GraphicsInfo
     /// <summary>The renderer's name ("llvmpipe (LLVM 19.1.7, 256 bits)", a GPU's model), or null when it cannot be read.</summary>
     public static string? Renderer()
     {
-        var getString = GetStringFunction();
-        if (getString is null) return null;
+        var getString = Function("glGetString");
+        if (getString == 0) return null;
         var text = ((delegate* unmanaged<uint, byte*>)getString)(GlRenderer);
         return text is null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
     }
 
     /// <summary>
-    /// The driver's glGetString: on Linux through GLX, which the window has already loaded, so no second OpenGL
-    /// library (0.4 MiB resident) is mapped just to ask; elsewhere, or without GLX, from the system's OpenGL library.
+    /// An OpenGL function of the driver by name (such as "glGetString"), or 0: on Linux through GLX, which the window
+    /// has already loaded, so no second OpenGL library (0.4 MiB resident) is mapped just to ask; elsewhere, or without
+    /// GLX, from the system's OpenGL library.
     /// </summary>
-    private static nint? GetStringFunction()
+    public static nint Function(string name)
     {
         if (NativeLibrary.TryLoad("libGLX.so.0", out var glx)
             && NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var getProcAddress))
         {
-            var name = "glGetString\0"u8;
-            fixed (byte* text = name)
+            var text = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* characters = text)
             {
-                var function = ((delegate* unmanaged<byte*, nint>)getProcAddress)(text);
+                var function = ((delegate* unmanaged<byte*, nint>)getProcAddress)(characters);
                 if (function != 0) return function;
             }
         }
-        foreach (var name in OpenGlLibraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glGetString", out var export))
+        foreach (var library in OpenGlLibraries)
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export))
                 return export;
-        return null;
+        return 0;
     }
 
     /// <summary>True for a renderer that draws on the CPU, where multisampling halves the frame rate.</summary>

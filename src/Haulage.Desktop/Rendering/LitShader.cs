@@ -58,7 +58,7 @@ public sealed class LitShader : IDisposable
         in vec3 sunLight;
         in vec3 shadowPosition;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
+        uniform sampler2DShadow texture1;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -67,21 +67,12 @@ public sealed class LitShader : IDisposable
         uniform float time;
         out vec4 finalColor;
 
-        // The share of sunlight that reaches the point: four texels of the sun's depth map, blended by where the
-        // point falls between them, so shadow edges are smooth; nothing outside the map is shadowed.
+        // The share of sunlight that reaches the point: one look-up in the sun's depth map compares and blends its
+        // four nearest texels, so shadow edges are smooth; nothing beyond the map's reach is shadowed.
         float sunShare(vec3 p, float distance)
         {
             if (shadowMap.x == 0.0 || distance > shadowMap.w || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 texel = p.xy * shadowMap.y - 0.5;
-            vec2 f = fract(texel);
-            vec2 at = (floor(texel) + 0.5) / shadowMap.y;
-            float step = 1.0 / shadowMap.y;
-            float depth = p.z - shadowMap.z;
-            float a = depth > texture(texture1, at).r ? 0.0 : 1.0;
-            float b = depth > texture(texture1, at + vec2(step, 0.0)).r ? 0.0 : 1.0;
-            float c = depth > texture(texture1, at + vec2(0.0, step)).r ? 0.0 : 1.0;
-            float d = depth > texture(texture1, at + vec2(step, step)).r ? 0.0 : 1.0;
-            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            float lit = texture(texture1, vec3(p.xy, p.z - shadowMap.z));
             // Faded out towards the map's far edge, so its end never shows as a line.
             return mix(lit, 1.0, clamp((distance - shadowMap.w * 0.8) / (shadowMap.w * 0.2), 0.0, 1.0));
         }
@@ -154,6 +145,8 @@ public sealed class LitShader : IDisposable
         _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
         _time = Raylib.GetShaderLocation(Shader, "time");
         foreach (var (name, value) in Lighting) SetVector(Raylib.GetShaderLocation(Shader, name), value);
+        // The depth map's unit even while no map is bound, so the two samplers never share a unit.
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "texture1"), 1, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }

@@ -81,7 +81,7 @@ public sealed class SceneRenderer : IDisposable
         var shadows = Shadows && _shadowMap is not null;
         var sun = SunView.Fit(SceneLighting.SunDirection, eye, forward, up, fov, aspect, near, ShadowMap.Size);
         var recorder = FrameRecorder.Current;
-        if (recorder is not null) Describe(recorder, shadows);
+        if (recorder is not null) Describe(recorder);
 
         _materials.BeginFrame();
         LastDynamicObjects = BatchDynamic(frustum, eye, far);
@@ -146,10 +146,11 @@ public sealed class SceneRenderer : IDisposable
     /// Gives the recorder what this renderer draws from: its shaders, the surface textures, the unit shapes that
     /// moving objects are drawn with one call each, and the static scenery's chunks.
     /// </summary>
-    private void Describe(FrameRecorder recorder, bool shadows)
+    private void Describe(FrameRecorder recorder)
     {
+        // The map is there, and read by the shader, whether or not this frame draws into it.
         recorder.Setup(LitShader.VertexSource, LitShader.FragmentSource, LitShader.DepthVertexSource, LitShader.DepthFragmentSource,
-            shadows ? ShadowMap.Size : 0);
+            _shadowMap is null ? 0 : ShadowMap.Size);
         SurfaceMaterials.Describe(recorder);
         for (var slot = 0; slot < ShapeLibrary.MeshCount; slot++) recorder.AddMesh(_shapes.Geometry(slot));
         recorder.StaticMeshBase = ShapeLibrary.MeshCount;

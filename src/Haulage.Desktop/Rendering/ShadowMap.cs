@@ -5,7 +5,7 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// The sun's depth map: a depth-only framebuffer that the casters are drawn into from the sun each frame, then read
-/// by the world's shader as its second texture.
+/// by the world's shader as its second texture, through depth comparison (see <see cref="DepthCompare"/>).
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -26,7 +26,7 @@ public sealed class ShadowMap : IDisposable
         var framebuffer = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (framebuffer == 0 || depth == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        if (framebuffer == 0 || depth == 0 || !Rlgl.FramebufferComplete(framebuffer) || !DepthCompare.Enable(depth))
         {
             // Unloading a framebuffer unloads its depth texture with it.
             if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
