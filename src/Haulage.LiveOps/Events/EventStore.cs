@@ -39,10 +39,10 @@ public sealed class EventStore(Database database)
         if (query.Client is not null) filters.Add("client_id = @client");
         if (query.FromMs is not null) filters.Add("event_ms >= @from");
         if (query.ToMs is not null) filters.Add("event_ms < @to");
-        if (after is not null) filters.Add("(event_ms < @afterTime OR (event_ms = @afterTime AND (client_id > @afterClient OR (client_id = @afterClient AND seq < @afterSeq))))");
+        if (after is not null) filters.Add("(event_ms, client_id, seq) < (@afterTime, @afterClient, @afterSeq)");
         var where = filters.Count == 0 ? "" : "WHERE " + string.Join(" AND ", filters);
         await using var command = connection.Command(
-            $"SELECT {Columns} FROM events {where} ORDER BY event_ms DESC, client_id, seq DESC LIMIT @limit")
+            $"SELECT {Columns} FROM events {where} ORDER BY event_ms DESC, client_id DESC, seq DESC LIMIT @limit")
             .With("@limit", (long)limit + 1);
         if (query.Name is not null) command.With("@name", query.Name);
         if (query.Client is not null) command.With("@client", query.Client);

@@ -5,8 +5,9 @@ using Haulage.LiveOps.Storage;
 
 namespace Haulage.LiveOps.Experiments;
 
-/// <summary>The per-variant figures of an experiment, from its players' assignments and the player tables; what a
-/// player did counts from the hour of its assignment until the experiment stopped.</summary>
+/// <summary>The per-variant figures of an experiment, from its players' assignments and the player tables: retention
+/// on day 1 and 7 after the day of assignment, levels started and completed since assignment, and revenue from the
+/// day of assignment until the day the experiment stopped.</summary>
 public sealed class ExperimentReportStore(Database database, TimeProvider clock)
 {
     public async Task<ExperimentReport> ReportAsync(Experiment experiment, CancellationToken cancellation = default)
@@ -21,13 +22,12 @@ public sealed class ExperimentReportStore(Database database, TimeProvider clock)
             """
             SELECT a.variant, COUNT(*),
               COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last1 THEN 1 END),
-              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last1 AND EXISTS (SELECT 1 FROM player_hours h WHERE h.client_id = a.client_id
-                AND h.hour >= (a.assigned_ms / 86400000 + 1) * 24 AND h.hour < (a.assigned_ms / 86400000 + 2) * 24) THEN 1 END),
+              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last1 AND EXISTS (SELECT 1 FROM player_days d WHERE d.client_id = a.client_id
+                AND d.day = a.assigned_ms / 86400000 + 1) THEN 1 END),
               COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last7 THEN 1 END),
-              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last7 AND EXISTS (SELECT 1 FROM player_hours h WHERE h.client_id = a.client_id
-                AND h.hour >= (a.assigned_ms / 86400000 + 7) * 24 AND h.hour < (a.assigned_ms / 86400000 + 8) * 24) THEN 1 END),
-              COUNT(CASE WHEN EXISTS (SELECT 1 FROM level_hours l WHERE l.client_id = a.client_id AND l.completed = 1
-                AND l.hour >= a.assigned_ms / 3600000 AND l.hour < @untilHour) THEN 1 END)
+              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last7 AND EXISTS (SELECT 1 FROM player_days d WHERE d.client_id = a.client_id
+                AND d.day = a.assigned_ms / 86400000 + 7) THEN 1 END),
+              COUNT(CASE WHEN EXISTS (SELECT 1 FROM player_levels l WHERE l.client_id = a.client_id AND l.last_completed_ms >= a.assigned_ms) THEN 1 END)
             FROM experiment_players a WHERE a.experiment_id = @id GROUP BY a.variant
             """, experiment, until).With("@last1", today - 2).With("@last7", today - 8))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
@@ -37,8 +37,8 @@ public sealed class ExperimentReportStore(Database database, TimeProvider clock)
         var funnels = new Dictionary<string, List<PlayerFunnelRow>>();
         await using (var command = Command(connection,
             """
-            SELECT a.variant, l.level_index, COUNT(DISTINCT CASE WHEN l.started = 1 THEN a.client_id END), COUNT(DISTINCT CASE WHEN l.completed = 1 THEN a.client_id END)
-            FROM experiment_players a JOIN level_hours l ON l.client_id = a.client_id AND l.hour >= a.assigned_ms / 3600000 AND l.hour < @untilHour
+            SELECT a.variant, l.level_index, COUNT(CASE WHEN l.last_started_ms >= a.assigned_ms THEN 1 END), COUNT(CASE WHEN l.last_completed_ms >= a.assigned_ms THEN 1 END)
+            FROM experiment_players a JOIN player_levels l ON l.client_id = a.client_id
             WHERE a.experiment_id = @id GROUP BY a.variant, l.level_index ORDER BY 2
             """, experiment, until))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
@@ -50,9 +50,9 @@ public sealed class ExperimentReportStore(Database database, TimeProvider clock)
         var revenue = new Dictionary<(string Variant, string Currency), (double Sum, double Squares)>();
         await using (var command = Command(connection,
             """
-            SELECT a.variant, e.currency, CAST(SUM(e.revenue_micros / 1000000) AS BIGINT), CAST(SUM(e.revenue_micros % 1000000) AS BIGINT)
-            FROM experiment_players a JOIN events e ON e.client_id = a.client_id AND e.revenue_micros IS NOT NULL AND e.event_ms >= a.assigned_ms AND e.event_ms < @until
-            WHERE a.experiment_id = @id GROUP BY a.variant, a.client_id, e.currency
+            SELECT a.variant, r.currency, CAST(SUM(r.units) AS BIGINT), CAST(SUM(r.micros) AS BIGINT)
+            FROM experiment_players a JOIN player_revenue r ON r.client_id = a.client_id AND r.day >= a.assigned_ms / 86400000 AND r.day < @untilDay
+            WHERE a.experiment_id = @id GROUP BY a.variant, a.client_id, r.currency
             """, experiment, until))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
@@ -93,5 +93,5 @@ public sealed class ExperimentReportStore(Database database, TimeProvider clock)
     }
 
     private static DbCommand Command(DbConnection connection, string sql, Experiment experiment, long until) =>
-        connection.Command(sql).With("@id", experiment.Id).With("@until", until).With("@untilHour", (until + PlayerActivity.HourMs - 1) / PlayerActivity.HourMs);
+        connection.Command(sql).With("@id", experiment.Id).With("@untilDay", (until + PlayerActivity.DayMs - 1) / PlayerActivity.DayMs);
 }

@@ -5,21 +5,21 @@ using Haulage.LiveOps.Storage;
 
 namespace Haulage.LiveOps.Players;
 
-/// <summary>The player reports over a range, read from the player tables that ingest keeps up to date (and from
-/// the revenue events through their own index), so that none has to read every event.</summary>
+/// <summary>
+/// The player reports over a range, read from the player tables that ingest keeps up to date, never from the
+/// events. A range that ends now is answered from each player's latest times (who played since the range began);
+/// a range of past days from the per-day tables.
+/// </summary>
 public sealed class PlayerReportStore(Database database, TimeProvider clock)
 {
     public async Task<PlayerFigures> FiguresAsync(ReportRange range, CancellationToken cancellation = default)
     {
         await using var connection = await database.OpenAsync(cancellation);
-        long active = 0, events = 0;
-        await using (var command = Hours(connection,
-            "SELECT COUNT(*), COALESCE(SUM(e), 0) FROM (SELECT client_id, SUM(events) AS e FROM player_hours WHERE hour >= @h0 AND hour < @h1 GROUP BY client_id) a", range))
-        await using (var reader = await command.ExecuteReaderAsync(cancellation))
-            if (await reader.ReadAsync(cancellation)) (active, events) = (reader.GetInt64(0), Long(reader.GetValue(1)));
-
-        var playerDays = await ScalarAsync(Hours(connection,
-            "SELECT COUNT(*) FROM (SELECT DISTINCT hour / 24 AS d, client_id FROM player_hours WHERE hour >= @h0 AND hour < @h1) a", range), cancellation);
+        var active = await ScalarAsync(range.EndsNow
+            ? Times(connection, "SELECT COUNT(*) FROM players WHERE last_ms >= @from", range)
+            : Days(connection, "SELECT COUNT(*) FROM (SELECT DISTINCT client_id FROM player_days WHERE day >= @d0 AND day < @d1) a", range), cancellation);
+        var events = await ScalarAsync(Hours(connection, "SELECT COALESCE(SUM(events), 0) FROM activity_hours WHERE hour >= @h0 AND hour < @h1", range), cancellation);
+        var playerDays = await ScalarAsync(Days(connection, "SELECT COUNT(*) FROM player_days WHERE day >= @d0 AND day < @d1", range), cancellation);
         var newPlayers = await ScalarAsync(Times(connection, "SELECT COUNT(*) FROM players WHERE first_ms >= @from AND first_ms < @to", range), cancellation);
 
         long sessions = 0;
@@ -30,12 +30,12 @@ public sealed class PlayerReportStore(Database database, TimeProvider clock)
                 (sessions, sessionSeconds) = (reader.GetInt64(0), reader.IsDBNull(1) ? null : Convert.ToDouble(reader.GetValue(1), CultureInfo.InvariantCulture) / 1000);
 
         var (d1, d7) = await RetentionAsync(connection, range, cancellation);
-        var days = Math.Max(1, (long)Math.Ceiling((range.To - range.From).TotalDays));
+        var days = Math.Max(1, range.EndsNow ? (long)Math.Ceiling((range.To - range.From).TotalDays) : range.EndDay - range.FirstDay);
         var revenue = new List<RevenuePerPlayer>();
-        await using (var command = Times(connection,
-            $"""
-            SELECT currency, {ReportStore.SumOfMicros}, COUNT(*) FROM events
-            WHERE revenue_micros IS NOT NULL AND event_ms >= @from AND event_ms < @to GROUP BY currency ORDER BY 2 DESC, 3 DESC
+        await using (var command = Hours(connection,
+            """
+            SELECT currency, CAST(SUM(units) AS BIGINT), CAST(SUM(micros) AS BIGINT), CAST(SUM(impressions) AS BIGINT) FROM revenue_hours
+            WHERE hour >= @h0 AND hour < @h1 GROUP BY currency ORDER BY 2 DESC, 3 DESC
             """, range))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
@@ -55,23 +55,32 @@ public sealed class PlayerReportStore(Database database, TimeProvider clock)
         await using var connection = await database.OpenAsync(cancellation);
         var bucket = range.BucketHours;
         var points = new SortedDictionary<long, ActivityPoint>();
-        await using (var command = Hours(connection,
-            "SELECT hour / @b, COUNT(DISTINCT client_id), SUM(events) FROM player_hours WHERE hour >= @h0 AND hour < @h1 GROUP BY 1 ORDER BY 1", range)
-            .With("@b", bucket))
+        void Merge(long key, Func<ActivityPoint, ActivityPoint> change) =>
+            points[key] = change(points.GetValueOrDefault(key) ?? new ActivityPoint(Start(key, bucket), 0, 0, 0));
+
+        await using (var command = bucket == 1
+            ? Hours(connection, "SELECT hour, COUNT(*) FROM player_hours WHERE hour >= @h0 AND hour < @h1 GROUP BY hour", range)
+            : Days(connection, "SELECT day, COUNT(*) FROM player_days WHERE day >= @d0 AND day < @d1 GROUP BY day", range))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
             {
-                var key = reader.GetInt64(0);
-                points[key] = new ActivityPoint(Start(key, bucket), reader.GetInt64(1), 0, Long(reader.GetValue(2)));
+                var players = reader.GetInt64(1);
+                Merge(reader.GetInt64(0), p => p with { ActivePlayers = players });
             }
-        await using (var command = Times(connection,
-            "SELECT first_ms / @bms, COUNT(*) FROM players WHERE first_ms >= @from AND first_ms < @to GROUP BY 1 ORDER BY 1", range)
+        await using (var command = Hours(connection, "SELECT hour / @b, SUM(events) FROM activity_hours WHERE hour >= @h0 AND hour < @h1 GROUP BY 1", range).With("@b", bucket))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+            {
+                var events = Long(reader.GetValue(1));
+                Merge(reader.GetInt64(0), p => p with { Events = events });
+            }
+        await using (var command = Times(connection, "SELECT first_ms / @bms, COUNT(*) FROM players WHERE first_ms >= @from AND first_ms < @to GROUP BY 1", range)
             .With("@bms", bucket * PlayerActivity.HourMs))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
             {
-                var key = reader.GetInt64(0);
-                points[key] = (points.GetValueOrDefault(key) ?? new ActivityPoint(Start(key, bucket), 0, 0, 0)) with { NewPlayers = reader.GetInt64(1) };
+                var fresh = reader.GetInt64(1);
+                Merge(reader.GetInt64(0), p => p with { NewPlayers = fresh });
             }
         return [.. points.Values];
     }
@@ -80,15 +89,31 @@ public sealed class PlayerReportStore(Database database, TimeProvider clock)
     public async Task<IReadOnlyList<PlayerFunnelRow>> FunnelAsync(ReportRange range, CancellationToken cancellation = default)
     {
         await using var connection = await database.OpenAsync(cancellation);
-        await using var command = Hours(connection,
+        var rows = new SortedDictionary<long, PlayerFunnelRow>();
+        if (range.EndsNow)
+        {
+            // Who started (completed) a level since the range began is who last started (completed) it since then.
+            foreach (var (column, started) in new[] { ("last_started_ms", true), ("last_completed_ms", false) })
+            {
+                await using var command = Times(connection, $"SELECT level_index, COUNT(*) FROM player_levels WHERE {column} >= @from GROUP BY level_index", range);
+                await using var reader = await command.ExecuteReaderAsync(cancellation);
+                while (await reader.ReadAsync(cancellation))
+                {
+                    var level = reader.GetInt64(0);
+                    var row = rows.GetValueOrDefault(level) ?? new PlayerFunnelRow(level, 0, 0);
+                    rows[level] = started ? row with { Started = reader.GetInt64(1) } : row with { Completed = reader.GetInt64(1) };
+                }
+            }
+            return [.. rows.Values];
+        }
+        await using (var command = Days(connection,
             """
             SELECT level_index, COUNT(DISTINCT CASE WHEN started = 1 THEN client_id END), COUNT(DISTINCT CASE WHEN completed = 1 THEN client_id END)
-            FROM level_hours WHERE hour >= @h0 AND hour < @h1 GROUP BY level_index ORDER BY level_index
-            """, range);
-        var rows = new List<PlayerFunnelRow>();
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation)) rows.Add(new PlayerFunnelRow(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
-        return rows;
+            FROM level_days WHERE day >= @d0 AND day < @d1 GROUP BY level_index
+            """, range))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation)) rows[reader.GetInt64(0)] = new PlayerFunnelRow(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2));
+        return [.. rows.Values];
     }
 
     // Day N of a player is the Nth UTC day after the day of its first event; it counts once that day is over.
@@ -98,14 +123,10 @@ public sealed class PlayerReportStore(Database database, TimeProvider clock)
         await using var command = Times(connection,
             """
             SELECT COUNT(*),
-              COUNT(CASE WHEN p.first_ms / 86400000 <= @last1 THEN 1 END),
-              COUNT(CASE WHEN p.first_ms / 86400000 <= @last1 AND EXISTS (SELECT 1 FROM player_hours h WHERE h.client_id = p.client_id
-                AND h.hour >= (p.first_ms / 86400000 + 1) * 24 AND h.hour < (p.first_ms / 86400000 + 2) * 24) THEN 1 END),
-              COUNT(CASE WHEN p.first_ms / 86400000 <= @last7 THEN 1 END),
-              COUNT(CASE WHEN p.first_ms / 86400000 <= @last7 AND EXISTS (SELECT 1 FROM player_hours h WHERE h.client_id = p.client_id
-                AND h.hour >= (p.first_ms / 86400000 + 7) * 24 AND h.hour < (p.first_ms / 86400000 + 8) * 24) THEN 1 END)
-            FROM players p WHERE p.first_ms >= @from AND p.first_ms < @to
-            """, range).With("@last1", today - 2).With("@last7", today - 8);
+              COUNT(CASE WHEN first_ms < @end1 THEN 1 END), COUNT(CASE WHEN first_ms < @end1 AND back_d1 = 1 THEN 1 END),
+              COUNT(CASE WHEN first_ms < @end7 THEN 1 END), COUNT(CASE WHEN first_ms < @end7 AND back_d7 = 1 THEN 1 END)
+            FROM players WHERE first_ms >= @from AND first_ms < @to
+            """, range).With("@end1", (today - 1) * PlayerActivity.DayMs).With("@end7", (today - 7) * PlayerActivity.DayMs);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         await reader.ReadAsync(cancellation);
         var cohort = reader.GetInt64(0);
@@ -114,6 +135,9 @@ public sealed class PlayerReportStore(Database database, TimeProvider clock)
 
     private static DbCommand Hours(DbConnection connection, string sql, ReportRange range) =>
         connection.Command(sql).With("@h0", range.FirstHour).With("@h1", range.EndHour);
+
+    private static DbCommand Days(DbConnection connection, string sql, ReportRange range) =>
+        connection.Command(sql).With("@d0", range.FirstDay).With("@d1", range.EndDay);
 
     private static DbCommand Times(DbConnection connection, string sql, ReportRange range) =>
         connection.Command(sql).With("@from", range.FromMs).With("@to", range.ToMs);

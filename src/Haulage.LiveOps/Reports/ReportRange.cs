@@ -33,6 +33,11 @@ public sealed record ReportRange(DateTimeOffset From, DateTimeOffset To, string 
     public long FirstHour => FromMs / PlayerActivity.HourMs;
     public long EndHour => (ToMs + PlayerActivity.HourMs - 1) / PlayerActivity.HourMs;
 
+    /// <summary>The first day of the range and the day after its last (days since the epoch); a range that does
+    /// not start at midnight counts its first day whole.</summary>
+    public long FirstDay => FromMs / PlayerActivity.DayMs;
+    public long EndDay => (ToMs + PlayerActivity.DayMs - 1) / PlayerActivity.DayMs;
+
     /// <summary>Hours per chart bar: 1, or 24 for ranges longer than two days.</summary>
     public long BucketHours => To - From > TimeSpan.FromDays(2) ? 24 : 1;
 

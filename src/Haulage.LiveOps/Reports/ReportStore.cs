@@ -46,16 +46,36 @@ public sealed class ReportStore(Database database, TimeProvider clock)
     }
 
     /// <summary>Ad revenue over the last <paramref name="minutes"/> minutes, by "format" or by "placement", per minute.</summary>
-    public Task<RevenueReport> RevenueAsync(RevenueGrouping by, int minutes, CancellationToken cancellation = default)
+    public Task<RevenueReport> RevenueAsync(RevenueGrouping by, int minutes, CancellationToken cancellation = default) =>
+        RevenueAsync(by, Since(minutes), Math.Clamp(minutes, 1, MaxMinutes), cancellation);
+
+    /// <summary>Ad revenue over a report range, by "format" or by "placement", per hour or per day of the range, read
+    /// from the revenue that ingest sums per hour.</summary>
+    public async Task<RevenueReport> RevenueAsync(RevenueGrouping by, ReportRange range, CancellationToken cancellation = default)
     {
-        return RevenueAsync(by, Since(minutes), ReportRange.OpenEndMs, 60_000, Math.Clamp(minutes, 1, MaxMinutes), cancellation);
+        var key = by == RevenueGrouping.Format ? "ad_format" : "ad_unit";
+        await using var connection = await database.OpenAsync(cancellation);
+        var totals = new Dictionary<(string Key, string Currency), (long Units, long Micros, long Impressions)>();
+        var series = new List<RevenuePoint>();
+        await using (var command = connection.Command(
+            $"""
+            SELECT hour / @bucket, {key}, currency, CAST(SUM(units) AS BIGINT), CAST(SUM(micros) AS BIGINT), CAST(SUM(impressions) AS BIGINT) FROM revenue_hours
+            WHERE hour >= @h0 AND hour < @h1 GROUP BY 1, {key}, currency ORDER BY 1, 2
+            """).With("@h0", range.FirstHour).With("@h1", range.EndHour).With("@bucket", range.BucketHours))
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+            {
+                var (group, currency, units, micros) = (reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.GetInt64(4));
+                series.Add(new RevenuePoint(DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(0) * range.BucketHours * 3_600_000), group, currency, Units(units, micros)));
+                var sum = totals.GetValueOrDefault((group, currency));
+                totals[(group, currency)] = (sum.Units + units, sum.Micros + micros, sum.Impressions + reader.GetInt64(5));
+            }
+        var ordered = totals.Select(t => new RevenueTotal(t.Key.Key, t.Key.Currency, Units(t.Value.Units, t.Value.Micros), t.Value.Impressions))
+            .OrderByDescending(t => t.Revenue).ThenBy(t => t.Key, StringComparer.Ordinal).ToList();
+        return new RevenueReport(by == RevenueGrouping.Format ? "format" : "placement", (int)(range.To - range.From).TotalMinutes, ordered, series);
     }
 
-    /// <summary>Ad revenue over a report range, by "format" or by "placement", per hour or per day of the range.</summary>
-    public Task<RevenueReport> RevenueAsync(RevenueGrouping by, ReportRange range, CancellationToken cancellation = default) =>
-        RevenueAsync(by, range.FromMs, range.ToMs, range.BucketHours * 3_600_000, (int)(range.To - range.From).TotalMinutes, cancellation);
-
-    private async Task<RevenueReport> RevenueAsync(RevenueGrouping by, long since, long until, long bucketMs, int minutes, CancellationToken cancellation)
+    private async Task<RevenueReport> RevenueAsync(RevenueGrouping by, long since, int minutes, CancellationToken cancellation)
     {
         var key = by == RevenueGrouping.Format ? "ad_format" : "ad_unit";
         await using var connection = await database.OpenAsync(cancellation);
@@ -64,9 +84,9 @@ public sealed class ReportStore(Database database, TimeProvider clock)
         await using (var command = connection.Command(
             $"""
             SELECT {key}, currency, {SumOfMicros}, COUNT(*) FROM events
-            WHERE revenue_micros IS NOT NULL AND event_ms >= @since AND event_ms < @until
+            WHERE revenue_micros IS NOT NULL AND event_ms >= @since
             GROUP BY {key}, currency ORDER BY 3 DESC, 4 DESC, 1
-            """).With("@since", since).With("@until", until))
+            """).With("@since", since))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
                 totals.Add(new RevenueTotal(reader.GetString(0), reader.GetString(1), Units(reader.GetInt64(2), reader.GetInt64(3)), reader.GetInt64(4)));
@@ -74,14 +94,13 @@ public sealed class ReportStore(Database database, TimeProvider clock)
         var series = new List<RevenuePoint>();
         await using (var command = connection.Command(
             $"""
-            SELECT event_ms / @bucket, {key}, currency, {SumOfMicros} FROM events
-            WHERE revenue_micros IS NOT NULL AND event_ms >= @since AND event_ms < @until
-            GROUP BY 1, {key}, currency ORDER BY 1, 2
-            """).With("@since", since).With("@until", until).With("@bucket", bucketMs))
+            SELECT event_ms / 60000, {key}, currency, {SumOfMicros} FROM events
+            WHERE revenue_micros IS NOT NULL AND event_ms >= @since
+            GROUP BY event_ms / 60000, {key}, currency ORDER BY 1, 2
+            """).With("@since", since))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
-                series.Add(new RevenuePoint(DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(0) * bucketMs), reader.GetString(1), reader.GetString(2),
-                    Units(reader.GetInt64(3), reader.GetInt64(4))));
+                series.Add(new RevenuePoint(Minute(reader.GetInt64(0)), reader.GetString(1), reader.GetString(2), Units(reader.GetInt64(3), reader.GetInt64(4))));
 
         return new RevenueReport(by == RevenueGrouping.Format ? "format" : "placement", minutes, totals, series);
     }
