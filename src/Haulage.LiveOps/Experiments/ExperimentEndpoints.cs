@@ -71,14 +71,15 @@ public static class ExperimentEndpoints
         {
             if (!TryReadVariants(document!.RootElement, out var name, out var variants, out var reason)) return ApiError.Result(StatusCodes.Status400BadRequest, reason);
             var (experiment, startError) = await control.StartAsync(name, variants, OperatorName(context), context.RequestAborted);
-            return experiment is null ? ApiError.Result(StatusCodes.Status409Conflict, startError) : Results.Json(experiment);
+            if (experiment is not null) return Results.Json(experiment);
+            return ApiError.Result(startError.StartsWith(ExperimentStore.Busy, StringComparison.Ordinal) ? StatusCodes.Status409Conflict : StatusCodes.Status400BadRequest, startError);
         }
     }
 
     private static async Task<IResult> StopAsync(HttpContext context, string id, ExperimentControl control)
     {
         string? rollOut = null;
-        if (context.Request.ContentLength is > 0)
+        if (JsonBody.IsSent(context.Request))
         {
             var (document, error) = await JsonBody.ReadAsync(context.Request, AdminEndpoints.MaxBodyBytes, context.RequestAborted);
             if (error is not null) return error;

@@ -15,6 +15,7 @@ public sealed class ExperimentStore(Database database, TimeProvider clock)
 {
     public const int MaxNameLength = 60;
     public const int MaxVariants = 6;
+    public const string Busy = "experiment ";
     private const int MaxRemembered = 200_000;
     private static readonly TimeSpan RunningFreshFor = TimeSpan.FromSeconds(5);
     private const string Columns = "id, name, variants_json, state, started_ms, started_by, stopped_ms, stopped_by, rolled_out";
@@ -22,7 +23,8 @@ public sealed class ExperimentStore(Database database, TimeProvider clock)
     private readonly ConcurrentDictionary<string, byte> _assigned = new(StringComparer.Ordinal);
     private (IReadOnlyList<Experiment> Experiments, DateTimeOffset ReadAt)? _running;
 
-    /// <summary>Starts an experiment over the live values; the error names what is wrong and nothing is stored.</summary>
+    /// <summary>Starts an experiment over the live values; the error names what is wrong and nothing is stored.
+    /// <see cref="Busy"/> starts the error when another running experiment already sets one of its keys.</summary>
     public async Task<(Experiment? Experiment, string Error)> StartAsync(string name, IReadOnlyList<ExperimentVariant> variants, ConfigValues live, string by,
         CancellationToken cancellation = default)
     {
@@ -37,7 +39,7 @@ public sealed class ExperimentStore(Database database, TimeProvider clock)
         if (variants.Any(v => !v.Values.Entries.Select(e => e.Key).Order().SequenceEqual(keys))) return (null, "every variant sets the same keys");
         if (keys.FirstOrDefault(k => !live.TryGet(k, out _)) is { } unknown) return (null, $"\"{unknown}\" is not a key of the live configuration");
         var busy = (await RunningAsync(cancellation)).FirstOrDefault(e => e.Keys.Intersect(keys).Any());
-        if (busy is not null) return (null, $"experiment \"{busy.Name}\" is already running on {string.Join(", ", busy.Keys.Intersect(keys))}");
+        if (busy is not null) return (null, $"{Busy}\"{busy.Name}\" is already running on {string.Join(", ", busy.Keys.Intersect(keys))}");
 
         var experiment = new Experiment(Guid.CreateVersion7(clock.GetUtcNow()).ToString("N"), name, variants, true, clock.GetUtcNow(), by, null, null, null);
         await using (var gate = await database.EnterWriteAsync(cancellation))

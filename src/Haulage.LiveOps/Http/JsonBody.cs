@@ -36,6 +36,10 @@ public static class JsonBody
         }
     }
 
+    /// <summary>True when the request sends a body (with a length, or chunked with its type): an optional body is read only then.</summary>
+    public static bool IsSent(HttpRequest request) =>
+        request.ContentLength is > 0 || (request.ContentLength is null && request.ContentType is not null);
+
     private static bool IsJson(string? contentType) =>
         MediaTypeHeaderValue.TryParse(contentType, out var media)
         && string.Equals(media.MediaType, "application/json", StringComparison.OrdinalIgnoreCase);

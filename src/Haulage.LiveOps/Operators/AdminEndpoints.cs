@@ -79,7 +79,7 @@ public static class AdminEndpoints
         long baseVersion;
         IResult baseError;
         // The body is optional: a request that sends one (with a length, or chunked with its type) has it read.
-        if (context.Request.ContentLength is > 0 || (context.Request.ContentLength is null && context.Request.ContentType is not null))
+        if (JsonBody.IsSent(context.Request))
         {
             var (document, error) = await JsonBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted);
             if (error is not null) return error;
