@@ -96,6 +96,13 @@ public sealed class LitShader : IDisposable
                     detail = 0.5 * (texture(texture0, uv + vec2(time * 0.011, time * 0.007))
                         + texture(texture0, uv * 0.73 + vec2(-time * 0.008, time * 0.012)));
                 }
+                else if (surface.x == 4.0)
+                {
+                    // Open ground: the texture again at five times the size, turned, darkens and lightens it in broad
+                    // patches, so its repeat does not read from a height.
+                    vec2 broadUv = mat2(0.8, -0.6, 0.6, 0.8) * uv * 0.19 + vec2(0.37, 0.61);
+                    detail.rgb *= 0.45 + 0.66 * texture(texture0, broadUv).rgb;
+                }
                 // Slow variation across the world, so no repeat of the texture reads from afar.
                 float broad = 0.93 + 0.07 * sin(worldPosition.x * 0.043 + sin(worldPosition.z * 0.031) * 1.7)
                     * sin(worldPosition.z * 0.037 + sin(worldPosition.x * 0.027) * 1.3);

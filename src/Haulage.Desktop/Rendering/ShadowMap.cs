@@ -9,7 +9,7 @@ namespace Haulage.Desktop.Rendering;
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
-    /// <summary>Texels across the map: 6 to 10 cm each over the view's first <see cref="SunView.Reach"/> metres.</summary>
+    /// <summary>Texels across the map: 6 to 10 cm each over the first <see cref="SunView.NearReach"/> metres of a view from near the ground.</summary>
     public const int Size = 1024;
 
     private readonly RenderTexture2D _target;
@@ -59,7 +59,7 @@ public sealed class ShadowMap : IDisposable
     }
 
     /// <summary>What the world's shader is told of the map: on, texels across, depth bias, reach.</summary>
-    public static Vector4 Uniform(in SunView sun) => new(1f, Size, sun.DepthBias, SunView.Reach);
+    public static Vector4 Uniform(in SunView sun) => new(1f, Size, sun.DepthBias, sun.Reach);
 
     /// <summary>Unloads the framebuffer, and with it its depth texture.</summary>
     public void Dispose() => Rlgl.UnloadFramebuffer(_target.Id);

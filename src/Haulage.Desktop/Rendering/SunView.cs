@@ -4,23 +4,30 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// The box the sun's depth map covers: the part of the camera's view within <see cref="Reach"/> metres, seen along
-/// the sunlight, reaching far enough towards the sun that tall things outside the view still cast into it. Its sides
+/// The box the sun's depth map covers: the part of the camera's view within its reach (<see cref="NearReach"/> metres
+/// from a camera near the ground, more from one high above it, which sees the ground from afar), seen along the
+/// sunlight, reaching far enough towards the sun that tall things outside the view still cast into it. Its sides
 /// move in whole texels and its size in whole metres, so shadow edges stand still while the camera moves.
 /// </summary>
 public readonly struct SunView
 {
-    /// <summary>How far from the camera shadows are drawn (they fade out before it).</summary>
-    public const float Reach = 60f;
+    /// <summary>How far from a camera near the ground shadows are drawn (they fade out before it).</summary>
+    public const float NearReach = 60f;
+
+    /// <summary>The farthest reach, for the highest camera.</summary>
+    public const float FarReach = 260f;
 
     /// <summary>How far the box reaches beyond the view towards the sun, for the tops of houses, trees and cliffs.</summary>
     public const float Height = 120f;
 
-    private SunView(Matrix4x4 view, float left, float right, float bottom, float top, float near, float far)
+    private SunView(Matrix4x4 view, float left, float right, float bottom, float top, float near, float far, float reach)
     {
         View = view;
-        (Left, Right, Bottom, Top, Near, Far) = (left, right, bottom, top, near, far);
+        (Left, Right, Bottom, Top, Near, Far, Reach) = (left, right, bottom, top, near, far, reach);
     }
+
+    /// <summary>How far from the camera shadows are drawn.</summary>
+    public float Reach { get; }
 
     /// <summary>The sun's view matrix (System.Numerics' order), from the origin along the sunlight.</summary>
     public Matrix4x4 View { get; }
@@ -46,9 +53,16 @@ public readonly struct SunView
     /// <summary>The depth bias in the map's 0..1 depth: 10 cm.</summary>
     public float DepthBias => 0.1f / (Far - Near);
 
-    /// <summary>Fits the box round the camera's view out to <see cref="Reach"/>, for a map of <paramref name="texels"/> across.</summary>
+    /// <summary>
+    /// The reach for a camera at this height: a chase camera's few metres keep the near reach, and from there the
+    /// ground in view lies farther away the higher the camera is.
+    /// </summary>
+    public static float ReachAt(float height) => Math.Clamp(NearReach + 1.8f * (height - 8f), NearReach, FarReach);
+
+    /// <summary>Fits the box round the camera's view out to its reach, for a map of <paramref name="texels"/> across.</summary>
     public static SunView Fit(Vector3 sunDirection, Vector3 eye, Vector3 forward, Vector3 up, float fovDegrees, float aspect, float near, int texels)
     {
+        var reach = ReachAt(eye.Y);
         var lightUp = MathF.Abs(sunDirection.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX;
         var view = Matrix4x4.CreateLookAt(Vector3.Zero, sunDirection, lightUp);
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
@@ -56,7 +70,7 @@ public readonly struct SunView
         var tan = MathF.Tan(fovDegrees * MathF.PI / 360f);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var distance in (ReadOnlySpan<float>)[near, Reach])
+        foreach (var distance in (ReadOnlySpan<float>)[near, reach])
         {
             var (h, w) = (tan * distance, tan * distance * aspect);
             for (var corner = 0; corner < 4; corner++)
@@ -73,6 +87,6 @@ public readonly struct SunView
         var left = MathF.Floor((min.X + max.X - size) * 0.5f / texel) * texel;
         var bottom = MathF.Floor((min.Y + max.Y - size) * 0.5f / texel) * texel;
         // The view looks down -Z: near is the distance to the box's sunward face.
-        return new SunView(view, left, left + size, bottom, bottom + size, -max.Z - Height, -min.Z + 1f);
+        return new SunView(view, left, left + size, bottom, bottom + size, -max.Z - Height, -min.Z + 1f, reach);
     }
 }

@@ -49,13 +49,17 @@ public sealed unsafe class SurfaceMaterials : IDisposable
     public static bool IsGround(Surface surface) =>
         surface is Surface.Grass or Surface.Field or Surface.Sand or Surface.Water or Surface.Road or Surface.Asphalt;
 
-    /// <summary>How the shader reads a texture: (mode: 0 none, 1 plain repeat, 2 water, 3 facade; 1 / repeat along u, v; 0).</summary>
+    /// <summary>
+    /// How the shader reads a texture: (mode: 0 none, 1 plain repeat, 2 water, 3 facade, 4 open ground with broad
+    /// patches; 1 / repeat along u, v; 0).
+    /// </summary>
     public static Vector4 Reading(SurfaceTexture texture)
     {
         var mode = texture.Surface switch
         {
             Surface.Water => 2f,
             Surface.Facade => 3f,
+            Surface.Grass or Surface.Sand or Surface.Asphalt => 4f,
             _ => 1f,
         };
         return new Vector4(mode, 1f / texture.RepeatU, 1f / texture.RepeatV, 0f);

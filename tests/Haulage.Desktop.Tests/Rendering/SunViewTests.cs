@@ -20,7 +20,7 @@ public sealed class SunViewTests
     {
         var sun = SunView.Fit(Sun, eye, forward, Vector3.UnitY, 60f, 16f / 9f, 0.3f, ShadowMap.Size);
 
-        foreach (var distance in new[] { 0.3f, 20f, SunView.Reach * 0.95f })
+        foreach (var distance in new[] { 0.3f, 20f, sun.Reach * 0.95f })
         foreach (var side in new[] { -0.5f, 0f, 0.5f })
         {
             var ground = eye + forward * distance + Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY)) * side * distance;
@@ -34,6 +34,14 @@ public sealed class SunViewTests
                 Assert.InRange(texel.Z, 0f, 1f);
             }
         }
+    }
+
+    [Fact]
+    public void A_camera_high_above_the_ground_casts_its_shadows_farther_out_to_the_ground_it_sees()
+    {
+        Assert.Equal(SunView.NearReach, SunView.ReachAt(2f), 0);
+        Assert.InRange(SunView.ReachAt(60f), 150f, SunView.FarReach);
+        Assert.Equal(SunView.FarReach, SunView.ReachAt(500f));
     }
 
     [Fact]
