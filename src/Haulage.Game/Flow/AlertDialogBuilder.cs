@@ -13,7 +13,8 @@ namespace Haulage.Game.Flow;
 public static class AlertDialogBuilder
 {
     private const float TitleHeight = 96f;
-    private const float Gap = 26f;
+    // Between the message and the title row and buttons: enough that no button crowds the text.
+    private const float Gap = 40f;
     private const float Margin = 40f;
 
     public static AlertMessage Build(Transform canvas)
@@ -28,7 +29,7 @@ public static class AlertDialogBuilder
 
         // The frame stretches past the box to hold the title row above and the buttons below.
         var top = Gap + TitleHeight + Margin * 0.6f;
-        var bottom = Gap + UiStyle.SecondaryButtonSize.Y + Margin * 0.8f;
+        var bottom = Gap + UiStyle.PrimaryButtonSize.Y + Margin;
         var frame = world.CreateObject("Frame", box.Transform);
         var frameRect = frame.AddComponent<RectTransform>();
         frameRect.SizeDelta = new Vector2(2 * Margin, top + bottom);
@@ -44,7 +45,8 @@ public static class AlertDialogBuilder
         var title = FillingText(titleRect.Transform, "Title", UiStyle.HeadingSize, UiStyle.Gold, bold: true);
         var messageText = FillingText(box.Transform, "Message", UiStyle.BodySize, UiStyle.Text, bold: false);
 
-        var buttons = EdgeStrip(box.Transform, "Buttons", above: false, UiStyle.SecondaryButtonSize.Y);
+        // As tall as the tallest button, so the margins round the buttons are the frame's own.
+        var buttons = EdgeStrip(box.Transform, "Buttons", above: false, UiStyle.PrimaryButtonSize.Y);
         var yes = UiFactory.PrimaryButton(buttons.Transform, "Yes", "Yes", UiAnchor.Center, new Vector2(-230, 0));
         yes.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var no = UiFactory.SecondaryButton(buttons.Transform, "No", "No", UiAnchor.Center, new Vector2(230, 0));

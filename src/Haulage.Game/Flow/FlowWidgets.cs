@@ -32,8 +32,8 @@ public static class FlowWidgets
     /// </summary>
     public static GameObject LoadingCover(Transform parent, string name, float? loadingTime)
     {
-        // As opaque as a panel: the titles of the screen it replaces must not read through it.
-        var cover = UiFactory.FullScreenCover(parent, name, new Color(14, 18, 26, 250));
+        // Opaque: nothing of the screen it replaces (a completion panel's title and buttons) reads through it.
+        var cover = UiFactory.FullScreenCover(parent, name, new Color(14, 18, 26, 255));
         var t = cover.Transform;
         UiFactory.Icon(t, "Icon", ImageShape.Fuel, UiAnchor.Center, new Vector2(0, 190), 150f, UiStyle.Accent);
         var text = UiFactory.Label(t, "Text", "Loading", UiAnchor.Center, new Vector2(0, 60), new Vector2(900, 110), UiStyle.HeadingSize, bold: true);

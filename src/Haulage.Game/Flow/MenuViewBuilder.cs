@@ -102,7 +102,8 @@ public static class MenuViewBuilder
     private static void IconWithCaption(Transform parent, string name, ImageShape icon, string caption, float x, Action onClick)
     {
         var button = UiFactory.IconButton(parent, name, icon, UiAnchor.TopLeft, new Vector2(x + 25, 0), 110f, onClick: onClick);
-        UiFactory.Label(button.Transform, "Caption", caption, UiAnchor.Bottom, new Vector2(0, -48), new Vector2(190, 44), UiStyle.SmallSize * 0.85f);
+        // On a tag, so the caption reads over the road and its markings behind it.
+        UiFactory.Tag(button.Transform, "Caption", caption, UiAnchor.Bottom, new Vector2(0, -50), UiStyle.SmallSize * 0.8f, 40f);
     }
 
     private static void PromoTile(Transform parent, string name, string title, Vector2 anchor, Action onClick)

@@ -1,17 +1,22 @@
 using Haulage.Engine;
+using Haulage.Engine.UI;
 using Haulage.Game.Flow;
 
 namespace Haulage.Game.Map;
 
 /// <summary>
-/// The keyboard and gamepad keys shown beside the on-screen driving controls until the player has delivered a
-/// first load: a desktop player otherwise sees only the phone-style buttons. The tags step aside while the pause
-/// panel is up: the panel names its own choices, and tags beside it and its rectangle banner would only crowd it.
+/// The legend of the keyboard and gamepad keys, shown with the on-screen driving controls until the player has
+/// delivered a first load: a desktop player otherwise sees only the phone-style buttons. It steps aside while the
+/// pause panel is up: the panel names its own choices, and a legend beside it and its rectangle banner would only
+/// crowd it.
 /// </summary>
 public sealed class FirstDriveHints : Component
 {
-    /// <summary>The pause panel; while it is up the tags are hidden.</summary>
+    /// <summary>The pause panel; while it is up the legend is hidden.</summary>
     public GameObject? PausePanel;
+
+    /// <summary>The legend's own backing, hidden with its lines.</summary>
+    public Image? Backing;
 
     public override void Start()
     {
@@ -26,6 +31,7 @@ public sealed class FirstDriveHints : Component
     public override void Update()
     {
         var show = !PausePanel.IsAlive() || !PausePanel.ActiveSelf;
+        if (Backing is not null && Backing.Enabled != show) Backing.Enabled = show;
         var tags = Transform;
         for (var i = 0; i < tags.ChildCount; i++)
         {

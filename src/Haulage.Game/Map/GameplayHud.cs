@@ -20,6 +20,10 @@ namespace Haulage.Game.Map;
 /// </summary>
 public static class GameplayHud
 {
+    private static readonly Color BeltWebbing = new(150, 160, 178);
+    private static readonly Color BuckleSteel = new(214, 220, 228);
+    private static readonly Color BuckleSlot = new(28, 32, 42);
+
     /// <summary>Canvas units between a dialog beside the rectangle banner and the right edge of the screen.</summary>
     private const float RectangleMargin = 40f;
 
@@ -54,17 +58,14 @@ public static class GameplayHud
         List<GameObject> drivingHud = [badge.GameObject, speedPanel.GameObject];
         foreach (var handler in (ReadOnlySpan<string>)["pause", "Steer", "Btns"]) drivingHud.Add(buttons[handler].GameObject);
 
-        // Seat belt: the reminder goes 2 s after buckling up; the strap keeps tightening until unbuckled.
-        Keep("setbelon", UiFactory.IconButton(canvas, "BeltOn", ImageShape.Check, UiAnchor.TopLeft, new Vector2(40f, -190f), 110f, UiStyle.Positive, manager.setbelon));
-        Keep("setbelof", UiFactory.IconButton(canvas, "BeltOff", ImageShape.Close, UiAnchor.TopLeft, new Vector2(170f, -190f), 110f, UiStyle.Negative, manager.setbelof));
+        // Seat belt: two buttons that say what they do; the reminder, with its strap being pulled across into the
+        // buckle, goes 2 s after buckling up; unbuckling stops the strap, which goes 2 s later.
+        Keep("setbelon", BeltButton(canvas, "BeltOn", "Buckle up", ImageShape.Check, 40f, UiStyle.Positive, manager.setbelon));
+        Keep("setbelof", BeltButton(canvas, "BeltOff", "Unbuckle", ImageShape.Close, 256f, UiStyle.Secondary, manager.setbelof));
         // On a dark tag like the key tags: bare text over a bright sky does not read.
-        Tag(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -306f));
-        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -352f), new Vector2(420f, 80f)).GameObject;
-        UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Center, Vector2.Zero, new Vector2(400f, 70f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
-        var belt1 = UiFactory.Group(canvas, "belt1", UiAnchor.TopLeft, new Vector2(40f, -447f), new Vector2(420f, 40f));
-        var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(420f, 26f), UiStyle.Gold);
-        var setbelt = Filling(strap, CutsceneClips.Fill("belt-strap", 1.2f, loop: true));
-        drivingHud.AddRange([buttons["setbelon"].GameObject, buttons["setbelof"].GameObject, canvas.Find("BeltCaption")!.GameObject, belt, belt1]);
+        UiFactory.Tag(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -180f));
+        var (belt, belt1, setbelt) = BeltReminder(canvas);
+        drivingHud.AddRange([buttons["setbelon"].GameObject, buttons["setbelof"].GameObject, canvas.Find("BeltCaption")!.GameObject, belt]);
 
         // Driving controls: hidden until the start button; only while shown does any device drive.
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
@@ -111,6 +112,40 @@ public static class GameplayHud
             bpnl = bpnl, loadpanl = loadpanl, belt = belt, belt1 = belt1, setbelt = setbelt, OffRoadHint = offRoadHint, Buttons = buttons,
             DrivingHud = drivingHud,
         };
+    }
+
+    /// <summary>A seat-belt button: its icon and the words of what it does.</summary>
+    private static Button BeltButton(Transform canvas, string name, string text, ImageShape icon, float x, Color color, Action onClick)
+    {
+        var button = UiFactory.SecondaryButton(canvas, name, text, UiAnchor.TopLeft, new Vector2(x, -230f), onClick);
+        button.RectTransform.SizeDelta = new Vector2(200f, 84f);
+        button.GetComponent<Image>()!.Color = color;
+        var caption = button.Transform.Find("Text")!.GameObject;
+        caption.GetComponent<Label>()!.FontSize = UiStyle.SmallSize * 0.9f;
+        var captionRect = caption.GetComponent<RectTransform>()!;
+        captionRect.AnchoredPosition = new Vector2(24f, 0f);
+        captionRect.SizeDelta = new Vector2(140f, 70f);
+        UiFactory.Icon(button.Transform, "Icon", icon, UiAnchor.Left, new Vector2(14f, 0f), 40f);
+        return button;
+    }
+
+    /// <summary>
+    /// The reminder (<c>belt</c>): its words, and under them the belt (<c>belt1</c>), a strap that the animator
+    /// (<c>setbelt</c>) pulls across into a buckle again and again until the driver buckles up or unbuckles.
+    /// </summary>
+    private static (GameObject Belt, GameObject Belt1, Animator SetBelt) BeltReminder(Transform canvas)
+    {
+        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -334f), new Vector2(416f, 120f)).GameObject;
+        UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Top, new Vector2(0f, -8f), new Vector2(400f, 56f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
+        var belt1 = UiFactory.Group(belt.Transform, "belt1", UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(380f, 40f));
+        var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(320f, 22f), BeltWebbing);
+        strap.CornerRadius = 4f;
+        // The buckle the strap runs into: a steel plate with its slot.
+        var buckle = UiFactory.Icon(belt1.Transform, "Buckle", ImageShape.RoundedRectangle, UiAnchor.Right, Vector2.Zero, 40f, BuckleSteel);
+        buckle.CornerRadius = 8f;
+        UiFactory.Icon(buckle.Transform, "Slot", ImageShape.Rectangle, UiAnchor.Center, Vector2.Zero, 16f, BuckleSlot);
+        var setbelt = Filling(strap, CutsceneClips.Fill("belt-strap", 1.2f, loop: true));
+        return (belt, belt1, setbelt);
     }
 
     private static void DrivingControls(GameObject drive, TruckController truck)
@@ -169,37 +204,38 @@ public static class GameplayHud
     }
 
     /// <summary>
-    /// Small tags beside the driving controls and the pause button naming their keyboard and gamepad keys: steering
-    /// above the steering controls, the pedals, hard brake, horn and reset in a column left of the horn, pause
-    /// beside pause.
+    /// The keyboard and gamepad keys, one line a control, in one compact legend in the top-right corner under the
+    /// steering-mode buttons: clear of the truck and the road ahead in the middle, of the off-road notice under the
+    /// speed and of the arrow on the ground beside the truck.
     /// </summary>
     private static FirstDriveHints KeyHints(Transform drive)
     {
-        var hints = UiFactory.Group(drive, "KeyHints", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
-        hints.GetComponent<RectTransform>()!.Stretch();
-        var firstDrive = hints.AddComponent<FirstDriveHints>();
-        var t = hints.Transform;
-        Tag(t, "Steer", "Steer: A / D or Left / Right · pad stick", UiAnchor.BottomLeft, new Vector2(60f, 420f));
-        Tag(t, "Gas", "Accelerate: W / Up · pad RT", UiAnchor.BottomRight, new Vector2(-235f, 240f));
-        Tag(t, "Brake", "Brake, reverse: S / Down · pad LT", UiAnchor.BottomRight, new Vector2(-235f, 290f));
-        Tag(t, "HardBrake", "Hard brake: Space · pad A", UiAnchor.BottomRight, new Vector2(-235f, 340f));
-        Tag(t, "Horn", "Horn: H · pad X", UiAnchor.BottomRight, new Vector2(-235f, 390f));
-        Tag(t, "Reset", "Reset to the road: R", UiAnchor.BottomRight, new Vector2(-235f, 440f));
-        Tag(t, "Pause", "Pause: Esc · pad Start", UiAnchor.TopRight, new Vector2(-175f, -80f));
+        (string Name, string Text)[] lines =
+        [
+            ("Gas", "Accelerate: W / Up · pad RT"),
+            ("Brake", "Brake, reverse: S / Down · pad LT"),
+            ("Steer", "Steer: A / D or Left / Right · pad stick"),
+            ("HardBrake", "Hard brake: Space · pad A"),
+            ("Horn", "Horn: H · pad X"),
+            ("Reset", "Reset to the road: R"),
+            ("Pause", "Pause: Esc · pad Start"),
+        ];
+        const float line = 38f;
+        const float padding = 12f;
+        var hints = UiFactory.Panel(drive, "KeyHints", UiAnchor.TopRight, new Vector2(-176f, -260f), new Vector2(300f, lines.Length * line + 2f * padding));
+        hints.RaycastTarget = false;
+        hints.CornerRadius = 16f;
+        var firstDrive = hints.GameObject.AddComponent<FirstDriveHints>();
+        firstDrive.Backing = hints;
+        var widest = 0f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var row = UiFactory.Tag(hints.Transform, lines[i].Name, lines[i].Text, UiAnchor.TopLeft, new Vector2(padding, -padding - i * line));
+            row.GetComponent<Image>()!.Color = Color.Clear;
+            widest = MathF.Max(widest, row.GetComponent<RectTransform>()!.SizeDelta.X);
+        }
+        hints.RectTransform.SizeDelta = new Vector2(widest + 2f * padding, lines.Length * line + 2f * padding);
         return firstDrive;
-    }
-
-    /// <summary>A small dark tag that fits its one line of text and takes no taps.</summary>
-    private static void Tag(Transform parent, string name, string text, Vector2 anchor, Vector2 offset)
-    {
-        var tag = UiFactory.Panel(parent, name, anchor, offset, new Vector2(300f, 40f));
-        tag.RaycastTarget = false;
-        tag.CornerRadius = 12f;
-        var label = UiFactory.Label(tag.Transform, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(300f, 36f), UiStyle.SmallSize * 0.85f, bold: true);
-        label.RaycastTarget = false;
-        var fit = tag.GameObject.AddComponent<WidthFromText>();
-        fit.Text = label;
-        fit.Fit();
     }
 
     private static HoldButton Hold(Transform parent, string name, ImageShape icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)

@@ -184,6 +184,24 @@ public static class UiFactory
         return fill;
     }
 
+    /// <summary>
+    /// A small dark tag that fits its one line of text (its label is the child "Text") and takes no taps: for text
+    /// that sits over the 3D scene, where bare letters on a bright sky, a roof or a road marking would not read.
+    /// </summary>
+    public static GameObject Tag(Transform parent, string name, string text, Vector2 anchor, Vector2 offset,
+        float fontSize = UiStyle.SmallSize * 0.85f, float height = 40f)
+    {
+        var tag = Panel(parent, name, anchor, offset, new Vector2(300f, height));
+        tag.RaycastTarget = false;
+        tag.CornerRadius = height * 0.3f;
+        var label = Label(tag.Transform, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(300f, height - 4f), fontSize, bold: true);
+        label.RaycastTarget = false;
+        var fit = tag.GameObject.AddComponent<WidthFromText>();
+        fit.Text = label;
+        fit.Fit();
+        return tag.GameObject;
+    }
+
     /// <summary>An empty object placed by anchor, offset and size, for grouping widgets.</summary>
     public static GameObject Group(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
         Create(parent, name, anchor, offset, size);

@@ -21,6 +21,23 @@ public sealed class AlertMessageTests
     private static bool[] Buttons(AlertMessage alert) =>
         [alert.yesButton.GameObject.ActiveSelf, alert.noButton.GameObject.ActiveSelf, alert.okayButton.GameObject.ActiveSelf];
 
+    [Theory]
+    [InlineData("Link Not Opened", "No browser could open this page. You can visit it yourself at:\nfile:///usr/share/haulage/content/pages/privacy-policy.html")]
+    [InlineData("Quit?", "Sure?")]
+    public void The_dialog_keeps_a_margin_round_its_button_and_between_it_and_the_text(string title, string message)
+    {
+        using var bench = WithAlert(out var alert);
+        alert.ShowAlert_Ok(title, message);
+        bench.Host.RunFrame();
+        var frame = alert.dialogueBoxRect.Transform.Find("Frame")!.GameObject.GetComponent<RectTransform>()!.Rect;
+        var text = alert.dialogueBoxRect.Rect;
+        var ok = alert.okayButton.RectTransform.Rect;
+        const float margin = 30f;
+        Assert.True(ok.Y - frame.Y >= margin, $"{ok.Y - frame.Y} under the button");
+        Assert.True(frame.XMax - ok.XMax >= margin && ok.X - frame.X >= margin, $"button {ok} in frame {frame}");
+        Assert.True(text.Y - ok.YMax >= margin, $"{text.Y - ok.YMax} between the text and the button");
+    }
+
     [Fact]
     public void An_auto_hiding_alert_closes_after_its_time()
     {

@@ -15,7 +15,7 @@ public sealed class HudLayoutTests
 {
     private static readonly string[] Widgets =
     [
-        "LevelBadge", "SpeedPanel", "Pause", "Steer", "Btns", "BeltOn", "BeltOff", "BeltCaption", "belt", "belt1", "OffRoadHint",
+        "LevelBadge", "SpeedPanel", "Pause", "Steer", "Btns", "BeltOn", "BeltOff", "BeltCaption", "belt", "OffRoadHint",
         "GamePlyBtn/Wheel", "GamePlyBtn/Buttons", "GamePlyBtn/Gas", "GamePlyBtn/Brake", "GamePlyBtn/Horn", "GamePlyBtn/ResetTruck",
     ];
 
@@ -59,11 +59,18 @@ public sealed class HudLayoutTests
             var widget = game.Find("GameCanvas/" + path)!;
             if (widget.ActiveInHierarchy) placed.Add((path, widget.GetComponent<RectTransform>()!.ScreenRect));
         }
+        // The key legend is one widget; its lines stay inside it.
         var hints = game.Find("GameCanvas/GamePlyBtn/KeyHints")!.Transform;
+        var legend = hints.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        placed.Add(("key legend", legend));
         for (var i = 0; i < hints.ChildCount; i++)
-            placed.Add(("hint " + hints.GetChild(i).GameObject.Name, hints.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect));
+        {
+            var line = hints.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(legend.Contains(new Vector2(line.X, line.Y)) && legend.Contains(new Vector2(line.XMax - 1, line.YMax - 1)),
+                $"{hints.GetChild(i).GameObject.Name} at {line} leaves the legend at {legend}");
+        }
 
-        Assert.True(placed.Count >= 20, $"only {placed.Count} widgets are up");
+        Assert.True(placed.Count >= 14, $"only {placed.Count} widgets are up");
         var screen = new UiRect(0, 0, width, height);
         for (var i = 0; i < placed.Count; i++)
         {
