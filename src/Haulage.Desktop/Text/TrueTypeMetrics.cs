@@ -19,23 +19,9 @@ public static class TrueTypeMetrics
         advances = [];
         try
         {
-            if (!TryFindTable(font, "hhea", out var hhea) || !TryFindTable(font, "hmtx", out var hmtx) || !TryFindTable(font, "cmap", out var cmap))
-                return false;
-            var ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
-            var descent = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]);
-            var longMetrics = BinaryPrimitives.ReadUInt16BigEndian(hhea[34..]);
-            if (ascent - descent <= 0 || longMetrics == 0 || hmtx.Length < longMetrics * 4) return false;
-            if (!TryFindUnicodeMap(cmap, out var map)) return false;
-
-            var scale = referenceSize / (float)(ascent - descent);
+            if (!Tables.TryRead(font, out var tables)) return false;
             var result = new float[codepoints.Length];
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                var glyph = GlyphIndex(map, codepoints[i]);
-                var metric = Math.Min(glyph, longMetrics - 1);
-                var advance = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(metric * 4)..]);
-                result[i] = (int)(advance * scale) / (float)referenceSize;
-            }
+            for (var i = 0; i < codepoints.Length; i++) result[i] = tables.Advance(GlyphIndex(tables.Map, codepoints[i]), referenceSize);
             advances = result;
             return true;
         }
@@ -57,6 +43,45 @@ public static class TrueTypeMetrics
         advances = [];
         try
         {
+            if (!Tables.TryRead(font, out var tables)) return false;
+            var mapped = new Dictionary<int, int>();
+            if (BinaryPrimitives.ReadUInt16BigEndian(tables.Map) == 4) ReadSegments(tables.Map, mapped);
+            else ReadGroups(tables.Map, mapped);
+            var glyphs = new int[mapped.Count];
+            codepoints = new int[mapped.Count];
+            mapped.Keys.CopyTo(codepoints, 0);
+            mapped.Values.CopyTo(glyphs, 0);
+            Array.Sort(codepoints, glyphs);
+            advances = new float[glyphs.Length];
+            for (var i = 0; i < glyphs.Length; i++) advances[i] = tables.Advance(glyphs[i], referenceSize);
+            return true;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>What measuring needs of a font: its horizontal metrics, its height from descender to ascender, its Unicode map.</summary>
+    private readonly ref struct Tables
+    {
+        private readonly ReadOnlySpan<byte> _hmtx;
+        private readonly int _longMetrics;
+        private readonly int _height;
+
+        private Tables(ReadOnlySpan<byte> hmtx, int longMetrics, int height, ReadOnlySpan<byte> map)
+        {
+            _hmtx = hmtx;
+            _longMetrics = longMetrics;
+            _height = height;
+            Map = map;
+        }
+
+        public ReadOnlySpan<byte> Map { get; }
+
+        public static bool TryRead(ReadOnlySpan<byte> font, out Tables tables)
+        {
+            tables = default;
             if (!TryFindTable(font, "hhea", out var hhea) || !TryFindTable(font, "hmtx", out var hmtx) || !TryFindTable(font, "cmap", out var cmap))
                 return false;
             var ascent = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]);
@@ -64,27 +89,16 @@ public static class TrueTypeMetrics
             var longMetrics = BinaryPrimitives.ReadUInt16BigEndian(hhea[34..]);
             if (ascent - descent <= 0 || longMetrics == 0 || hmtx.Length < longMetrics * 4) return false;
             if (!TryFindUnicodeMap(cmap, out var map)) return false;
-
-            var mapped = new Dictionary<int, int>();
-            if (BinaryPrimitives.ReadUInt16BigEndian(map) == 4) ReadSegments(map, mapped);
-            else ReadGroups(map, mapped);
-            var glyphs = new int[mapped.Count];
-            codepoints = new int[mapped.Count];
-            mapped.Keys.CopyTo(codepoints, 0);
-            mapped.Values.CopyTo(glyphs, 0);
-            Array.Sort(codepoints, glyphs);
-            var scale = referenceSize / (float)(ascent - descent);
-            advances = new float[glyphs.Length];
-            for (var i = 0; i < glyphs.Length; i++)
-            {
-                var advance = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(Math.Min(glyphs[i], longMetrics - 1) * 4)..]);
-                advances[i] = (int)(advance * scale) / (float)referenceSize;
-            }
+            tables = new Tables(hmtx, longMetrics, ascent - descent, map);
             return true;
         }
-        catch (ArgumentOutOfRangeException)
+
+        /// <summary>The glyph's advance as the rasteriser gives it at the reference size (cut to whole pixels), divided by that size.</summary>
+        public float Advance(int glyph, int referenceSize)
         {
-            return false;
+            var scale = referenceSize / (float)_height;
+            var advance = BinaryPrimitives.ReadUInt16BigEndian(_hmtx[(Math.Min(glyph, _longMetrics - 1) * 4)..]);
+            return (int)(advance * scale) / (float)referenceSize;
         }
     }
 
