@@ -5,8 +5,8 @@ namespace Haulage.Desktop.Text;
 /// <summary>
 /// Text as it is drawn, left to right: Arabic letters in the joined form their neighbours call for (with the
 /// lam-alef ligatures), and right-to-left runs (Hebrew, Arabic) in display order, digits inside them kept in
-/// theirs. The paragraph takes the direction of its first strong letter. This covers names and short labels; it is
-/// not the whole Unicode bidirectional algorithm (no mirrored brackets, no explicit embeddings). Text without a
+/// theirs, brackets mirrored. The paragraph takes the direction of its first strong letter. This covers names and
+/// short labels; it is not the whole Unicode bidirectional algorithm (no explicit embeddings or isolates). Text without a
 /// right-to-left character comes back as it is, at no cost; the rest is worked out once and kept.
 /// </summary>
 public static class DisplayText
@@ -48,7 +48,12 @@ public static class DisplayText
         foreach (var rune in text.EnumerateRunes()) units.Add(rune.Value);
         var rightToLeft = FirstStrongIsRightToLeft(units);
         var levels = new int[units.Count];
-        for (var i = 0; i < units.Count; i++) levels[i] = Level(units, i, rightToLeft);
+        for (var i = 0; i < units.Count; i++)
+        {
+            levels[i] = Level(units, i, rightToLeft);
+            // Brackets in a right-to-left run face the other way, so that they still open before what they enclose.
+            if (levels[i] % 2 == 1) units[i] = Mirrored(units[i]);
+        }
         var highest = levels.Length == 0 ? 0 : levels.Max();
         for (var level = highest; level >= 1; level--)
         {
@@ -66,6 +71,13 @@ public static class DisplayText
         foreach (var unit in units) shown.Append(char.ConvertFromUtf32(unit));
         return shown.ToString();
     }
+
+    private static int Mirrored(int unit) => unit switch
+    {
+        '(' => ')', ')' => '(', '[' => ']', ']' => '[', '{' => '}', '}' => '{', '<' => '>', '>' => '<',
+        '«' => '»', '»' => '«', '‹' => '›', '›' => '‹',
+        _ => unit,
+    };
 
     private static bool FirstStrongIsRightToLeft(List<int> units)
     {

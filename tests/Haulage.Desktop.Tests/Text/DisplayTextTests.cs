@@ -12,6 +12,8 @@ public sealed class DisplayTextTests
     [InlineData("שלום Sam", "Sam םולש")]
     [InlineData("שלום 123", "123 םולש")]
     [InlineData("דוד 2 כהן", "ןהכ 2 דוד")]
+    [InlineData("(שלום)", "(םולש)")]
+    [InlineData("Sam (כהן)", "Sam (ןהכ)")]
     // Seen, lam-alef, meem: initial seen, the final lam-alef ligature and an isolated meem, read from the right.
     [InlineData("سلام", "\uFEE1\uFEFC\uFEB3")]
     // Beh beh beh: initial, medial, final.
