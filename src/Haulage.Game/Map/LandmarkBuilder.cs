@@ -100,14 +100,12 @@ public static class LandmarkBuilder
         move.target = target;
     }
 
+    /// <summary>A truck like the player's, parked with a container on its bed.</summary>
     private static void ParkedTruck(ModelKit kit, Transform root, Vector3 at, float yaw, Color cab)
     {
         var truck = kit.Group(root, "ParkedTruck", at, yaw).Transform;
-        kit.SolidBox(truck, "Trailer", Palette.White, new Vector3(0f, 2.2f, -1.5f), new Vector3(2.5f, 3f, 7f));
-        kit.Box(truck, "Cab", cab, new Vector3(0f, 1.8f, 3.3f), new Vector3(2.5f, 2.6f, 2.2f));
-        kit.Box(truck, "Glass", Palette.Glass, new Vector3(0f, 2.4f, 4.42f), new Vector3(2.2f, 0.9f, 0.05f));
-        foreach (var z in (ReadOnlySpan<float>)[3.2f, -0.5f, -3.5f])
-            kit.Cylinder(truck, "Wheels", Palette.Tyre, new Vector3(0f, 0.55f, z), new Vector3(1.1f, 2.7f, 1.1f), new Vector3(0f, 0f, 90f));
+        TruckModel.Build(kit, truck, cab).Loads[TruckModel.ContainerLoad].SetActive(true);
+        kit.Blocker(truck, new Vector3(0f, TruckModel.Height / 2f, -0.2f), new Vector3(TruckModel.Width, TruckModel.Height, TruckModel.Length));
     }
 
     private static void FuelStation(WorldContext ctx, Transform root, LandmarkData landmark)

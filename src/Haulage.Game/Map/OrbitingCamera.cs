@@ -15,15 +15,18 @@ public sealed class OrbitingCamera : Component
 {
     /// <summary>How far round the circle it looks for a clear start, and in what steps (degrees).</summary>
     private const float PreferredOffset = 40f;
-    private const float SearchStep = 30f;
+    private const float SearchStep = 15f;
 
     /// <summary>The stretch of its flight that a start must keep clear, and how often along it to look (seconds).</summary>
     private const float CheckedSeconds = 6f;
     private const float CheckEvery = 0.25f;
 
     /// <summary>The rays over the picture: this many each way from its middle, the outermost at the picture's edge.</summary>
-    private const int FanRays = 2;
+    private const int FanRays = 3;
     private const float WidestAspect = 16f / 9f;
+
+    /// <summary>How much of the way to what is looked at the rays over the picture must find clear.</summary>
+    private const float ClearShare = 0.75f;
 
     /// <summary>From the ground to the middle of what is looked at.</summary>
     private static readonly Vector3 Lift = new(0f, 1.8f, 0f);
@@ -76,7 +79,7 @@ public sealed class OrbitingCamera : Component
     /// <summary>
     /// How many of the checks along the arc from <paramref name="start"/> fail (stopping once <paramref name="enough"/>
     /// have): at each moment the truck (and its companion) in clear sight, and nothing met by the rays spread over
-    /// the picture before half the way to what is looked at, so no board, roof or wall passes close to the lens.
+    /// the picture for three quarters of the way to what is looked at, so no board, roof or wall passes close to the lens.
     /// </summary>
     private int ArcFaults(float start, int enough)
     {
@@ -92,7 +95,7 @@ public sealed class OrbitingCamera : Component
             var forward = Vector3.Normalize(look - eye);
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
             var up = Vector3.Cross(forward, right);
-            var reach = Vector3.Distance(eye, look) / 2f;
+            var reach = Vector3.Distance(eye, look) * ClearShare;
             for (var u = -FanRays; u <= FanRays; u++)
                 for (var v = -FanRays; v <= FanRays; v++)
                 {

@@ -86,26 +86,30 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
         var target = subject == truck ? truck.Transform.Position + new Vector3(0f, TruckModel.Height * 0.6f, 0f) : Centre(subject);
         var blocker = SightLine.Blocker(world, eye, target, subjects);
         if (blocker is not null) return $"hidden by {blocker.Transform.GetPath()}";
-        return subject == truck ? Foreground(world, camera, Vector3.Distance(eye, target) / 2f, subjects) : null;
+        // The completion camera picks its own circle, so it is held to a clear foreground; a designed shot may
+        // frame its subject past something close.
+        var allowed = camera.GameObject.Name == "endcam" ? 1 : ForegroundRays / 8;
+        return subject == truck ? Foreground(world, camera, Vector3.Distance(eye, target) / 2f, subjects, allowed) : null;
     }
 
+    private const int Across = 3;
+    private const int ForegroundRays = (2 * Across + 1) * (2 * Across + 1);
+
     /// <summary>
-    /// Nothing close to the lens may fill a noticeable part of the picture (a roof seen from just above it, a wall
-    /// beside the camera): of rays spread evenly over the whole screen, corners and edges included, no more than an
-    /// eighth may meet something before half the way to the subject.
+    /// Nothing close to the lens may fill a part of the picture (a roof seen from just above it, a wall or a sign
+    /// beside the camera): of rays spread evenly over the whole screen, corners and edges included, no more than
+    /// <paramref name="allowed"/> may meet something before half the way to the subject.
     /// </summary>
-    private static string? Foreground(World world, Camera camera, float reach, Transform[] subjects)
+    private static string? Foreground(World world, Camera camera, float reach, Transform[] subjects, int allowed)
     {
-        const int across = 3;
-        const int rays = (2 * across + 1) * (2 * across + 1);
         var t = camera.Transform;
         var half = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var hits = 0;
         GameObject? first = null;
-        for (var u = -across; u <= across; u++)
-            for (var v = -across; v <= across; v++)
+        for (var u = -Across; u <= Across; u++)
+            for (var v = -Across; v <= Across; v++)
             {
-                var direction = Vector3.Normalize(t.Forward + t.Right * (u * 0.95f / across * half * NarrowestAspect) + t.Up * (v * 0.95f / across * half));
+                var direction = Vector3.Normalize(t.Forward + t.Right * (u * 0.95f / Across * half * NarrowestAspect) + t.Up * (v * 0.95f / Across * half));
                 var end = t.Position + direction * reach;
                 // The ground and the road on it hide nothing: rays stop just above them.
                 if (end.Y < 0.3f && direction.Y < 0f) end = t.Position + direction * ((t.Position.Y - 0.3f) / -direction.Y);
@@ -114,7 +118,7 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
                 hits++;
                 first ??= blocker;
             }
-        return hits * 8 > rays ? $"behind {first!.Transform.GetPath()}, which fills {hits} of {rays} parts of the picture" : null;
+        return hits > allowed ? $"behind {first!.Transform.GetPath()}, which fills {hits} of {ForegroundRays} parts of the picture" : null;
     }
 
     private static Vector3[] TruckCorners(Transform truck)
