@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using System.Reflection;
 
 namespace Haulage.Platform.Backend.LiveOps;
 
@@ -10,6 +11,11 @@ public sealed class LiveOpsConnection : IDisposable
 {
     public const string ClientHeader = "X-Haulage-Client";
     public const string SessionHeader = "X-Haulage-Session";
+    public const string VersionHeader = "X-Haulage-Version";
+
+    /// <summary>The game's version, as the build stamps it (without the source revision), for the service's rules.</summary>
+    public static readonly string GameVersion = typeof(LiveOpsConnection).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
     /// <summary>Largest answer read from the service; its answers are small.</summary>
     public const int MaxResponseBytes = 1024 * 1024;
@@ -59,6 +65,7 @@ public sealed class LiveOpsConnection : IDisposable
         using var request = new HttpRequestMessage(method, path) { Content = content };
         request.Headers.Add(ClientHeader, ClientId);
         request.Headers.Add(SessionHeader, SessionId);
+        request.Headers.Add(VersionHeader, GameVersion);
         if (ifNoneMatch is not null) request.Headers.IfNoneMatch.Add(ifNoneMatch);
         using var timeout = new CancellationTokenSource(RequestTimeout, Clock);
         using var either = CancellationTokenSource.CreateLinkedTokenSource(cancel, timeout.Token);

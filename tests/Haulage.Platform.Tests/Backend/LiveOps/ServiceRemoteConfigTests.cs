@@ -24,6 +24,7 @@ public sealed class ServiceRemoteConfigTests : IDisposable
         var first = Assert.Single(_service.Requests);
         Assert.Equal(_game.ClientId, Assert.Single(first.Headers.GetValues(LiveOpsConnection.ClientHeader)));
         Assert.Equal(_game.Service.Connection.SessionId, Assert.Single(first.Headers.GetValues(LiveOpsConnection.SessionHeader)));
+        Assert.Equal("1.0.0", Assert.Single(first.Headers.GetValues(LiveOpsConnection.VersionHeader)));
         var firstFetch = Client.Info.FetchTime;
 
         _game.Fixture.Host.RunSeconds(1);
