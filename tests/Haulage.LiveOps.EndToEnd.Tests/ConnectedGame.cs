@@ -13,9 +13,10 @@ public sealed class ConnectedGame : IDisposable
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("haulage-e2e-game-").FullName;
 
     /// <param name="backend">The service's address; null plays on the shipped back-end.</param>
-    public ConnectedGame(Uri? backend)
+    /// <param name="seed">The seed of the game's random numbers: players of other seeds play differently.</param>
+    public ConnectedGame(Uri? backend, int seed = 1)
     {
-        Game = new HeadlessGame(new HeadlessOptions { DataDirectory = _dataDirectory, Autoplay = true, Backend = backend });
+        Game = new HeadlessGame(new HeadlessOptions { DataDirectory = _dataDirectory, Autoplay = true, Backend = backend, Seed = seed });
         Run = new AutoplayRun(Game);
     }
 

@@ -69,14 +69,14 @@ public static class ExperimentsPage
         body.Append($"""
             <section id="experiment"><div class="section-head"><h2>{E(x.Name)}</h2><span class="hint">{E(state)}</span></div>
             <p class="hint">Sets {string.Join(" ", x.Keys.Select(k => $"<code>{E(k)}</code>"))}. Figures count each variant's players from the hour they were assigned{(x.Running ? "" : " until the experiment stopped")}; retention is day 1 and day 7 after assignment, over the players whose day is over. Differences are against <b>{E(x.Variants[0].Name)}</b>, with 95% confidence intervals.</p>
-            <div class="card"><table class="figures"><thead><tr><th>Variant</th><th>Sets</th><th>Players</th><th>D1 retention</th><th>D7 retention</th><th>Completed a level</th><th>Ad revenue</th><th>Revenue per player</th></tr></thead><tbody>
+            <div class="card"><table class="figures"><thead><tr><th>Variant</th><th>Players</th><th>D1 retention</th><th>D7 retention</th><th>Completed a level</th><th>Ad revenue</th><th>Revenue per player</th></tr></thead><tbody>
             """);
         foreach (var v in report.Variants)
         {
             var sets = string.Join(" ", x.Variants.First(s => s.Name == v.Variant).Values.Entries.Select(e => $"<code>{E(e.Key)}</code>={E(DashboardPage.Text(e.Value))}"));
             var d = v.AgainstControl;
             body.Append($"""
-                <tr data-variant="{E(v.Variant)}"><td><b>{E(v.Variant)}</b> <small class="muted">{v.Weight}%</small></td><td class="params">{sets}</td><td class="num">{v.Players:N0}</td>
+                <tr data-variant="{E(v.Variant)}"><td><b>{E(v.Variant)}</b> <small class="muted">{v.Weight}% of players</small><div class="sets">{sets}</div></td><td class="num">{v.Players:N0}</td>
                 <td class="num">{Rate(v.D1)}{Diff(d?.D1, Points)}</td><td class="num">{Rate(v.D7)}{Diff(d?.D7, Points)}</td>
                 <td class="num">{Share(v.CompletedAnyLevel, v.Players)}{Diff(d?.CompletedAnyLevel, Points)}</td>
                 <td class="num">{Money(v.Revenue, v.Currency)}</td><td class="num">{Money(v.RevenuePerPlayer, v.Currency)}{Diff(d?.RevenuePerPlayer, r => Money((decimal)r, v.Currency, signed: true))}</td></tr>
