@@ -63,6 +63,17 @@ public sealed class ExperimentBrowserTests
         var config = await anyone.GetFromJsonAsync<JsonElement>("/v1/remote-config");
         Assert.Equal((2L, "false"), (config.GetProperty("version").GetInt64(), config.GetProperty("values").GetProperty("Intersitial_ad_complete").GetString()));
 
+        await page.GotoAsync(Url("/#rules"));
+        await page.FillAsync("form[action='/console/rules/add'] input[name=rule]", "New players: no top banner");
+        await page.SelectOptionAsync("select[name=audience]", "new");
+        await page.SelectOptionAsync("select[name=key0]", "banner_0");
+        await page.FillAsync("input[name=value0]", "false");
+        await page.ClickAsync("button:text('Publish with this rule')");
+        await page.WaitForSelectorAsync(".notice.ok:text('Published version 3.')");
+        Assert.Contains("all new players", await page.InnerTextAsync("#rules"));
+        await page.Locator("#rules").ScrollIntoViewIfNeededAsync();
+        await ShotAsync(page, "rules");
+
         foreach (var (path, name) in new[] { ("/", "overview"), ("/experiments", "experiments"), ("/events", "events"), ("/operators", "operators") })
         {
             await page.GotoAsync(Url(path));
@@ -79,6 +90,6 @@ public sealed class ExperimentBrowserTests
     {
         if (Environment.GetEnvironmentVariable(ShotsVariable) is not { Length: > 0 } folder) return;
         Directory.CreateDirectory(folder);
-        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, $"console-{name}.png"), FullPage = name != "overview" && name != "viewer" });
+        await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, $"console-{name}.png"), FullPage = name is not ("overview" or "viewer" or "rules") });
     }
 }

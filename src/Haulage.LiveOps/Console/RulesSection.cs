@@ -50,7 +50,7 @@ public static class RulesSection
             <div class="row">
             """);
         for (var i = 0; i < FormPairs; i++)
-            body.Append($"""<label>Key <select name="key{i}"><option value="">–</option>{keys}</select></label><label>Value <input type="text" name="value{i}"></label>""");
+            body.Append($"""<span class="pair"><label>Key {i + 1} <select name="key{i}"><option value="">–</option>{keys}</select></label><label>Value <input type="text" name="value{i}"></label></span>""");
         body.Append("""</div><div class="publish"><input type="text" name="note" maxlength="500" placeholder="Why (shown in the history)" aria-label="Note"><button type="submit" class="primary">Publish with this rule</button></div></form></section>""");
     }
 
