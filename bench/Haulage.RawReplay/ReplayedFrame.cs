@@ -8,7 +8,7 @@ namespace Haulage.RawReplay;
 
 /// <summary>
 /// A recorded frame brought up in a Raylib window the way a hand-written program would: the shaders compiled, the
-/// sun's depth map made, the surface textures uploaded (mipmapped, trilinear, repeating), the UI's layers uploaded from their pixels, the font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
+/// sun's depth map made, the surface textures uploaded (mipmapped, trilinear, repeating), the UI's layers made (their pictures painted on the first frame, as the game painted them before), the font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
 /// source rectangle looked up once), each mesh uploaded and its vertex arrays freed as it is read; then every
 /// recorded call made again each frame.
 /// </summary>
@@ -19,7 +19,9 @@ public sealed unsafe class ReplayedFrame : IDisposable
     private readonly Material _material;
     private readonly Material _depthMaterial;
     private readonly Texture2D[] _textures;
-    private readonly Texture2D[] _layers;
+    private readonly List<RenderTexture2D> _layers = new();
+    private readonly int[] _layerEnds;
+    private bool _layersPainted;
     private readonly RenderTexture2D _shadowMap;
     private readonly Font[] _fonts;
     private readonly List<Mesh> _meshes = new();
@@ -27,6 +29,11 @@ public sealed unsafe class ReplayedFrame : IDisposable
     private readonly Rectangle[] _glyphSources;
     private long _triangles;
     private bool _inShadowPass;
+
+    // OpenGL's blend factors and equation for painting a layer premultiplied.
+    private const int SourceAlpha = 0x0302;
+    private const int OneMinusSourceAlpha = 0x0303;
+    private const int FuncAdd = 0x8006;
 
     private ReplayedFrame(RecordedFrame frame, Stream meshes, bool sound)
     {
@@ -46,9 +53,14 @@ public sealed unsafe class ReplayedFrame : IDisposable
         if (frame.DepthVertexShader.Length > 0) _depthMaterial.Shader = Raylib.LoadShaderFromMemory(frame.DepthVertexShader, frame.DepthFragmentShader);
         _textures = new Texture2D[frame.Textures.Count];
         for (var i = 0; i < _textures.Length; i++) _textures[i] = LoadTexture(frame.Textures[i]);
-        _layers = new Texture2D[frame.Layers.Count];
-        for (var i = 0; i < _layers.Length; i++) _layers[i] = LoadLayer(frame.Layers[i]);
-        frame.Layers.Clear();
+        _layerEnds = new int[frame.Commands.Count];
+        for (var i = 0; i < _layerEnds.Length; i++)
+        {
+            if (frame.Commands[i] is not { Op: DrawOp.BeginLayer } layer) continue;
+            while (_layers.Count <= layer.Resource) _layers.Add(default);
+            if (_layers[layer.Resource].Id == 0) _layers[layer.Resource] = LoadLayer((int)layer.Values[0], (int)layer.Values[1]);
+            _layerEnds[i] = frame.Commands.FindIndex(i, c => c.Op == DrawOp.EndLayer);
+        }
         if (frame.ShadowMapSize > 0)
         {
             _shadowMap = LoadDepthMap(frame.ShadowMapSize);
@@ -70,7 +82,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
     public string Description => string.Create(CultureInfo.InvariantCulture,
         $"{_frame.Width}x{_frame.Height}{(_frame.Multisampled ? " MSAA 4x" : " no MSAA")}, {_meshes.Count} meshes ({_triangles} triangles), " +
         $"{_textures.Length} textures, {(_frame.ShadowMapSize > 0 ? $"a {_frame.ShadowMapSize}² shadow map" : "no shadows")}, " +
-        $"{_layers.Length} layers, {_fonts.Length} font atlases, {_frame.Commands.Count} calls per frame");
+        $"{_layers.Count} layers, {_fonts.Length} font atlases, {_frame.Commands.Count} calls per frame");
 
     /// <summary>Opens the window (and with <paramref name="sound"/> the sound device) and loads everything the recorded frame draws with.</summary>
     /// <exception cref="InvalidDataException">The file is not a recorded frame.</exception>
@@ -86,7 +98,13 @@ public sealed unsafe class ReplayedFrame : IDisposable
     {
         Raylib.BeginDrawing();
         var commands = _frame.Commands;
-        for (var i = 0; i < commands.Count; i++) Call(i, commands[i]);
+        for (var i = 0; i < commands.Count; i++)
+        {
+            // The layers' pictures are painted on the first frame only: the game painted them on frames before.
+            if (commands[i].Op == DrawOp.BeginLayer && _layersPainted) i = _layerEnds[i];
+            else Call(i, commands[i]);
+        }
+        _layersPainted = true;
         if (screenshot is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -103,7 +121,8 @@ public sealed unsafe class ReplayedFrame : IDisposable
         foreach (var font in _fonts)
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         foreach (var texture in _textures) Raylib.UnloadTexture(texture);
-        foreach (var layer in _layers) Raylib.UnloadTexture(layer);
+        foreach (var layer in _layers)
+            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
         if (_shadowMap.Id != 0) Rlgl.UnloadFramebuffer(_shadowMap.Id);
         Raylib.MemFree(_material.Maps);
         if (_frame.DepthVertexShader.Length > 0) Raylib.UnloadShader(_depthMaterial.Shader);
@@ -113,12 +132,18 @@ public sealed unsafe class ReplayedFrame : IDisposable
         Raylib.CloseWindow();
     }
 
-    /// <summary>Uploads a layer's pixels in the rows' order they were read from the game's render target, point-sampled; the file's copy is then dropped.</summary>
-    private static Texture2D LoadLayer(RecordedLayer recorded)
+    /// <summary>A render target with a colour texture alone, as the game's UI atlas is.</summary>
+    private static RenderTexture2D LoadLayer(int width, int height)
     {
-        uint id;
-        fixed (byte* pixels = recorded.Pixels) id = Rlgl.LoadTexture(pixels, recorded.Width, recorded.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        return new Texture2D { Id = id, Width = recorded.Width, Height = recorded.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new IOException($"A layer of {width} x {height} cannot be drawn into.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private static Texture2D LoadTexture(RecordedTexture recorded)
@@ -268,13 +293,34 @@ public sealed unsafe class ReplayedFrame : IDisposable
                 Raylib.DrawTexturePro(_fonts[c.Resource].Texture, _glyphSources[index], new Rectangle(v[1], v[2], v[3], v[4]), Vector2.Zero, 0f, color);
                 break;
             case DrawOp.Layer:
-                Raylib.DrawTexturePro(_layers[c.Resource], new Rectangle(v[0], v[1], v[2], v[3]), new Rectangle(v[4], v[5], v[6], v[7]), Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(_layers[c.Resource].Texture, new Rectangle(v[0], v[1], v[2], v[3]), new Rectangle(v[4], v[5], v[6], v[7]), Vector2.Zero, 0f, color);
                 break;
             case DrawOp.BlendMode:
                 Raylib.BeginBlendMode((BlendMode)(int)v[0]);
                 break;
             case DrawOp.EndBlendMode:
                 Raylib.EndBlendMode();
+                break;
+            case DrawOp.BeginLayer:
+                Raylib.BeginTextureMode(_layers[c.Resource]);
+                Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, 1, OneMinusSourceAlpha, FuncAdd, FuncAdd);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                break;
+            case DrawOp.ClearLayerRect:
+                Raylib.BeginScissorMode((int)v[0], (int)v[1], (int)v[2], (int)v[3]);
+                Rlgl.ClearColor(0, 0, 0, 0);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case DrawOp.Translate:
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(v[0], v[1], 0);
+                break;
+            case DrawOp.EndTranslate:
+                Rlgl.PopMatrix();
+                break;
+            case DrawOp.EndLayer:
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
                 break;
             case DrawOp.BeginScissor:
                 Raylib.BeginScissorMode((int)v[0], (int)v[1], (int)v[2], (int)v[3]);

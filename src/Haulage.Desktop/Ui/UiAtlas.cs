@@ -40,34 +40,35 @@ public sealed class UiAtlas : IDisposable
         return null;
     }
 
-    /// <summary>Paints the pictures the plan asks for, each on its place cleared first; nothing of it is part of the frame's recording.</summary>
+    /// <summary>
+    /// Paints the pictures the plan asks for, each on its place cleared first. While a frame is being recorded,
+    /// every picture the frame copies is painted again, so that the recording holds how the layer was made.
+    /// </summary>
     public void Paint(UiFramePlan plan, UiPainter painter)
     {
-        var recorder = FrameRecorder.Suspend();
-        try
+        var recorder = FrameRecorder.Current;
+        recorder?.BeginLayer(_target.Texture);
+        Raylib.BeginTextureMode(_target);
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        foreach (var piece in plan.Pieces)
         {
-            Raylib.BeginTextureMode(_target);
-            Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Rlgl.ClearColor(0, 0, 0, 0);
-            foreach (var piece in plan.Pieces)
-            {
-                if (piece.Source != UiPieceSource.Paint) continue;
-                var (slot, shiftX, shiftY) = (piece.Slot, piece.Slot.X - piece.Bounds.X, piece.Slot.Y - piece.Bounds.Y);
-                Raylib.BeginScissorMode(slot.X, slot.Y, slot.Width, slot.Height);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(shiftX, shiftY, 0);
-                painter.DrawShifted(plan.CommandsOf(piece), slot, shiftX, shiftY);
-                Rlgl.PopMatrix();
-            }
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            if (piece.Source != UiPieceSource.Paint && (recorder is null || piece.Source != UiPieceSource.Atlas)) continue;
+            var (slot, shiftX, shiftY) = (piece.Slot, piece.Slot.X - piece.Bounds.X, piece.Slot.Y - piece.Bounds.Y);
+            recorder?.Add(DrawOp.ClearLayerRect, slot.X, slot.Y, slot.Width, slot.Height);
+            Raylib.BeginScissorMode(slot.X, slot.Y, slot.Width, slot.Height);
+            Rlgl.ClearScreenBuffers();
+            recorder?.Add(DrawOp.Translate, shiftX, shiftY);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(shiftX, shiftY, 0);
+            painter.DrawShifted(plan.CommandsOf(piece), slot, shiftX, shiftY);
+            Rlgl.PopMatrix();
+            recorder?.Add(DrawOp.EndTranslate);
         }
-        finally
-        {
-            FrameRecorder.Resume(recorder);
-        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        recorder?.Add(DrawOp.EndLayer);
     }
 
     /// <summary>Copies a piece's picture to where the piece shows; call between <see cref="BeginCopies"/> and <see cref="EndCopies"/>.</summary>

@@ -1,3 +1,4 @@
+using Haulage.Desktop.Rendering.Recording;
 using Haulage.Engine.UI;
 
 namespace Haulage.Desktop.Ui;
@@ -27,7 +28,7 @@ public sealed class UiLayers : IDisposable
             DrawInOrder(null);
             return;
         }
-        if (HasPaints()) atlas.Paint(Plan, _painter);
+        if (HasPaints() || FrameRecorder.Current is not null) atlas.Paint(Plan, _painter);
         if (Plan.AtlasFirst) DrawCopiesFirst(atlas);
         else DrawInOrder(atlas);
     }

@@ -56,7 +56,6 @@ public sealed class FrameRecorderTests : IDisposable
     public void A_frame_reads_back_from_its_file_with_the_same_window_shader_fonts_calls_and_meshes()
     {
         var frame = RecordSampleFrame();
-        frame.Layers.Add(new RecordedLayer(2, 1, [1, 2, 3, 4, 250, 251, 252, 253]));
         using var file = new MemoryStream();
         RecordedFrameFile.Write(file, frame);
         file.Position = 0;
@@ -66,9 +65,6 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.Equal(("depth vertex", "depth fragment", 1024), (read.DepthVertexShader, read.DepthFragmentShader, read.ShadowMapSize));
         Assert.Equal(frame.Textures.Single().Size, read.Textures.Single().Size);
         Assert.Equal(frame.Textures.Single().Pixels, read.Textures.Single().Pixels);
-        var layer = Assert.Single(read.Layers);
-        Assert.Equal((2, 1), (layer.Width, layer.Height));
-        Assert.Equal(frame.Layers[0].Pixels, layer.Pixels);
         Assert.Equal(frame.Fonts.Count, read.Fonts.Count);
         for (var i = 0; i < frame.Fonts.Count; i++)
         {
@@ -163,13 +159,13 @@ public sealed class FrameRecorderTests : IDisposable
         var otherVersion = (byte[])whole.Clone();
         otherVersion[4] = 1;
         // A frame of one call and nothing else: its call byte follows "HFRM", the version, the window (9 bytes),
-        // four empty shader strings, the shadow map's size and the texture, layer, font and call counts.
+        // four empty shader strings, the shadow map's size and the texture, font and call counts.
         using var oneCall = new MemoryStream();
         var frame = new RecordedFrame { Width = 1, Height = 1 };
         frame.Commands.Add(new RecordedCommand(DrawOp.EndScissor, -1, [], []));
         RecordedFrameFile.Write(oneCall, frame);
         var unknownCall = oneCall.ToArray();
-        unknownCall[4 + 4 + 9 + 4 + 4 + 4 + 4 + 4 + 4] = 250;
+        unknownCall[4 + 4 + 9 + 4 + 4 + 4 + 4 + 4] = 250;
         return new TheoryData<string, byte[]>
         {
             { "does not start with \"HFRM\"", "PNG!"u8.ToArray().Concat(whole[4..]).ToArray() },

@@ -41,11 +41,15 @@ public sealed unsafe class UiLayersWindowTests(SharedWindow window) : IClassFixt
             Assert.True(Differing(drawn, ground, tolerance: 0) > 5_000, "the hud draws something");
             // Painting premultiplied rounds each channel once more than drawing does: a step of one or two.
             Assert.Equal(0, Differing(drawn, copied, tolerance: 2));
-            var layer = Assert.Single(frame.Layers);
-            Assert.Equal((640, 180), (layer.Width, layer.Height));
-            Assert.Equal(layers.Plan.Pieces.Length, frame.Commands.Count(c => c is { Op: DrawOp.Layer, Resource: 0 }));
-            Assert.DoesNotContain(frame.Commands, c => c.Op == DrawOp.Glyph);
-            Assert.Equal([DrawOp.BlendMode, DrawOp.EndBlendMode], frame.Commands.Where(c => c.Op is DrawOp.BlendMode or DrawOp.EndBlendMode).Select(c => c.Op));
+            // The recording paints every picture into the layer first, then copies each once, in one blend block.
+            var ops = frame.Commands.Select(c => c.Op).ToList();
+            var (begin, end) = (ops.IndexOf(DrawOp.BeginLayer), ops.IndexOf(DrawOp.EndLayer));
+            Assert.Equal([640f, 180f], frame.Commands[begin].Values);
+            Assert.Equal(layers.Plan.Pieces.Length, ops.Count(op => op == DrawOp.ClearLayerRect));
+            Assert.Equal(layers.Plan.Pieces.Length, ops.Count(op => op == DrawOp.Translate));
+            Assert.All(ops.Select((op, i) => (op, i)).Where(x => x.op == DrawOp.Glyph), x => Assert.InRange(x.i, begin, end));
+            Assert.Equal([DrawOp.BlendMode, .. Enumerable.Repeat(DrawOp.Layer, layers.Plan.Pieces.Length), DrawOp.EndBlendMode], ops[(end + 1)..]);
+            Assert.All(frame.Commands.Where(c => c.Op is DrawOp.Layer or DrawOp.BeginLayer), c => Assert.Equal(0, c.Resource));
         }
         finally
         {

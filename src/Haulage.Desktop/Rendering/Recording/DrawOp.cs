@@ -95,8 +95,9 @@ public enum DrawOp : byte
     EndShadowPass = 24,
 
     /// <summary>
-    /// <c>DrawTexturePro</c> of layer <c>Resource</c> (no origin, no rotation): source x, y, width, height (a negative
-    /// height reads the layer's rows upwards, as a render target's are), then target x, y, width, height; the tint.
+    /// <c>DrawTexturePro</c> of layer <c>Resource</c>'s texture (no origin, no rotation): source x, y, width, height
+    /// (a negative height reads the layer's rows upwards, as a render target's are), then target x, y, width, height;
+    /// the tint.
     /// </summary>
     Layer = 25,
 
@@ -105,4 +106,25 @@ public enum DrawOp : byte
 
     /// <summary><c>EndBlendMode</c>.</summary>
     EndBlendMode = 27,
+
+    /// <summary>
+    /// <c>BeginTextureMode</c> on layer <c>Resource</c>, a render target with a colour texture alone of the given
+    /// width and height (made once), painted premultiplied: <c>glBlendFuncSeparate(SRC_ALPHA, ONE_MINUS_SRC_ALPHA,
+    /// ONE, ONE_MINUS_SRC_ALPHA)</c> through <c>BeginBlendMode(BLEND_CUSTOM_SEPARATE)</c>. The calls up to
+    /// <see cref="EndLayer"/> paint the pictures the frame copies from the layer; the game painted them on earlier
+    /// frames, so a replay makes them on its first frame only.
+    /// </summary>
+    BeginLayer = 28,
+
+    /// <summary><c>BeginScissorMode</c> on x, y, width, height, then the layer cleared there to transparent black.</summary>
+    ClearLayerRect = 29,
+
+    /// <summary><c>rlPushMatrix</c> and <c>rlTranslatef</c> by x, y: a picture is painted away from where it shows.</summary>
+    Translate = 30,
+
+    /// <summary><c>rlPopMatrix</c>.</summary>
+    EndTranslate = 31,
+
+    /// <summary><c>EndBlendMode</c> and <c>EndTextureMode</c> after a layer's pictures.</summary>
+    EndLayer = 32,
 }

@@ -40,20 +40,6 @@ public sealed class FrameRecorder
         return recorder._frame;
     }
 
-    /// <summary>
-    /// Stops recording for a while (drawing into a render target that is not part of the frame, such as the UI's
-    /// atlas) and returns the recorder to hand back to <see cref="Resume"/>; null when no frame is being recorded.
-    /// </summary>
-    public static FrameRecorder? Suspend()
-    {
-        var recorder = Current;
-        Current = null;
-        return recorder;
-    }
-
-    /// <summary>Goes on recording with the recorder <see cref="Suspend"/> returned.</summary>
-    public static void Resume(FrameRecorder? recorder) => Current = recorder;
-
     /// <summary>The shaders' sources and the size of the sun's depth map (0: no shadows).</summary>
     public void Setup(string vertexShader, string fragmentShader, string depthVertexShader, string depthFragmentShader, int shadowMapSize)
     {
@@ -155,30 +141,21 @@ public sealed class FrameRecorder
             [codepoint, target.X, target.Y, target.Width, target.Height], [From(tint)]));
     }
 
-    /// <summary>
-    /// A rectangle of a render target drawn into the target rectangle. The render target is recorded as a layer with
-    /// its pixels as they are when the frame first draws from it (whatever was painted into it earlier included).
-    /// </summary>
-    public unsafe void Layer(Texture2D texture, Rectangle source, Rectangle target, Color tint)
-    {
-        if (!_layerIndex.TryGetValue(texture.Id, out var index))
-        {
-            index = _frame.Layers.Count;
-            _layerIndex.Add(texture.Id, index);
-            var image = Raylib.LoadImageFromTexture(texture);
-            try
-            {
-                var pixels = new byte[image.Width * image.Height * 4];
-                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-                _frame.Layers.Add(new RecordedLayer(image.Width, image.Height, pixels));
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        _frame.Commands.Add(new RecordedCommand(DrawOp.Layer, index,
+    /// <summary>Starts the painting of a layer's pictures: the render target's texture and its size.</summary>
+    public void BeginLayer(Texture2D texture) =>
+        _frame.Commands.Add(new RecordedCommand(DrawOp.BeginLayer, LayerIndex(texture), [texture.Width, texture.Height], NoColors));
+
+    /// <summary>A rectangle of a layer's texture drawn into the target rectangle.</summary>
+    public void Layer(Texture2D texture, Rectangle source, Rectangle target, Color tint) =>
+        _frame.Commands.Add(new RecordedCommand(DrawOp.Layer, LayerIndex(texture),
             [source.X, source.Y, source.Width, source.Height, target.X, target.Y, target.Width, target.Height], [From(tint)]));
+
+    private int LayerIndex(Texture2D texture)
+    {
+        if (_layerIndex.TryGetValue(texture.Id, out var index)) return index;
+        index = _layerIndex.Count;
+        _layerIndex.Add(texture.Id, index);
+        return index;
     }
 
     private void Add(DrawOp op, RecordedColor[] colors, params float[] values) =>

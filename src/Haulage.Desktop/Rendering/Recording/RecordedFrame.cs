@@ -2,8 +2,8 @@ namespace Haulage.Desktop.Rendering.Recording;
 
 /// <summary>
 /// Everything one frame of the game draws, in Raylib's own terms: the window, the lit shader (drawn through
-/// Raylib's default material) and the sun's depth shader with its map's size, the surface textures, the UI's
-/// layers, the font atlases, the meshes as uploaded and the calls in the order made.
+/// Raylib's default material) and the sun's depth shader with its map's size, the surface textures, the font
+/// atlases, the meshes as uploaded and the calls in the order made.
 /// </summary>
 public sealed class RecordedFrame
 {
@@ -19,7 +19,6 @@ public sealed class RecordedFrame
     public int ShadowMapSize { get; set; }
 
     public List<RecordedTexture> Textures { get; } = new();
-    public List<RecordedLayer> Layers { get; } = new();
     public List<RecordedFont> Fonts { get; } = new();
     public List<RecordedCommand> Commands { get; } = new();
     public List<RecordedMesh> Meshes { get; } = new();

@@ -11,7 +11,6 @@ namespace Haulage.Desktop.Rendering.Recording;
 /// int32 width, int32 height, byte multisampled (0 or 1)
 /// string vertex shader, string fragment shader, string depth vertex shader, string depth fragment shader, int32 shadow map size (0: none)
 /// int32 textures; each: int32 size s, byte[4s²] RGBA pixels
-/// int32 layers; each: int32 width w, int32 height h, byte[4wh] RGBA pixels
 /// int32 fonts; each: string path ("" for the built-in font), int32 pixel size, int32 n, int32[n] codepoints drawn (none for the built-in font)
 /// int32 commands; each: byte op, int32 resource, byte n, float[n] values, byte m, m × (R, G, B, A bytes), string name
 /// int32 meshes; each: int32 vertices v, int32 indices i, byte textured (0 or 1), float[3v] positions, float[3v] normals, byte[4v] colours,
@@ -44,13 +43,6 @@ public static class RecordedFrameFile
         {
             w.Write(texture.Size);
             w.Write(texture.Pixels);
-        }
-        w.Write(frame.Layers.Count);
-        foreach (var layer in frame.Layers)
-        {
-            w.Write(layer.Width);
-            w.Write(layer.Height);
-            w.Write(layer.Pixels);
         }
         w.Write(frame.Fonts.Count);
         foreach (var font in frame.Fonts)
@@ -94,7 +86,7 @@ public static class RecordedFrameFile
         return frame;
     }
 
-    /// <summary>Reads everything before the meshes: the window, the shaders, the textures, the layers, the fonts and the calls.</summary>
+    /// <summary>Reads everything before the meshes: the window, the shaders, the textures, the fonts and the calls.</summary>
     /// <exception cref="InvalidDataException">The stream is not a recorded frame of this version, or it is cut short.</exception>
     public static RecordedFrame ReadHeader(Stream stream) => Reading(stream, r =>
     {
@@ -117,15 +109,6 @@ public static class RecordedFrameFile
             var pixels = new byte[size * size * 4];
             Fill(r, pixels.AsSpan());
             frame.Textures.Add(new RecordedTexture(size, pixels));
-        }
-        var layers = Count(r);
-        for (var i = 0; i < layers; i++)
-        {
-            var (width, height) = (Count(r), Count(r));
-            if ((long)width * height * 4 > r.BaseStream.Length) throw new InvalidDataException($"The recorded frame is cut short: a layer of {width} x {height} pixels does not fit in it.");
-            var pixels = new byte[width * height * 4];
-            Fill(r, pixels.AsSpan());
-            frame.Layers.Add(new RecordedLayer(width, height, pixels));
         }
         var fonts = Count(r);
         for (var i = 0; i < fonts; i++)
