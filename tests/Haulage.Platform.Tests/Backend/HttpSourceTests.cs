@@ -37,16 +37,12 @@ public sealed class HttpSourceTests : IDisposable
     {
         using var fixture = new BackendFixture();
         fixture.Backend.Server.Source = _prefix + file;
+        // The answer comes over a socket: the frame at which it is due waits for it, as in the headless game.
+        fixture.Backend.WaitForNetwork = true;
 
         var fetch = fixture.Client.FetchAsync(TimeSpan.Zero);
-        // The answer comes over a socket, so frames run until it has arrived (bounded by wall time).
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!fetch.IsCompleted && DateTime.UtcNow < deadline)
-        {
-            fixture.Host.RunFrame();
-            if (!fetch.IsCompleted) Thread.Sleep(2);
-        }
-        Assert.True(fetch.IsCompleted);
+        fixture.Await(fetch);
+
         Assert.Equal(succeeds, fetch.IsCompletedSuccessfully);
         if (succeeds)
         {
