@@ -143,6 +143,8 @@ public sealed class AnalyticsUploader
                 }
                 _journal.FlushToDisk();
                 await WaitUntil(due, stop).ConfigureAwait(false);
+                // The events queued meanwhile travel in this round; their wake-ups are spent.
+                while (_wake.Wait(0)) { }
                 while (TakeBatch() is { } batch)
                 {
                     var outcome = await SendAsync(batch, stop).ConfigureAwait(false);
