@@ -22,11 +22,8 @@ public static class MenuBackdrop
         var root = scenery.Group(null, "Backdrop", Vector3.Zero);
         var t = root.Transform;
         scenery.Plane(t, "Ground", Palette.Grass, Vector3.Zero, new Vector2(1400, 1400), surface: Surface.Grass);
-        scenery.Box(t, "Road", Palette.Asphalt, new Vector3(0, 0.02f, 0), new Vector3(9, 0.04f, 400));
-        scenery.Box(t, "EdgeLeft", Palette.LaneMark, new Vector3(4.2f, 0.05f, 0), new Vector3(0.15f, 0.02f, 400));
-        scenery.Box(t, "EdgeRight", Palette.LaneMark, new Vector3(-4.2f, 0.05f, 0), new Vector3(0.15f, 0.02f, 400));
-        for (var z = -198f; z < 200f; z += 8f)
-            scenery.Box(t, "Dash", Palette.LaneMark, new Vector3(0, 0.05f, z), new Vector3(0.18f, 0.02f, 3.5f));
+        // The road's edge lines and centre dashes are in its surface's texture.
+        ModelKit.Surfaced(scenery.Box(t, "Road", Palette.Asphalt, new Vector3(0, 0.02f, 0), new Vector3(9, 0.04f, 400)), Surface.Road);
 
         var random = new Random(11);
         for (var n = 0; n < 46; n++)
