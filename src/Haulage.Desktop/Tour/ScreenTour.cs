@@ -175,6 +175,12 @@ public sealed class ScreenTour
         yield return TourStep.Until("the menu's banners", () => _world.Ui.Covers.Count >= 2, 5);
         yield return TourStep.Seconds(0.5);
         yield return TourStep.Shot("menu");
+        // The profile opened again from the badge: the player's choices picked, and a way back.
+        Click(view + "/Player");
+        yield return TourStep.Until("the profile's country screen from the badge", () => Active("ProfileCanvas/CountryScreen"), 5);
+        yield return TourStep.Seconds(0.3);
+        yield return TourStep.Shot("menu-profile-from-the-badge");
+        Click("ProfileCanvas/CountryScreen/Back");
         Click(view + "/MenuPanel/Settings");
         yield return TourStep.Shot("menu-settings");
         Click(view + "/SettingsPanel/Dialog/Back");
@@ -258,6 +264,7 @@ public sealed class ScreenTour
             yield return TourStep.Seconds(0.5);
             yield return TourStep.Shot(name + "-driving-steering-wheel");
             Click("GameCanvas/Btns");
+            foreach (var step in IntoAWall(name)) yield return step;
         }
         SetAutopilot(true);
         foreach (var step in Drive(name, manager, drivingCamera)) yield return step;
@@ -272,6 +279,34 @@ public sealed class ScreenTour
         yield return TourStep.Until(name + "'s pointer back to the road", () => Active("GameCanvas/OffRoadHint"), RouteGuide.PointerDelay + 2);
         yield return TourStep.Seconds(0.5);
         yield return TourStep.Shot(name + "-off-the-road");
+        Click("GameCanvas/GamePlyBtn/ResetTruck");
+        yield return TourStep.Seconds(0.5);
+    }
+
+    /// <summary>
+    /// The truck driven into the barracks' front wall at a slant, throttle held: it slides along the wall, and the
+    /// camera stays in front of it; then a reset puts it back on the route.
+    /// </summary>
+    private IEnumerable<TourStep> IntoAWall(string name)
+    {
+        if (_world.FindComponent<TruckController>() is not { } truck || Find("World/Army gate/Base/Block/Walls") is not { } wall) yield break;
+        var face = wall.Transform;
+        var outward = System.Numerics.Vector3.Normalize(face.Forward with { Y = 0f });
+        var along = new System.Numerics.Vector3(outward.Z, 0f, -outward.X);
+        var heading = System.Numerics.Vector3.Normalize(along - outward);
+        var t = truck.Transform;
+        t.Position = (face.Position + outward * (face.LossyScale.Z / 2f + 6f) - heading * 6f) with { Y = 0f };
+        t.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var held = 0.0;
+        // The key is held anew each frame, after the devices are read.
+        yield return TourStep.Until(name + "'s drive into a wall", () =>
+        {
+            _world.Input.SetKey(Key.Up, true);
+            held += FrameTime;
+            return held >= 3.0;
+        }, 5);
+        yield return TourStep.Shot(name + "-into-a-wall");
+        _world.Input.SetKey(Key.Up, false);
         Click("GameCanvas/GamePlyBtn/ResetTruck");
         yield return TourStep.Seconds(0.5);
     }

@@ -37,6 +37,7 @@ public static class GameplayScene
         var ctx = new WorldContext(world, data, sceneryRoot.Transform);
         sceneryRoot.AddComponent<Zameen>();
         SceneryBuilder.Build(ctx.Still, ctx.Scenery, data);
+        EdgeBarrierBuilder.Build(ctx.Still, ctx.Scenery);
         RoadBuilder.Build(ctx.Still, ctx.Scenery, data);
         foreach (var landmark in data.Landmarks) LandmarkBuilder.Build(ctx, landmark);
         var places = Places(ctx);

@@ -44,7 +44,7 @@ public sealed class WallSlideTests : IDisposable
         ["ranch fence"] = new("World/Scenery/Fence/Blocker", 5, new Vector2(1, 0), 0f, 1f),
         ["map-edge fence"] = new("World/Scenery/Border/Fence/Blocker", 0, new Vector2(-1, 0), -0.2f, 1f),
         ["cliff"] = new("World/Cliff road/RockWall/Blocker", 4, new Vector2(0, -1), 0f, 1f),
-        ["shore"] = new("World/Scenery/Blocker", 0, new Vector2(0, 1), 0.05f, 1f),
+        ["shore fence"] = new("World/Shore/Fence/Blocker", 0, new Vector2(1, 0), 0.1f, 1f),
     };
 
     [Theory]
