@@ -231,7 +231,9 @@ public static class GameplayHud
         for (var i = 0; i < lines.Length; i++)
         {
             var row = UiFactory.Tag(hints.Transform, lines[i].Name, lines[i].Text, UiAnchor.TopLeft, new Vector2(padding, -padding - i * line));
-            row.GetComponent<Image>()!.Color = Color.Clear;
+            var rowBacking = row.GetComponent<Image>()!;
+            rowBacking.Color = Color.Clear;
+            rowBacking.OutlineThickness = 0f;
             widest = MathF.Max(widest, row.GetComponent<RectTransform>()!.SizeDelta.X);
         }
         hints.RectTransform.SizeDelta = new Vector2(widest + 2f * padding, lines.Length * line + 2f * padding);
