@@ -34,7 +34,6 @@ public static class TruckModel
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             kit.Box(chassis, side < 0f ? "LampL" : "LampR", Palette.Red, new Vector3(side * 1.05f, 1.05f, -4.5f), new Vector3(0.3f, 0.2f, 0.05f));
-            kit.Box(chassis, "Indicator", Palette.SafetyOrange, new Vector3(side * 0.75f, 1.05f, -4.5f), new Vector3(0.16f, 0.16f, 0.05f));
             kit.Box(chassis, "Mudflap", Palette.Tyre, new Vector3(side * 1.15f, 0.55f, -3.55f), new Vector3(0.5f, 0.7f, 0.04f));
             kit.Box(chassis, "Mudguard", Palette.Tyre, new Vector3(side * 1.15f, 1.2f, -2.02f), new Vector3(0.5f, 0.06f, 2.7f));
             kit.Box(chassis, "Step", Palette.Steel, new Vector3(side * 1.2f, 0.75f, 2.15f), new Vector3(0.35f, 0.06f, 0.5f));
@@ -56,14 +55,12 @@ public static class TruckModel
         return new TruckParts(chassis, wheels.ToArray(), steered.ToArray(), Loads(kit, chassis));
     }
 
-    /// <summary>A tyre round a steel rim with a hub and two crossed bars on its face, so its turning shows.</summary>
+    /// <summary>A tyre round a steel rim with a dark bar across its face, so its turning shows.</summary>
     private static void Wheel(ModelKit kit, Transform wheel, float side)
     {
         kit.Cylinder(wheel, "Tyre", Palette.Tyre, Vector3.Zero, new Vector3(1.1f, 0.45f, 1.1f), new Vector3(0f, 0f, 90f));
         kit.Cylinder(wheel, "Rim", Palette.Hub, new Vector3(side * 0.06f, 0f, 0f), new Vector3(0.7f, 0.36f, 0.7f), new Vector3(0f, 0f, 90f));
-        kit.Cylinder(wheel, "Hub", Palette.SteelDark, new Vector3(side * 0.22f, 0f, 0f), new Vector3(0.26f, 0.06f, 0.26f), new Vector3(0f, 0f, 90f));
-        kit.Box(wheel, "Spoke", Palette.SteelDark, new Vector3(side * 0.24f, 0f, 0f), new Vector3(0.03f, 0.62f, 0.1f));
-        kit.Box(wheel, "Spoke", Palette.SteelDark, new Vector3(side * 0.24f, 0f, 0f), new Vector3(0.03f, 0.1f, 0.62f));
+        kit.Box(wheel, "Spoke", Palette.SteelDark, new Vector3(side * 0.24f, 0f, 0f), new Vector3(0.03f, 0.62f, 0.14f));
     }
 
     private static void Cab(ModelKit kit, Transform chassis, Color color)
@@ -75,14 +72,10 @@ public static class TruckModel
         kit.Box(chassis, "SideWindowR", Palette.Glass, new Vector3(1.26f, 2.55f, 3.1f), new Vector3(0.05f, 0.8f, 1.2f));
         kit.Box(chassis, "WindscreenFrame", Palette.Black, new Vector3(0f, 2.55f, 4.055f), new Vector3(2.34f, 1.14f, 0.04f));
         kit.Box(chassis, "Visor", Palette.Black, new Vector3(0f, 3.12f, 4.12f), new Vector3(2.3f, 0.1f, 0.3f));
-        kit.Box(chassis, "Wiper", Palette.Black, new Vector3(-0.45f, 2.12f, 4.09f), new Vector3(0.8f, 0.04f, 0.03f), new Vector3(0f, 0f, 12f));
-        kit.Box(chassis, "Wiper", Palette.Black, new Vector3(0.45f, 2.12f, 4.09f), new Vector3(0.8f, 0.04f, 0.03f), new Vector3(0f, 0f, 12f));
         kit.Box(chassis, "Grille", Palette.SteelDark, new Vector3(0f, 1.45f, 4.07f), new Vector3(1.6f, 0.8f, 0.05f));
-        for (var i = 0; i < 4; i++)
-            kit.Box(chassis, "GrilleBar", Palette.Hub, new Vector3(0f, 1.16f + i * 0.19f, 4.1f), new Vector3(1.6f, 0.05f, 0.04f));
+        for (var i = 0; i < 2; i++)
+            kit.Box(chassis, "GrilleBar", Palette.Hub, new Vector3(0f, 1.3f + i * 0.3f, 4.1f), new Vector3(1.6f, 0.06f, 0.04f));
         kit.Box(chassis, "Bumper", Palette.Steel, new Vector3(0f, 0.85f, 4.15f), new Vector3(2.6f, 0.35f, 0.25f));
-        kit.Box(chassis, "BumperLip", Palette.Black, new Vector3(0f, 0.64f, 4.12f), new Vector3(2.5f, 0.1f, 0.2f));
-        kit.Box(chassis, "Plate", Palette.White, new Vector3(0f, 0.85f, 4.285f), new Vector3(0.6f, 0.16f, 0.02f));
         kit.Box(chassis, "HeadlightL", Palette.LaneMark, new Vector3(-0.95f, 1.3f, 4.08f), new Vector3(0.4f, 0.25f, 0.05f));
         kit.Box(chassis, "HeadlightR", Palette.LaneMark, new Vector3(0.95f, 1.3f, 4.08f), new Vector3(0.4f, 0.25f, 0.05f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -92,12 +85,8 @@ public static class TruckModel
             // A mirror on an arm at each front corner of the cab, where a driver looks back along the load.
             kit.Box(chassis, "MirrorArm", Palette.Black, new Vector3(side * 1.42f, 2.75f, 3.85f), new Vector3(0.36f, 0.05f, 0.05f));
             kit.Box(chassis, "Mirror", Palette.Black, new Vector3(side * 1.62f, 2.55f, 3.85f), new Vector3(0.07f, 0.62f, 0.3f));
-            kit.Box(chassis, "MirrorGlass", Palette.Glass, new Vector3(side * 1.62f, 2.55f, 3.69f), new Vector3(0.05f, 0.52f, 0.02f));
-            kit.Box(chassis, "DoorSeam", Palette.Black, new Vector3(side * 1.255f, 1.75f, 2.05f), new Vector3(0.02f, 1.7f, 0.04f));
-            kit.Box(chassis, "Handle", Palette.Hub, new Vector3(side * 1.27f, 1.95f, 2.25f), new Vector3(0.04f, 0.06f, 0.25f));
         }
         kit.Cylinder(chassis, "Exhaust", Palette.Steel, new Vector3(1.3f, 3.1f, 1.6f), new Vector3(0.18f, 1.6f, 0.18f));
-        kit.Cylinder(chassis, "ExhaustCap", Palette.Black, new Vector3(1.3f, 3.93f, 1.6f), new Vector3(0.2f, 0.06f, 0.2f));
     }
 
     private static Dictionary<string, GameObject> Loads(ModelKit kit, Transform chassis)
