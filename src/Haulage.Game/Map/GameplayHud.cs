@@ -212,15 +212,16 @@ public static class GameplayHud
     {
         (string Name, string Text)[] lines =
         [
-            ("Gas", "Accelerate: W / Up · pad RT"),
-            ("Brake", "Brake, reverse: S / Down · pad LT"),
-            ("Steer", "Steer: A / D or Left / Right · pad stick"),
-            ("HardBrake", "Hard brake: Space · pad A"),
-            ("Horn", "Horn: H · pad X"),
-            ("Reset", "Reset to the road: R"),
-            ("Pause", "Pause: Esc · pad Start"),
+            ("Title", "Keys · gamepad"),
+            ("Gas", "Accelerate: W / Up · RT"),
+            ("Brake", "Brake, reverse: S / Down · LT"),
+            ("Steer", "Steer: A / D, Left / Right · stick"),
+            ("HardBrake", "Hard brake: Space · A"),
+            ("Horn", "Horn: H · X"),
+            ("Reset", "Back on the road: R"),
+            ("Pause", "Pause: Esc · Start"),
         ];
-        const float line = 38f;
+        const float line = 34f;
         const float padding = 12f;
         var hints = UiFactory.Panel(drive, "KeyHints", UiAnchor.TopRight, new Vector2(-176f, -260f), new Vector2(300f, lines.Length * line + 2f * padding));
         hints.RaycastTarget = false;
@@ -230,7 +231,9 @@ public static class GameplayHud
         var widest = 0f;
         for (var i = 0; i < lines.Length; i++)
         {
-            var row = UiFactory.Tag(hints.Transform, lines[i].Name, lines[i].Text, UiAnchor.TopLeft, new Vector2(padding, -padding - i * line));
+            var row = UiFactory.Tag(hints.Transform, lines[i].Name, lines[i].Text, UiAnchor.TopLeft, new Vector2(padding, -padding - i * line),
+                UiStyle.SmallSize * 0.8f, line);
+            if (i == 0) row.GetComponentInChildren<Label>()!.Color = UiStyle.TextDim;
             var rowBacking = row.GetComponent<Image>()!;
             rowBacking.Color = Color.Clear;
             rowBacking.OutlineThickness = 0f;

@@ -24,6 +24,8 @@ public sealed class KeyLegendTests
     {
         using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
         game.World.Ui.SetScreenSize(width, height);
+        // As the window does: text no smaller than 15 pixels, which widens the legend in a small window.
+        game.World.Ui.MinimumTextPixels = 15f;
         game.Start(GameBuildList.Gameplay);
         game.RunFrames(2);
         game.Click("GameCanvas/objectpnl/ok");
@@ -56,14 +58,18 @@ public sealed class KeyLegendTests
         AssertClear(game, legend, TruckCorners(truck), "the truck off the road");
     }
 
+    /// <summary>Points all over the truck's box: its corners, edges and faces, a quarter of each side apart.</summary>
     private static List<Vector3> TruckCorners(Engine.Transform truck)
     {
-        var corners = new List<Vector3>();
-        foreach (var x in (float[])[-TruckModel.Width / 2f, TruckModel.Width / 2f])
-            foreach (var y in (float[])[0f, TruckModel.Height])
-                foreach (var z in (float[])[-TruckModel.Length / 2f, TruckModel.Length / 2f])
-                    corners.Add(Vector3.Transform(new Vector3(x, y, z), truck.LocalToWorldMatrix));
-        return corners;
+        var points = new List<Vector3>();
+        for (var x = 0; x <= 4; x++)
+            for (var y = 0; y <= 4; y++)
+                for (var z = 0; z <= 4; z++)
+                {
+                    var local = new Vector3((x / 4f - 0.5f) * TruckModel.Width, y / 4f * TruckModel.Height, (z / 4f - 0.5f) * TruckModel.Length);
+                    points.Add(Vector3.Transform(local, truck.LocalToWorldMatrix));
+                }
+        return points;
     }
 
     private static void AssertClear(HeadlessGame game, Engine.GameObject legend, List<Vector3> points, string what)
