@@ -61,7 +61,7 @@ public static class GameplayHud
         // Seat belt: two buttons that say what they do; the reminder, with its strap being pulled across into the
         // buckle, goes 2 s after buckling up; unbuckling stops the strap, which goes 2 s later.
         Keep("setbelon", BeltButton(canvas, "BeltOn", "Buckle up", ImageShape.Check, 40f, UiStyle.Positive, manager.setbelon));
-        Keep("setbelof", BeltButton(canvas, "BeltOff", "Unbuckle", ImageShape.Close, 256f, UiStyle.Secondary, manager.setbelof));
+        Keep("setbelof", BeltButton(canvas, "BeltOff", "Unbuckle", ImageShape.Close, 272f, UiStyle.Secondary, manager.setbelof));
         // On a dark tag like the key tags: bare text over a bright sky does not read.
         UiFactory.Tag(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -180f));
         var (belt, belt1, setbelt) = BeltReminder(canvas);
@@ -118,13 +118,13 @@ public static class GameplayHud
     private static Button BeltButton(Transform canvas, string name, string text, ImageShape icon, float x, Color color, Action onClick)
     {
         var button = UiFactory.SecondaryButton(canvas, name, text, UiAnchor.TopLeft, new Vector2(x, -230f), onClick);
-        button.RectTransform.SizeDelta = new Vector2(200f, 84f);
+        button.RectTransform.SizeDelta = new Vector2(216f, 84f);
         button.GetComponent<Image>()!.Color = color;
         var caption = button.Transform.Find("Text")!.GameObject;
         caption.GetComponent<Label>()!.FontSize = UiStyle.SmallSize * 0.9f;
         var captionRect = caption.GetComponent<RectTransform>()!;
         captionRect.AnchoredPosition = new Vector2(24f, 0f);
-        captionRect.SizeDelta = new Vector2(140f, 70f);
+        captionRect.SizeDelta = new Vector2(156f, 70f);
         UiFactory.Icon(button.Transform, "Icon", icon, UiAnchor.Left, new Vector2(14f, 0f), 40f);
         return button;
     }
@@ -135,10 +135,10 @@ public static class GameplayHud
     /// </summary>
     private static (GameObject Belt, GameObject Belt1, Animator SetBelt) BeltReminder(Transform canvas)
     {
-        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -334f), new Vector2(416f, 120f)).GameObject;
-        UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Top, new Vector2(0f, -8f), new Vector2(400f, 56f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
-        var belt1 = UiFactory.Group(belt.Transform, "belt1", UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(380f, 40f));
-        var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(320f, 22f), BeltWebbing);
+        var belt = UiFactory.Panel(canvas, "belt", UiAnchor.TopLeft, new Vector2(40f, -334f), new Vector2(448f, 120f)).GameObject;
+        UiFactory.Label(belt.Transform, "Text", "Fasten your seat belt!", UiAnchor.Top, new Vector2(0f, -8f), new Vector2(430f, 56f), UiStyle.SmallSize, bold: true).Color = UiStyle.Gold;
+        var belt1 = UiFactory.Group(belt.Transform, "belt1", UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(400f, 40f));
+        var strap = UiFactory.ProgressBar(belt1.Transform, "Strap", UiAnchor.Left, Vector2.Zero, new Vector2(340f, 22f), BeltWebbing);
         strap.CornerRadius = 4f;
         // The buckle the strap runs into: a steel plate with its slot.
         var buckle = UiFactory.Icon(belt1.Transform, "Buckle", ImageShape.RoundedRectangle, UiAnchor.Right, Vector2.Zero, 40f, BuckleSteel);

@@ -81,4 +81,35 @@ public sealed class HudLayoutTests
                 Assert.False(rect.Overlaps(placed[j].Rect), $"{name} at {rect} overlaps {placed[j].Name} at {placed[j].Rect}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_settings_dialog_keeps_each_of_its_controls_apart_and_inside_it(int width, int height)
+    {
+        using var host = Flow.FlowHost.ReturningPlayerAtTheMenu();
+        host.Game.World.Ui.SetScreenSize(width, height);
+        host.Game.Click("MenuCanvas/MainMenuPanel/MenuPanel/Settings");
+        host.Game.RunFrame();
+        var dialog = host.Get("MenuCanvas/MainMenuPanel/SettingsPanel/Dialog");
+        var frame = dialog.GetComponent<RectTransform>()!.ScreenRect;
+        var controls = new List<(string Name, UiRect Rect)>();
+        var selectables = new List<Selectable>();
+        dialog.GetComponentsInChildren(selectables);
+        foreach (var c in selectables) controls.Add((c.GameObject.Name, c.GetComponent<RectTransform>()!.ScreenRect));
+        Assert.True(controls.Count >= 7, $"only {controls.Count} controls");
+        for (var i = 0; i < controls.Count; i++)
+        {
+            Assert.True(frame.Contains(new Vector2(controls[i].Rect.X, controls[i].Rect.Y)) && frame.Contains(new Vector2(controls[i].Rect.XMax, controls[i].Rect.YMax)),
+                $"{controls[i].Name} at {controls[i].Rect} leaves the dialog at {frame}");
+            for (var j = i + 1; j < controls.Count; j++)
+                Assert.False(controls[i].Rect.Overlaps(controls[j].Rect), $"{controls[i].Name} at {controls[i].Rect} overlaps {controls[j].Name} at {controls[j].Rect}");
+        }
+    }
+
+    public static TheoryData<int, int> Windows()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in JudgedWindows.Sizes) data.Add(w, h);
+        return data;
+    }
 }
