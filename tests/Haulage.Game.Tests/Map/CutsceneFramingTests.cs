@@ -19,6 +19,9 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
 {
     /// <summary>800 × 600, the narrowest window: what fits here fits in every wider one.</summary>
     private const float NarrowestAspect = 4f / 3f;
+
+    /// <summary>16 : 9, the widest window the game is played in: what stays out of its picture stays out of every narrower one.</summary>
+    private const float WidestAspect = 16f / 9f;
     private const double SampleEvery = 0.25;
 
     public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
@@ -86,10 +89,11 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
         var target = subject == truck ? truck.Transform.Position + new Vector3(0f, TruckModel.Height * 0.6f, 0f) : Centre(subject);
         var blocker = SightLine.Blocker(world, eye, target, subjects);
         if (blocker is not null) return $"hidden by {blocker.Transform.GetPath()}";
-        // The completion camera picks its own circle, so it is held to a clear foreground; a designed shot may
-        // frame its subject past something close.
-        var allowed = camera.GameObject.Name == "endcam" ? 1 : ForegroundRays / 8;
-        return subject == truck ? Foreground(world, camera, Vector3.Distance(eye, target) / 2f, subjects, allowed) : null;
+        // The completion camera picks its own circle, so it is held to a picture clear for three quarters of the
+        // way to the truck but for one part in 49 (a low barrier at its foot); a designed shot may frame its
+        // subject past something in the nearer half.
+        var (share, allowed) = camera.GameObject.Name == "endcam" ? (0.75f, 1) : (0.5f, ForegroundRays / 8);
+        return subject == truck ? Foreground(world, camera, Vector3.Distance(eye, target) * share, subjects, allowed) : null;
     }
 
     private const int Across = 3;
@@ -97,8 +101,8 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
 
     /// <summary>
     /// Nothing close to the lens may fill a part of the picture (a roof seen from just above it, a wall or a sign
-    /// beside the camera): of rays spread evenly over the whole screen, corners and edges included, no more than
-    /// <paramref name="allowed"/> may meet something before half the way to the subject.
+    /// beside the camera): of rays spread evenly over the whole screen of the widest window, corners and edges included, no more than
+    /// <paramref name="allowed"/> may meet something within <paramref name="reach"/> of the lens.
     /// </summary>
     private static string? Foreground(World world, Camera camera, float reach, Transform[] subjects, int allowed)
     {
@@ -109,7 +113,7 @@ public sealed class CutsceneFramingTests(ITestOutputHelper output)
         for (var u = -Across; u <= Across; u++)
             for (var v = -Across; v <= Across; v++)
             {
-                var direction = Vector3.Normalize(t.Forward + t.Right * (u * 0.95f / Across * half * NarrowestAspect) + t.Up * (v * 0.95f / Across * half));
+                var direction = Vector3.Normalize(t.Forward + t.Right * (u * 0.95f / Across * half * WidestAspect) + t.Up * (v * 0.95f / Across * half));
                 var end = t.Position + direction * reach;
                 // The ground and the road on it hide nothing: rays stop just above them.
                 if (end.Y < 0.3f && direction.Y < 0f) end = t.Position + direction * ((t.Position.Y - 0.3f) / -direction.Y);
