@@ -50,6 +50,26 @@ public sealed class LayoutStabilityTests
         if (fill != Fill.Never) Assert.NotEmpty(game.World.Ui.Covers);
     }
 
+    [Theory]
+    [InlineData(false, false, 2)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void The_menu_keeps_room_for_its_banners_only_while_they_may_still_come(bool offline, bool unavailable, int kept)
+    {
+        using var host = new FlowHost(
+            store =>
+            {
+                store.SetInt("once", 1);
+                store.SetInt("FirstTimeUser", 1);
+            },
+            platform => platform.Consent.Status = Haulage.Platform.Consent.ConsentStatus.Obtained,
+            new Haulage.Engine.Hosting.HeadlessOptions { Offline = offline, BackendUnavailable = unavailable });
+        host.Game.Start(GameBuildList.Boot);
+        Assert.True(host.Game.RunUntil(() => host.Scene == GameBuildList.Menu, 10));
+        host.Game.RunFrame();
+        Assert.Equal(kept, host.Game.World.Ui.KeptSpace.Count);
+    }
+
     private static void Banners(GamePlatform platform, Fill fill)
     {
         platform.Consent.Status = Haulage.Platform.Consent.ConsentStatus.Obtained;
