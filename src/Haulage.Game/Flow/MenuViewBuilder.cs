@@ -17,7 +17,7 @@ public static class MenuViewBuilder
     private static readonly Color LockCover = new(16, 20, 28, 215);
 
     /// <summary>Height of the settings' shadows row from the dialog's centre, above the dialog's bottom buttons.</summary>
-    private const float ShadowsRow = -175f;
+    private const float ShadowsRow = -182f;
 
     /// <summary>Builds the view; returns the player's badge, which the profile screens keep up to date.</summary>
     public static ProfileBadge Build(Transform canvas, MainScene menu, AudioSystem audio, Randomhorn horn, Profile_Controller profile)
@@ -124,8 +124,8 @@ public static class MenuViewBuilder
     {
         var window = FlowWidgets.Modal(view, "SettingsPanel", "Settings", new Vector2(1100, 880), out var t);
         // Rows from the title down, each clear of the next: sliders, steering, shadows, then the two buttons.
-        audio.Music = SliderRow(t, "Music", ImageShape.Music, "Music", 215, 0.7f);
-        audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 115, 1f);
+        audio.Music = SliderRow(t, "Music", ImageShape.Music, "Music", 225, 0.7f);
+        audio.Sound = SliderRow(t, "Sound", ImageShape.Sound, "Sound", 130, 1f);
         audio.Music.OnValueChanged.AddListener(_ => audio.Button(1));
         audio.Sound.OnValueChanged.AddListener(_ => audio.Button(2));
         // Each source also follows its slider directly, so a volume restored from the store is heard at once,
@@ -133,7 +133,7 @@ public static class MenuViewBuilder
         audio.Music.OnValueChanged.AddListener(volume => audio.MusicClip.Volume = volume);
         audio.Sound.OnValueChanged.AddListener(volume => audio.SoundClip.Volume = volume);
 
-        UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, 30), new Vector2(800, 70), UiStyle.BodySize, bold: true);
+        UiFactory.Label(t, "SteeringLabel", "Steering", UiAnchor.Center, new Vector2(0, 50), new Vector2(800, 70), UiStyle.BodySize, bold: true);
         var marks = window.AddComponent<SteeringModeMarks>();
         marks.wheel = SteeringButton(t, "Steer", ImageShape.SteeringWheel, "Wheel", -220, menu.Steer);
         marks.buttons = SteeringButton(t, "Btns", ImageShape.ArrowLeft, "Buttons", 220, menu.Btns);
@@ -158,7 +158,7 @@ public static class MenuViewBuilder
     /// <summary>A steering-mode button; returns the mark that shows while its mode is the chosen one.</summary>
     private static GameObject SteeringButton(Transform parent, string name, ImageShape icon, string caption, float x, Action onClick)
     {
-        var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -55), onClick);
+        var button = UiFactory.SecondaryButton(parent, name, caption, UiAnchor.Center, new Vector2(x, -45), onClick);
         button.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(36, 0);
         UiFactory.Icon(button.Transform, "Icon", icon, UiAnchor.Left, new Vector2(34, 0), 64f);
         return FlowWidgets.SelectionHighlight(button.Transform);
