@@ -21,7 +21,8 @@ public sealed class ExperimentStore(Database database, TimeProvider clock)
     private const string Columns = "id, name, variants_json, state, started_ms, started_by, stopped_ms, stopped_by, rolled_out";
 
     private readonly ConcurrentDictionary<string, byte> _assigned = new(StringComparer.Ordinal);
-    private (IReadOnlyList<Experiment> Experiments, DateTimeOffset ReadAt)? _running;
+    // Swapped whole, so a fetch on another thread never sees half of it.
+    private volatile Running? _running;
 
     /// <summary>Starts an experiment over the live values; the error names what is wrong and nothing is stored.
     /// <see cref="Busy"/> starts the error when another running experiment already sets one of its keys.</summary>
@@ -71,7 +72,7 @@ public sealed class ExperimentStore(Database database, TimeProvider clock)
     {
         if (_running is { } cached && clock.GetUtcNow() - cached.ReadAt < RunningFreshFor) return cached.Experiments;
         var running = await ReadAsync("WHERE state = 'running' ORDER BY id", null, cancellation);
-        _running = (running, clock.GetUtcNow());
+        _running = new Running(running, clock.GetUtcNow());
         return running;
     }
 
@@ -97,6 +98,8 @@ public sealed class ExperimentStore(Database database, TimeProvider clock)
         if (_assigned.Count >= MaxRemembered) _assigned.Clear();
         _assigned[key] = 0;
     }
+
+    private sealed record Running(IReadOnlyList<Experiment> Experiments, DateTimeOffset ReadAt);
 
     private async Task<IReadOnlyList<Experiment>> ReadAsync(string where, string? id, CancellationToken cancellation)
     {

@@ -16,7 +16,8 @@ public sealed class ConfigResolver(Database database, ExperimentStore experiment
 {
     private static readonly TimeSpan NewFor = TimeSpan.FromDays(1);
 
-    private (long Version, ConfigValues Values, TargetingRules Rules)? _parsed;
+    // Swapped whole, so a fetch on another thread never sees half of it.
+    private volatile Parsed? _parsed;
 
     public async Task<(string ValuesJson, string ETag)> ResolveAsync(long version, string valuesJson, string rulesJson, string clientId, string? gameVersion,
         CancellationToken cancellation = default)
@@ -45,9 +46,11 @@ public sealed class ConfigResolver(Database database, ExperimentStore experiment
         if (_parsed is { } cached && cached.Version == version) return (cached.Values, cached.Rules);
         var values = ConfigValues.FromJson(valuesJson);
         var rules = TargetingRules.FromJson(rulesJson, values);
-        _parsed = (version, values, rules);
+        _parsed = new Parsed(version, values, rules);
         return (values, rules);
     }
+
+    private sealed record Parsed(long Version, ConfigValues Values, TargetingRules Rules);
 
     // A new player has sent no event yet, or its first event less than a day ago.
     private async Task<bool> IsNewAsync(string clientId, CancellationToken cancellation)
