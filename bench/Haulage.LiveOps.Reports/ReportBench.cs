@@ -17,6 +17,7 @@ namespace Haulage.LiveOps.Reports.Bench;
 public static class ReportBench
 {
     private const int InFlight = 32;
+    private const int AssignedPlayers = 20_000;
 
     public static async Task<int> RunAsync(StorageKind storage, long targetEvents, int days, int rounds, TextWriter output)
     {
@@ -25,16 +26,19 @@ public static class ReportBench
         await using var service = await LiveOpsService.StartAsync(new LiveOpsServiceOptions { Storage = storage, Clock = clock });
         var writer = service.Services.GetRequiredService<EventWriter>();
         var players = new SimulatedPlayers(end, days);
-        var assigned = new List<(string ClientId, DateTimeOffset First)>();
+        // The experiment runs from the start, and its first players are assigned at their first event, before any of it is stored.
+        var experiment = await StartExperimentAsync(service);
+        var database = service.Services.GetRequiredService<Database>();
 
         var fill = Stopwatch.StartNew();
         long stored = 0;
         var pending = new List<Task<IngestResult>>();
         while (stored < targetEvents)
         {
-            var (clientId, first, batches) = players.Next();
-            if (assigned.Count < 20_000) assigned.Add((clientId, first));
-            foreach (var batch in batches)
+            var chunk = Enumerable.Range(0, 500).Select(_ => players.Next()).ToList();
+            var assigned = chunk.Where((_, i) => players.Players - chunk.Count + i < AssignedPlayers).ToList();
+            if (assigned.Count > 0) await AssignAsync(database, experiment, assigned);
+            foreach (var batch in chunk.SelectMany(p => p.Batches))
             {
                 Task<IngestResult>? written;
                 while ((written = writer.TryWrite(batch)) is null) await Task.WhenAny(pending);
@@ -45,13 +49,13 @@ public static class ReportBench
                     await Task.WhenAll(pending);
                     pending.Clear();
                 }
+                if (stored >= targetEvents) break;
             }
             if (players.Players % 5000 == 0) output.WriteLine($"  {stored:N0} events of {players.Players:N0} players in {fill.Elapsed.TotalSeconds:0} s");
         }
         await Task.WhenAll(pending);
         output.WriteLine($"Stored {stored:N0} events of {players.Players:N0} players over {days} days on {storage} in {fill.Elapsed.TotalSeconds:0} s.");
-
-        var experimentId = await StartExperimentAsync(service, assigned);
+        var experimentId = experiment.Id;
         await AnalyseAsync(service, storage);
 
         using var api = service.CreateOperatorClient();
@@ -90,37 +94,39 @@ public static class ReportBench
             output.WriteLine($"{name,-32} {times[times.Count / 2],8:0.0} {p99,8:0.0} {times[^1],8:0.0}");
         }
         output.WriteLine($"Slowest p99: {worst:0.0} ms over {rounds} requests per report.");
+        var report = await service.Services.GetRequiredService<ExperimentReportStore>().ReportAsync((await service.Services.GetRequiredService<ExperimentStore>().GetAsync(experimentId))!);
+        foreach (var v in report.Variants)
+            output.WriteLine($"  variant {v.Variant}: {v.Players:N0} players, D1 {v.D1.Rate:P1} of {v.D1.Eligible:N0}, completed a level {v.CompletedAnyLevel:N0}, revenue per player {v.RevenuePerPlayer:0.0000} {v.Currency}");
         return 0;
     }
 
-    // An experiment on the completion interstitial, with the first players assigned at their first event.
-    private static async Task<string> StartExperimentAsync(LiveOpsService service, List<(string ClientId, DateTimeOffset First)> players)
+    // An experiment on the completion interstitial, as an operator would start it.
+    private static async Task<Experiment> StartExperimentAsync(LiveOpsService service)
     {
-        var configs = service.Services.GetRequiredService<ConfigStore>();
-        var live = (await configs.CurrentAsync())!;
+        var live = (await service.Services.GetRequiredService<ConfigStore>().CurrentAsync())!;
         var on = ConfigValues.FromJson("""{"Intersitial_ad_complete":"true"}""");
         var off = ConfigValues.FromJson("""{"Intersitial_ad_complete":"false"}""");
         var (experiment, error) = await service.Services.GetRequiredService<ExperimentStore>()
             .StartAsync("Completion interstitial", [new ExperimentVariant("on", 50, on), new ExperimentVariant("off", 50, off)], live.Values, "bench");
-        if (experiment is null) throw new InvalidOperationException(error);
-        var database = service.Services.GetRequiredService<Database>();
+        return experiment ?? throw new InvalidOperationException(error);
+    }
+
+    // The players' assignments, each at the player's first event, as its first fetch would have made them.
+    private static async Task AssignAsync(Database database, Experiment experiment, List<(string ClientId, DateTimeOffset First, List<EventBatch> Batches)> players)
+    {
         await using var connection = await database.OpenAsync();
-        foreach (var chunk in players.Chunk(500))
+        await using var insert = connection.CreateCommand();
+        var sql = new System.Text.StringBuilder("INSERT INTO experiment_players (experiment_id, client_id, variant, assigned_ms) VALUES ");
+        for (var i = 0; i < players.Count; i++)
         {
-            await using var insert = connection.CreateCommand();
-            var sql = new System.Text.StringBuilder("INSERT INTO experiment_players (experiment_id, client_id, variant, assigned_ms) VALUES ");
-            for (var i = 0; i < chunk.Length; i++)
-            {
-                sql.Append(i > 0 ? "," : "").Append($"(@x, @c{i}, @v{i}, @t{i})");
-                With(insert, $"@c{i}", chunk[i].ClientId);
-                With(insert, $"@v{i}", experiment.VariantFor(chunk[i].ClientId).Name);
-                With(insert, $"@t{i}", chunk[i].First.ToUnixTimeMilliseconds());
-            }
-            With(insert, "@x", experiment.Id);
-            insert.CommandText = sql.ToString();
-            await insert.ExecuteNonQueryAsync();
+            sql.Append(i > 0 ? "," : "").Append(System.Globalization.CultureInfo.InvariantCulture, $"(@x, @c{i}, @v{i}, @t{i})");
+            With(insert, $"@c{i}", players[i].ClientId);
+            With(insert, $"@v{i}", experiment.VariantFor(players[i].ClientId).Name);
+            With(insert, $"@t{i}", players[i].First.ToUnixTimeMilliseconds());
         }
-        return experiment.Id;
+        With(insert, "@x", experiment.Id);
+        insert.CommandText = sql.ToString();
+        await insert.ExecuteNonQueryAsync();
     }
 
     // Fresh statistics, as the database's own background analysis would have them after a load.

@@ -5,31 +5,25 @@ using Haulage.LiveOps.Storage;
 
 namespace Haulage.LiveOps.Experiments;
 
-/// <summary>The per-variant figures of an experiment, from its players' assignments and the player tables: retention
-/// on day 1 and 7 after the day of assignment, levels started and completed since assignment, and revenue from the
-/// day of assignment until the day the experiment stopped.</summary>
+/// <summary>The per-variant figures of an experiment, from what ingest counted for each of its players while it ran:
+/// returns on day 1 and 7 after the day of assignment, levels started and completed since assignment, and revenue
+/// since assignment.</summary>
 public sealed class ExperimentReportStore(Database database, TimeProvider clock)
 {
     public async Task<ExperimentReport> ReportAsync(Experiment experiment, CancellationToken cancellation = default)
     {
-        // A running experiment counts everything since assignment, also events stamped a little ahead of the service's clock.
-        var until = experiment.StoppedAt is { } stopped ? stopped.ToUnixTimeMilliseconds() + 1 : ReportRange.OpenEndMs;
         var today = clock.GetUtcNow().ToUnixTimeMilliseconds() / PlayerActivity.DayMs;
         await using var connection = await database.OpenAsync(cancellation);
 
         var retention = new Dictionary<string, long[]>();
         await using (var command = Command(connection,
             """
-            SELECT a.variant, COUNT(*),
-              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last1 THEN 1 END),
-              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last1 AND EXISTS (SELECT 1 FROM player_days d WHERE d.client_id = a.client_id
-                AND d.day = a.assigned_ms / 86400000 + 1) THEN 1 END),
-              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last7 THEN 1 END),
-              COUNT(CASE WHEN a.assigned_ms / 86400000 <= @last7 AND EXISTS (SELECT 1 FROM player_days d WHERE d.client_id = a.client_id
-                AND d.day = a.assigned_ms / 86400000 + 7) THEN 1 END),
-              COUNT(CASE WHEN EXISTS (SELECT 1 FROM player_levels l WHERE l.client_id = a.client_id AND l.last_completed_ms >= a.assigned_ms) THEN 1 END)
-            FROM experiment_players a WHERE a.experiment_id = @id GROUP BY a.variant
-            """, experiment, until).With("@last1", today - 2).With("@last7", today - 8))
+            SELECT variant, COUNT(*),
+              COUNT(CASE WHEN assigned_ms / 86400000 <= @last1 THEN 1 END), COUNT(CASE WHEN assigned_ms / 86400000 <= @last1 AND back_d1 = 1 THEN 1 END),
+              COUNT(CASE WHEN assigned_ms / 86400000 <= @last7 THEN 1 END), COUNT(CASE WHEN assigned_ms / 86400000 <= @last7 AND back_d7 = 1 THEN 1 END),
+              COUNT(last_completed_ms)
+            FROM experiment_players WHERE experiment_id = @id GROUP BY variant
+            """, experiment).With("@last1", today - 2).With("@last7", today - 8))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
                 retention[reader.GetString(0)] = [reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt64(5), reader.GetInt64(6)];
@@ -37,23 +31,18 @@ public sealed class ExperimentReportStore(Database database, TimeProvider clock)
         var funnels = new Dictionary<string, List<PlayerFunnelRow>>();
         await using (var command = Command(connection,
             """
-            SELECT a.variant, l.level_index, COUNT(CASE WHEN l.last_started_ms >= a.assigned_ms THEN 1 END), COUNT(CASE WHEN l.last_completed_ms >= a.assigned_ms THEN 1 END)
-            FROM experiment_players a JOIN player_levels l ON l.client_id = a.client_id
-            WHERE a.experiment_id = @id GROUP BY a.variant, l.level_index ORDER BY 2
-            """, experiment, until))
+            SELECT variant, level_index, CAST(SUM(started) AS BIGINT), CAST(SUM(completed) AS BIGINT)
+            FROM experiment_levels WHERE experiment_id = @id GROUP BY variant, level_index ORDER BY 2
+            """, experiment))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
                 (funnels.TryGetValue(reader.GetString(0), out var rows) ? rows : funnels[reader.GetString(0)] = [])
                     .Add(new PlayerFunnelRow(reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3)));
 
-        // Revenue per player and currency: a variant's mean and spread need each player's own sum.
+        // Revenue per player: a variant's mean and spread need each player's own sum.
         var revenue = new Dictionary<(string Variant, string Currency), (double Sum, double Squares)>();
         await using (var command = Command(connection,
-            """
-            SELECT a.variant, r.currency, CAST(SUM(r.units) AS BIGINT), CAST(SUM(r.micros) AS BIGINT)
-            FROM experiment_players a JOIN player_revenue r ON r.client_id = a.client_id AND r.day >= a.assigned_ms / 86400000 AND r.day < @untilDay
-            WHERE a.experiment_id = @id GROUP BY a.variant, a.client_id, r.currency
-            """, experiment, until))
+            "SELECT variant, currency, revenue_units, revenue_micros FROM experiment_players WHERE experiment_id = @id AND currency IS NOT NULL", experiment))
         await using (var reader = await command.ExecuteReaderAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
             {
@@ -92,6 +81,5 @@ public sealed class ExperimentReportStore(Database database, TimeProvider clock)
         return new ExperimentReport(experiment, figures);
     }
 
-    private static DbCommand Command(DbConnection connection, string sql, Experiment experiment, long until) =>
-        connection.Command(sql).With("@id", experiment.Id).With("@untilDay", (until + PlayerActivity.DayMs - 1) / PlayerActivity.DayMs);
+    private static DbCommand Command(DbConnection connection, string sql, Experiment experiment) => connection.Command(sql).With("@id", experiment.Id);
 }

@@ -118,8 +118,67 @@ public static class PlayerActivity
                   units = player_revenue.units + excluded.units, micros = player_revenue.micros + excluded.micros, impressions = player_revenue.impressions + excluded.impressions;
                 """);
         }
+        ExperimentFigures(sql, command, dayList, levels, stored);
         command.CommandText = sql.ToString();
         await command.ExecuteNonQueryAsync();
+    }
+
+    // What the player's running experiments count of the batch, from each assignment on: returns on day 1 and 7 after
+    // the day of assignment, the latest completion, the revenue in the player's currency, and the levels.
+    private static void ExperimentFigures(StringBuilder sql, DbCommand command, string dayList,
+        SortedDictionary<(long Day, long Level), (long? Started, long? Completed)> levels, IReadOnlyList<(IncomingEvent Event, bool Valid)> stored)
+    {
+        const string Running = "client_id = @client AND experiment_id IN (SELECT id FROM experiments WHERE state = 'running')";
+        sql.Append(CultureInfo.InvariantCulture,
+            $"""
+            UPDATE experiment_players SET
+              back_d1 = CASE WHEN assigned_ms / 86400000 + 1 IN ({dayList}) THEN 1 ELSE back_d1 END,
+              back_d7 = CASE WHEN assigned_ms / 86400000 + 7 IN ({dayList}) THEN 1 ELSE back_d7 END
+            """);
+        var completed = levels.Values.Max(l => l.Completed);
+        if (completed is not null)
+        {
+            sql.Append(",\n  last_completed_ms = CASE WHEN @xc >= assigned_ms AND (last_completed_ms IS NULL OR @xc > last_completed_ms) THEN @xc ELSE last_completed_ms END");
+            command.With("@xc", completed);
+        }
+        var paid = stored.Where(s => s.Event.Facts is { RevenueMicros: not null, Currency: not null }).Select(s => s.Event).ToList();
+        if (paid.Count > 0)
+        {
+            var rows = new StringBuilder();
+            for (var i = 0; i < paid.Count; i++)
+            {
+                rows.Append(i > 0 ? "," : "").Append(CultureInfo.InvariantCulture, $"(@xt{i}, @xu{i}, @xm{i}, @xy{i})");
+                var micros = paid[i].Facts.RevenueMicros!.Value;
+                command.With($"@xt{i}", paid[i].Time.ToUnixTimeMilliseconds()).With($"@xu{i}", micros / 1_000_000).With($"@xm{i}", micros % 1_000_000)
+                    .With($"@xy{i}", paid[i].Facts.Currency);
+            }
+            command.With("@xcur", paid[0].Facts.Currency);
+            foreach (var (column, value) in new[] { ("revenue_units", "column2"), ("revenue_micros", "column3") })
+                sql.Append(CultureInfo.InvariantCulture,
+                    $",\n  {column} = {column} + COALESCE((SELECT SUM(v.{value}) FROM (VALUES {rows}) AS v WHERE v.column1 >= experiment_players.assigned_ms AND v.column4 = COALESCE(experiment_players.currency, @xcur)), 0)");
+            sql.Append(",\n  currency = COALESCE(currency, @xcur)");
+        }
+        sql.Append($"\nWHERE {Running};\n");
+        if (levels.Count == 0) return;
+
+        var latest = levels.GroupBy(l => l.Key.Level).ToList();
+        var values = new StringBuilder();
+        for (var i = 0; i < latest.Count; i++)
+        {
+            values.Append(i > 0 ? "," : "").Append(CultureInfo.InvariantCulture, $"(@xl{i}, @xs{i}, @xe{i})");
+            command.With($"@xl{i}", latest[i].Key).With($"@xs{i}", latest[i].Max(l => l.Value.Started) ?? -1L).With($"@xe{i}", latest[i].Max(l => l.Value.Completed) ?? -1L);
+        }
+        sql.Append(CultureInfo.InvariantCulture,
+            $"""
+            INSERT INTO experiment_levels (experiment_id, client_id, variant, level_index, started, completed)
+            SELECT a.experiment_id, a.client_id, a.variant, v.column1, CASE WHEN v.column2 >= a.assigned_ms THEN 1 ELSE 0 END, CASE WHEN v.column3 >= a.assigned_ms THEN 1 ELSE 0 END
+            FROM experiment_players a, (VALUES {values}) AS v
+            WHERE a.{Running} AND (v.column2 >= a.assigned_ms OR v.column3 >= a.assigned_ms)
+            ON CONFLICT (experiment_id, client_id, level_index) DO UPDATE SET
+              started = CASE WHEN excluded.started > experiment_levels.started THEN excluded.started ELSE experiment_levels.started END,
+              completed = CASE WHEN excluded.completed > experiment_levels.completed THEN excluded.completed ELSE experiment_levels.completed END;
+
+            """);
     }
 
     // One multi-row statement: the rows' placeholders, their parameters, and what to do when a row exists.

@@ -28,11 +28,31 @@ CREATE TABLE experiments (
     rolled_out    TEXT   NULL
 );
 
--- Each player's variant, fixed the first time the player fetched while the experiment ran.
+-- Each player's variant, fixed the first time the player fetched while the experiment ran, and what ingest counts
+-- for it while the experiment runs, from its assignment on: whether it came back on day 1 and day 7 after the day
+-- of its assignment, when it last completed a level, and the ad revenue it brought (in the currency of its events).
 CREATE TABLE experiment_players (
+    experiment_id     TEXT   NOT NULL,
+    client_id         TEXT   NOT NULL,
+    variant           TEXT   NOT NULL,
+    assigned_ms       BIGINT NOT NULL,
+    back_d1           BIGINT NOT NULL DEFAULT 0,
+    back_d7           BIGINT NOT NULL DEFAULT 0,
+    last_completed_ms BIGINT NULL,
+    currency          TEXT   NULL,
+    revenue_units     BIGINT NOT NULL DEFAULT 0,
+    revenue_micros    BIGINT NOT NULL DEFAULT 0,
+    PRIMARY KEY (experiment_id, client_id)
+);
+CREATE INDEX experiment_players_by_client ON experiment_players (client_id);
+
+-- Per experiment, player and level: whether the player started (1) and completed (1) the level since its assignment.
+CREATE TABLE experiment_levels (
     experiment_id TEXT   NOT NULL,
     client_id     TEXT   NOT NULL,
     variant       TEXT   NOT NULL,
-    assigned_ms   BIGINT NOT NULL,
-    PRIMARY KEY (experiment_id, client_id)
+    level_index   BIGINT NOT NULL,
+    started       BIGINT NOT NULL,
+    completed     BIGINT NOT NULL,
+    PRIMARY KEY (experiment_id, client_id, level_index)
 );
