@@ -42,7 +42,7 @@ public sealed class LoadingPropsTests
 
     [Theory]
     [MemberData(nameof(Loads))]
-    public void Every_load_fits_within_the_bed(string load)
+    public void Every_load_fits_within_the_bed_and_rests_on_it(string load)
     {
         using var game = new HeadlessGame(new HeadlessOptions { Level = 3 });
         game.Start(GameBuildList.Gameplay);
@@ -52,13 +52,20 @@ public sealed class LoadingPropsTests
         game.Find("Truck/Chassis/" + load)!.GetComponentsInChildren(shapes, includeInactive: true);
         Assert.NotEmpty(shapes);
         Matrix4x4.Invert(chassis.LocalToWorldMatrix, out var toChassis);
+        var lowest = float.MaxValue;
         foreach (var shape in shapes)
         {
             var m = shape.Transform.LocalToWorldMatrix * toChassis;
             // The widest reach of the unit shape's box sideways from the truck's centre line.
             var reach = MathF.Abs(m.M41) + 0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31));
             Assert.True(reach <= TruckModel.Width / 2f + 0.05f, $"{shape.Transform.GetPath()} reaches {reach:0.00} m out");
+            // Its foot: for a box, a round shape or a tilted drum, the lowest point of the unit shape's box.
+            var foot = m.M42 - 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+            Assert.True(foot >= TruckModel.BedCentre.Y - 0.02f, $"{shape.Transform.GetPath()} sinks into the bed to {foot:0.00} m");
+            lowest = MathF.Min(lowest, foot);
         }
+        // Nothing floats: the load's lowest part stands on the bed's floor.
+        Assert.Equal(TruckModel.BedCentre.Y, lowest, 0.03f);
     }
 
     private static HeadlessGame Autoplayed(int level)

@@ -1,13 +1,15 @@
+using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.Hosting;
 using Haulage.Engine.Physics;
+using Haulage.Engine.Rendering;
 using Haulage.Game.Map;
 using Haulage.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace Haulage.Game.Tests.Map;
 
-/// <summary>Everything stands where it belongs: no two solid things run into each other, and no level shows another level's markers.</summary>
+/// <summary>Everything stands where it belongs: no two solid things run into each other, no level shows another level's markers, posts stand on the ground.</summary>
 public sealed class PlacementTests(ITestOutputHelper output)
 {
     /// <summary>Boxes that only touch, or meet by a few centimetres where one model's parts join, are not overlaps.</summary>
@@ -38,6 +40,28 @@ public sealed class PlacementTests(ITestOutputHelper output)
             }
         foreach (var o in overlaps) output.WriteLine(o);
         Assert.Empty(overlaps);
+    }
+
+    [Fact]
+    public void Guard_rail_posts_stand_on_the_ground_off_the_road_s_edge()
+    {
+        using var game = new HeadlessGame(new HeadlessOptions { Level = 5 });
+        game.Start(GameBuildList.Gameplay);
+        var data = LevelDataLoader.Of(game.World);
+        var ground = new GroundHeight(data.Roads);
+        var roads = new RoadNetwork(data);
+        var posts = new List<ShapeRenderer>();
+        game.Find("World/Cliff road")!.GetComponentsInChildren(posts);
+        posts.RemoveAll(p => p.GameObject.Name != "RailPost");
+
+        Assert.NotEmpty(posts);
+        foreach (var post in posts)
+        {
+            var m = post.Transform.LocalToWorldMatrix;
+            var at = new Vector2(m.M41, m.M43);
+            Assert.Equal(ground.HeightAt(at), m.M42 - m.M22 / 2f, 0.02f);
+            Assert.True(roads.DistanceOffRoad(at) > 0.5f, $"a post stands on the road or its kerb at {at}");
+        }
     }
 
     public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
