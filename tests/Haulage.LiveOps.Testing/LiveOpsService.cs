@@ -24,6 +24,7 @@ public sealed class LiveOpsService : IAsyncDisposable
     private readonly PostgresTestDatabase? _postgres;
 
     private readonly bool _ownsDataDirectory;
+    private bool _loopback;
 
     private LiveOpsService(WebApplicationFactory<Program> factory, string dataDirectory, bool ownsDataDirectory, string? operatorToken, PostgresTestDatabase? postgres, CapturedLog log)
     {
@@ -76,6 +77,7 @@ public sealed class LiveOpsService : IAsyncDisposable
         try
         {
             factory.StartServer();
+            service._loopback = options.Loopback;
             if (options.Loopback)
                 service.BaseAddress = new Uri(factory.Services.GetRequiredService<IServer>().Features
                     .Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/') + "/");
@@ -116,7 +118,9 @@ public sealed class LiveOpsService : IAsyncDisposable
 
     /// <summary>A client that keeps its cookies in <paramref name="cookies"/>, so that a test can carry a session to
     /// another instance or keep a copy of it.</summary>
-    public HttpClient CreateClient(CookieContainer cookies) => _factory.CreateDefaultClient(BaseAddress, new CookieContainerHandler(cookies));
+    public HttpClient CreateClient(CookieContainer cookies) => _loopback
+        ? new HttpClient(new SocketsHttpHandler { CookieContainer = cookies, AllowAutoRedirect = false }) { BaseAddress = BaseAddress }
+        : _factory.CreateDefaultClient(BaseAddress, new CookieContainerHandler(cookies));
 
     public async ValueTask DisposeAsync()
     {
