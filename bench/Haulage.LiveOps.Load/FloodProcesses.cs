@@ -5,8 +5,8 @@ namespace Haulage.LiveOps.Load;
 
 /// <summary>
 /// An idle flood too large for one process's open-file limit, held by child processes of this program (each its
-/// own <see cref="IdleFlood"/> of at most <see cref="PerProcess"/> connections, all from 127.0.0.2) so that the
-/// service's process is measured alone. Each child reports its counts on its last line.
+/// own <see cref="IdleFlood"/> of at most <see cref="PerProcess"/> connections, all from 127.0.0.2) at the lowest
+/// priority. Each child reports its counts on its last line.
 /// </summary>
 public sealed class FloodProcesses
 {
@@ -23,7 +23,11 @@ public sealed class FloodProcesses
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(FloodProcesses).Assembly.Location);
             foreach (var argument in new[] { "flood", "--port", Text(port), "--connections", Text(Math.Min(left, PerProcess)), "--seconds", Text(seconds) })
                 start.ArgumentList.Add(argument);
-            flood._children.Add(Process.Start(start)!);
+            var child = Process.Start(start)!;
+            // The attacker's processor is not the service's: on this one machine the flood runs at the lowest
+            // priority, so what is measured is what the service does with its connections.
+            child.PriorityClass = ProcessPriorityClass.Idle;
+            flood._children.Add(child);
         }
         return flood;
     }

@@ -15,6 +15,9 @@ namespace Haulage.LiveOps.Operators;
 /// </summary>
 public sealed class OperatorSessions(Database database, TimeProvider clock, OperatorToken token, IOptions<LiveOpsOptions> options) : ITicketStore
 {
+    /// <summary>How long a cookie lives at most without use being seen (sliding).</summary>
+    public const int CookieHours = 12;
+
     // Use is written back at most this often, so a busy console does not write on every request.
     private static readonly TimeSpan TouchEvery = TimeSpan.FromMinutes(1);
 
@@ -24,6 +27,9 @@ public sealed class OperatorSessions(Database database, TimeProvider clock, Oper
     {
         var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        // Each sign-in also forgets the sessions that are over, so the table holds only the living ones.
+        await WriteAsync("DELETE FROM operator_sessions WHERE last_seen_ms < @idle OR expires_ms <= @now",
+            command => command.With("@idle", now - (long)Idle.TotalMilliseconds).With("@now", now));
         await WriteAsync(
             "INSERT INTO operator_sessions (key_hash, token_id, ticket, created_ms, last_seen_ms, expires_ms) VALUES (@key, @token, @ticket, @now, @now, @expires)",
             command => command.With("@key", Hash(key)).With("@token", token.Fingerprint).With("@ticket", Serialize(ticket))
@@ -66,26 +72,17 @@ public sealed class OperatorSessions(Database database, TimeProvider clock, Oper
     public Task RemoveAsync(string key) =>
         WriteAsync("DELETE FROM operator_sessions WHERE key_hash = @key", command => command.With("@key", Hash(key)));
 
-    /// <summary>Forgets sessions that are over by the idle time, so the table holds only the living ones.</summary>
-    public Task SweepAsync(CancellationToken cancellation = default) =>
-        WriteAsync("DELETE FROM operator_sessions WHERE last_seen_ms < @idle OR expires_ms <= @now",
-            command => command.With("@idle", clock.GetUtcNow().ToUnixTimeMilliseconds() - (long)Idle.TotalMilliseconds)
-                .With("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()), cancellation);
-
-    private async Task WriteAsync(string sql, Action<System.Data.Common.DbCommand> parameters, CancellationToken cancellation = default)
+    private async Task WriteAsync(string sql, Action<System.Data.Common.DbCommand> parameters)
     {
-        await using var gate = await database.EnterWriteAsync(cancellation);
-        await using var connection = await database.OpenAsync(cancellation);
+        await using var gate = await database.EnterWriteAsync();
+        await using var connection = await database.OpenAsync();
         await using var command = connection.Command(sql);
         parameters(command);
-        await command.ExecuteNonQueryAsync(cancellation);
+        await command.ExecuteNonQueryAsync();
     }
 
-    private long Expires(AuthenticationTicket ticket, long now) =>
+    private static long Expires(AuthenticationTicket ticket, long now) =>
         ticket.Properties.ExpiresUtc?.ToUnixTimeMilliseconds() ?? now + (long)TimeSpan.FromHours(CookieHours).TotalMilliseconds;
-
-    /// <summary>How long a cookie lives at most without use being seen (sliding).</summary>
-    public const int CookieHours = 12;
 
     private static string Serialize(AuthenticationTicket ticket) => Convert.ToBase64String(TicketSerializer.Default.Serialize(ticket));
 
