@@ -54,6 +54,11 @@ public abstract class Database
 
     protected abstract bool IsUnavailableCause(Exception cause);
 
+    /// <summary>Drops the idle pooled connections, which an outage has broken, so that no request after it meets one.</summary>
+    public virtual void ForgetIdleConnections()
+    {
+    }
+
     /// <summary>Engine settings applied once before the migrations run.</summary>
     public virtual Task PrepareAsync(CancellationToken cancellation) => Task.CompletedTask;
 

@@ -35,6 +35,8 @@ public sealed class PostgresDatabase : Database, IAsyncDisposable
     // connections, a serialisation failure.
     protected override bool IsUnavailableCause(Exception cause) => cause is NpgsqlException { IsTransient: true };
 
+    public override void ForgetIdleConnections() => _source.Clear();
+
     public override async Task RunExclusiveAsync(Func<Task> work, CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);

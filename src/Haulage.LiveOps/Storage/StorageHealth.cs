@@ -82,6 +82,7 @@ public sealed partial class StorageHealth(Database database, TimeProvider clock,
                 return;
             }
         }
+        database.ForgetIdleConnections();
         Volatile.Write(ref _away, 0);
         LogBack(database.Kind, (clock.GetUtcNow() - since).TotalSeconds);
     }

@@ -23,18 +23,16 @@ public sealed class ConnectionLimitTests
         try
         {
             for (var i = 0; i < 20; i++) flood.Add(await ConnectFromAsync(IPAddress.Parse("127.0.0.2"), service.BaseAddress.Port));
-            var reads = flood.Select(s => s.ReceiveAsync(new ArraySegment<byte>(new byte[1]), SocketFlags.None)).ToList();
-
-            // The refused ones see the end of their stream; the five held ones wait for a request.
-            var closed = new List<Task<int>>();
-            using var guard = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            while (closed.Count < 15)
+            // The refused ones see the end of their stream at once; the five held ones wait for a request.
+            var ended = 0;
+            var fifteenEnded = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var reads = flood.Select(async socket =>
             {
-                var done = await Task.WhenAny(reads.Except(closed).Append(Task.Delay(Timeout.Infinite, guard.Token).ContinueWith(_ => 0)));
-                Assert.False(guard.IsCancellationRequested, $"only {closed.Count} connections were refused");
-                closed.Add((Task<int>)done);
-            }
-            Assert.All(closed, c => Assert.Equal(0, c.Result));
+                var read = await socket.ReceiveAsync(new ArraySegment<byte>(new byte[1]), SocketFlags.None);
+                if (read == 0 && Interlocked.Increment(ref ended) == 15) fifteenEnded.SetResult();
+                return read;
+            }).ToList();
+            await fifteenEnded.Task.WaitAsync(TimeSpan.FromSeconds(60));
 
             using var game = service.CreateGameClient("calm-player");
             Assert.Equal(HttpStatusCode.OK, (await game.GetAsync("/v1/remote-config")).StatusCode);
