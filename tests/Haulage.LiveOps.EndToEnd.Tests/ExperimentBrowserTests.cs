@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text.Json;
+using Haulage.Engine.Logging;
 using Haulage.Game.Services.Firebase;
 using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.Testing;
@@ -44,6 +45,7 @@ public sealed class ExperimentBrowserTests
             variants.Add(FirebaseInit.isInterstitialcomplete);
             Assert.True(game.Run.PlayLevel(0), $"player {seed} did not complete level 1");
             game.AwaitQueueSent();
+            Assert.DoesNotContain(game.Game.Log.Entries, e => e.Level == LogLevel.Error);
         }
 
         await page.ReloadAsync();
