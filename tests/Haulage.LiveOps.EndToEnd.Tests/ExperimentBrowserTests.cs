@@ -93,5 +93,12 @@ public sealed class ExperimentBrowserTests
         if (Environment.GetEnvironmentVariable(ShotsVariable) is not { Length: > 0 } folder) return;
         Directory.CreateDirectory(folder);
         await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, $"console-{name}.png"), FullPage = name is not ("overview" or "viewer" or "rules") });
+        // The same page on a small laptop and on a wide screen, to look at, not for the README.
+        foreach (var (width, height) in new[] { (800, 600), (1920, 1080) })
+        {
+            await page.SetViewportSizeAsync(width, height);
+            await page.ScreenshotAsync(new PageScreenshotOptions { Path = Path.Combine(folder, $"size-{width}-{name}.png") });
+        }
+        await page.SetViewportSizeAsync(1280, 900);
     }
 }

@@ -175,7 +175,7 @@ public static class ConsoleEndpoints
         var versions = await configs.ListAsync(HistoryShown, context.RequestAborted);
         var live = versions.Count > 0 ? versions[0] : null;
         var model = new DashboardModel(
-            OperatorName(context), OperatorAccess.RoleOf(context.User), CsrfField(context, antiforgery), live, form.Draft ?? live?.Values, form.Note, versions,
+            OperatorAccess.RoleOf(context.User), CsrfField(context, antiforgery), live, form.Draft ?? live?.Values, form.Note, versions,
             await schedules.ListAsync(20, context.RequestAborted), form.Message, form.Error);
         return Page(context, antiforgery, "Console", DashboardPage.Body(model), form.Error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }

@@ -6,7 +6,6 @@ namespace Haulage.LiveOps.Console;
 /// <summary>Everything the console's main page shows. <see cref="Draft"/> is what the configuration form holds: the
 /// live values, or the operator's refused edits so that nothing typed is lost.</summary>
 public sealed record DashboardModel(
-    string OperatorName,
     OperatorRole Role,
     string CsrfField,
     ConfigVersion? Live,

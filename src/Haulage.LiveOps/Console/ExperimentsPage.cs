@@ -68,7 +68,7 @@ public static class ExperimentsPage
             : $"ran {Time(x.StartedAt)} to {Time(x.StoppedAt!.Value)}, stopped by {x.StoppedBy}" + (x.RolledOut is { } w ? $"; variant {w} rolled out to everyone" : "");
         body.Append($"""
             <section id="experiment"><div class="section-head"><h2>{E(x.Name)}</h2><span class="hint">{E(state)}</span></div>
-            <p class="hint">Sets {string.Join(" ", x.Keys.Select(k => $"<code>{E(k)}</code>"))}. Figures count each variant's players from the hour they were assigned{(x.Running ? "" : " until the experiment stopped")}; retention is day 1 and day 7 after assignment, over the players whose day is over. Differences are against <b>{E(x.Variants[0].Name)}</b>, with 95% confidence intervals.</p>
+            <p class="hint">Sets {string.Join(" ", x.Keys.Select(k => $"<code>{E(k)}</code>"))}. Figures count what each variant's players did from their assignment{(x.Running ? "" : " until the experiment stopped")}; retention is day 1 and day 7 after assignment, over the players whose day is over. Differences are against <b>{E(x.Variants[0].Name)}</b>, with 95% confidence intervals.</p>
             <div class="card"><table class="figures"><thead><tr><th>Variant</th><th>Players</th><th>D1 retention</th><th>D7 retention</th><th>Completed a level</th><th>Ad revenue</th><th>Revenue per player</th></tr></thead><tbody>
             """);
         foreach (var v in report.Variants)

@@ -23,13 +23,13 @@
     charts[id] = new Chart(document.getElementById(id), config);
   }
 
-  function axes(stacked, xTitle, yTitle, percent) {
+  // Counts tick in whole numbers, shares in percent, money in its currency.
+  function axes(stacked, xTitle, yTitle, unit) {
+    const ticks = unit === "percent" ? { callback: (v) => v + "%" }
+      : unit ? { callback: (v) => money(v, unit) } : { precision: 0 };
     return {
       x: { stacked, grid: { display: false }, ticks: { maxTicksLimit: 12, maxRotation: 0 }, title: { display: !!xTitle, text: xTitle } },
-      y: {
-        stacked, beginAtZero: true, grid: { color: "#eef0f5" }, title: { display: true, text: yTitle },
-        ticks: percent ? { callback: (v) => v + "%" } : { precision: 0 },
-      },
+      y: { stacked, beginAtZero: true, grid: { color: "#eef0f5" }, title: { display: true, text: yTitle }, ticks },
     };
   }
 
@@ -150,7 +150,7 @@
       data: { labels: slots.labels, datasets },
       options: {
         plugins: { legend: { position: "bottom" }, tooltip: { callbacks: { label: (c) => c.dataset.label + ": " + money(c.parsed.y, currency) } } },
-        scales: axes(true, slots.unit, "revenue, " + currency + " per " + slots.unit.split(" ")[0]),
+        scales: axes(true, slots.unit, "revenue, " + currency + " per " + slots.unit.split(" ")[0], currency),
       },
     });
   }
@@ -170,7 +170,7 @@
     draw(canvas.id, {
       type: "bar",
       data: { labels: levels.map((l) => "Level " + (l + 1)), datasets },
-      options: { plugins: { legend: { position: "bottom" } }, scales: axes(false, "level (index + 1)", "share of the variant's players", true) },
+      options: { plugins: { legend: { position: "bottom" } }, scales: axes(false, "level (index + 1)", "share of the variant's players", "percent") },
     });
   }
 
