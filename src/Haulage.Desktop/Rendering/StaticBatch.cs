@@ -117,7 +117,7 @@ public sealed class StaticBatch : IDisposable
 
     /// <summary>
     /// Draws what casts a shadow into the sun's depth map: every chunk within the sun's box but the flat ground
-    /// (grass, fields, sand, water, roads), which only receives shadows, at the fine detail.
+    /// (grass, fields, sand, water, roads), which only receives shadows, at the detail the view draws it with.
     /// </summary>
     /// <returns>The triangles drawn.</returns>
     public int DrawShadowCasters(Material depth, in Frustum sunBox, Vector3 eye)
@@ -126,11 +126,14 @@ public sealed class StaticBatch : IDisposable
         var visible = InView(sunBox, eye, float.MaxValue);
         for (var v = 0; v < visible; v++)
         {
-            var chunk = _chunks[_inView[v].Index];
+            var (index, distance) = _inView[v];
+            var chunk = _chunks[index];
             if (SurfaceMaterials.IsGround(chunk.Surface)) continue;
-            FrameRecorder.Current?.StaticChunk(_inView[v].Index, coarse: false);
-            Raylib.DrawMesh(chunk.High, depth, Matrix4x4.Identity);
-            triangles += chunk.High.TriangleCount;
+            var coarse = distance > ShapeLibrary.LowDetailDistance;
+            var mesh = coarse ? chunk.Low : chunk.High;
+            FrameRecorder.Current?.StaticChunk(index, coarse);
+            Raylib.DrawMesh(mesh, depth, Matrix4x4.Identity);
+            triangles += mesh.TriangleCount;
         }
         return triangles;
     }
