@@ -99,9 +99,10 @@ public sealed class LitShader : IDisposable
                 else if (surface.x == 4.0)
                 {
                     // Open ground: the texture again at five times the size, turned, darkens and lightens it in broad
-                    // patches, so its repeat does not read from a height.
+                    // patches, so its repeat does not read from a height. Read from a small mip level: the patches
+                    // are soft anyway, and a fixed level is the cheapest look-up.
                     vec2 broadUv = mat2(0.8, -0.6, 0.6, 0.8) * uv * 0.19 + vec2(0.37, 0.61);
-                    detail.rgb *= 0.45 + 0.66 * texture(texture0, broadUv).rgb;
+                    detail.rgb *= 0.3 + 0.85 * textureLod(texture0, broadUv, 3.0).rgb;
                 }
                 // Slow variation across the world, so no repeat of the texture reads from afar.
                 float broad = 0.93 + 0.07 * sin(worldPosition.x * 0.043 + sin(worldPosition.z * 0.031) * 1.7)

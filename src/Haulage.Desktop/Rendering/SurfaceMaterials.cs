@@ -101,7 +101,10 @@ public sealed unsafe class SurfaceMaterials : IDisposable
         Raylib.MemFree(Depth.Maps);
     }
 
-    /// <summary>A generated texture on the GPU the way the world reads it: mipmapped, trilinear, repeating.</summary>
+    /// <summary>
+    /// A generated texture on the GPU the way the world reads it: mipmapped, bilinear within the nearest mip level
+    /// (half the look-ups of blending two levels, which a software renderer feels, and noise hides the step), repeating.
+    /// </summary>
     public static Texture2D Upload(SurfaceTexture texture)
     {
         fixed (byte* pixels = texture.Pixels)
@@ -109,7 +112,8 @@ public sealed unsafe class SurfaceMaterials : IDisposable
             var image = new Image { Data = pixels, Width = texture.Size, Height = texture.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var uploaded = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref uploaded);
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+            Rlgl.TextureParameters(uploaded.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+            Rlgl.TextureParameters(uploaded.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
             Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
             return uploaded;
         }
