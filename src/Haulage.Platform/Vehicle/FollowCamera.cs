@@ -20,7 +20,7 @@ public sealed class FollowCamera : Component
     private const float Clearance = 0.6f;
     private const float Closest = 3f;
 
-    /// <summary>The truck moves this far before the shapes near the camera's line are gathered again.</summary>
+    /// <summary>The middle of the camera's line moves this far before the shapes round it are gathered again.</summary>
     private const float RegatherDistance = 4f;
 
     // Room for the shapes round a busy street, so a drive through town does not grow the list.
@@ -30,6 +30,8 @@ public sealed class FollowCamera : Component
     private float _reach = 1f;
     private Vector3 _lastTarget;
     private Vector3 _gatheredAt = new(float.NaN);
+    private bool _lookedLastFrame;
+    private float _lastFree = 1f;
 
     public Transform? Target { get; set; }
     public float Distance { get; set; } = 12f;
@@ -106,7 +108,7 @@ public sealed class FollowCamera : Component
         var cab = target.Position + new Vector3(0f, LookHeight, 0f);
         var wanted = target.Position - ahead * (Distance + _lift * BackPerMetre) + new Vector3(0f, Height + _lift * RisePerMetre, 0f);
         var length = Vector3.Distance(cab, wanted);
-        var free = FreeShare(target, cab, wanted, length);
+        var free = FreeShare(target, cab, wanted, length, now: dt <= 0f);
         var clear = free >= 1f ? 1f : Math.Clamp(free - Clearance / length, MathF.Min(1f, Closest / length), 1f);
         if (dt <= 0f) _reach = clear;
         else
@@ -123,19 +125,26 @@ public sealed class FollowCamera : Component
 
     /// <summary>
     /// The share of the way from the cab to the wanted camera position that is free of anything solid or drawn,
-    /// the truck and its load aside: 1 when the way is clear.
+    /// the truck and its load aside: 1 when the way is clear. The drawn shapes are gathered round the middle of
+    /// that way, again once the truck has moved or the camera swung far enough to leave the gathered ball, and
+    /// the way is looked along every other frame (a frame's worth of lag that the smooth pull hides), which keeps
+    /// the look cheap in a town of many shapes.
     /// </summary>
-    private float FreeShare(Transform target, Vector3 cab, Vector3 wanted, float length)
+    private float FreeShare(Transform target, Vector3 cab, Vector3 wanted, float length, bool now)
     {
         if (length < 1e-3f) return 1f;
-        if (!(Vector3.DistanceSquared(target.Position, _gatheredAt) < RegatherDistance * RegatherDistance))
+        _lookedLastFrame = !_lookedLastFrame || now;
+        if (!_lookedLastFrame) return _lastFree;
+        var middle = (cab + wanted) / 2f;
+        if (!(Vector3.DistanceSquared(middle, _gatheredAt) < RegatherDistance * RegatherDistance))
         {
-            _gatheredAt = target.Position;
-            World.Renderers.Gather(cab, length + RegatherDistance + 1f, _nearby);
+            _gatheredAt = middle;
+            World.Renderers.Gather(middle, length / 2f + RegatherDistance + 1f, _nearby);
         }
         World.Physics.Linecast(cab, wanted, out var solid, target);
         RendererRegistry.Linecast(_nearby, cab, wanted, out var drawn, target);
-        return MathF.Min(solid, drawn);
+        _lastFree = MathF.Min(solid, drawn);
+        return _lastFree;
     }
 
     private static float HeadingOf(Transform t)
