@@ -123,8 +123,10 @@ public static class LandmarkBuilder
             PropModel.FuelPump(kit, site, new Vector3(-21f, 0f, z), 90f);
         }
         BuildingModel.Block(kit, site, new Vector3(-34f, 0f, 0f), 90f, new Vector3(12f, 4.5f, 8f), Palette.White, Palette.Red);
-        kit.Box(site, "Pole", Palette.Steel, new Vector3(-9f, 5f, 14f), new Vector3(0.4f, 10f, 0.4f));
-        kit.Box(site, "PriceBoard", Palette.Red, new Vector3(-9f, 9.5f, 14f), new Vector3(0.3f, 3f, 4f));
+        // The price board on a totem at the forecourt's far corner, outside the circle the completion camera flies
+        // round a truck stopped on the road, so it never passes close to the lens.
+        kit.Box(site, "Pole", Palette.Steel, new Vector3(-31f, 3f, 15f), new Vector3(0.4f, 6f, 0.4f));
+        kit.Box(site, "PriceBoard", Palette.Red, new Vector3(-31f, 5.4f, 15f), new Vector3(0.3f, 2.6f, 3f));
         // The station's marker over the road, hidden once the truck has pulled in.
         var marker = ctx.Moving.Group(null, "fuelpark", landmark.Placement.At(9f));
         ctx.Moving.Cylinder(marker.Transform, "Ring", Palette.Red, Vector3.Zero, new Vector3(3f, 0.5f, 3f), new Vector3(90f, 0f, 0f));

@@ -31,6 +31,9 @@ public static class RoadBuilder
 
     public static readonly Color Kerb = new(196, 194, 188);
 
+    /// <summary>Kerbs are drawn as ground: a hand's height of stone casts no shadow worth the sun's depth pass, and its speckled edge on the asphalt would flicker.</summary>
+    private const Surface KerbSurface = Surface.Asphalt;
+
     public static void Build(ModelKit kit, Transform parent, LevelData data)
     {
         var roads = kit.Group(parent, "Roads", Vector3.Zero).Transform;
@@ -126,7 +129,7 @@ public static class RoadBuilder
         // next outline point before this one.
         for (var k = 0; k < outline.Count; k++) asphalt.Triangle(centre, first + (k + 1) % outline.Count, first + k);
         kit.Mesh(parent, name + " junction", Palette.Asphalt, Surface.Asphalt, asphalt.Build());
-        if (!kerbs.IsEmpty) kit.Mesh(parent, name + " kerb", Kerb, Surface.Concrete, kerbs.Build());
+        if (!kerbs.IsEmpty) kit.Mesh(parent, name + " kerb", Kerb, KerbSurface, kerbs.Build());
     }
 
     /// <summary>A road's strip between its junctions, in pieces, with its kerbs and, where it is raised, its banks.</summary>
@@ -180,7 +183,7 @@ public static class RoadBuilder
         var kerbs = new MeshBuilder();
         KerbStrip(kerbs, left, outwardIsLeft: true);
         KerbStrip(kerbs, right, outwardIsLeft: false);
-        kit.Mesh(group, "Kerbs", Kerb, Surface.Concrete, kerbs.Build());
+        kit.Mesh(group, "Kerbs", Kerb, KerbSurface, kerbs.Build());
         if (!raised) return;
         var banks = new MeshBuilder();
         Bank(banks, left, half, ground, outwardIsLeft: true);
