@@ -140,11 +140,28 @@ public sealed class FollowCamera : Component
         {
             _gatheredAt = middle;
             World.Renderers.Gather(middle, length / 2f + RegatherDistance + 1f, _nearby);
+            KeepThoseReaching(MathF.Min(cab.Y, wanted.Y) - 1f);
         }
         World.Physics.Linecast(cab, wanted, out var solid, target);
         RendererRegistry.Linecast(_nearby, cab, wanted, out var drawn, target);
         _lastFree = MathF.Min(solid, drawn);
         return _lastFree;
+    }
+
+    /// <summary>
+    /// Drops the gathered shapes whose top is below the height: the camera's line runs above the cab, so a kerb, a
+    /// fence or a hedge under it never stands in the way.
+    /// </summary>
+    private void KeepThoseReaching(float height)
+    {
+        var kept = 0;
+        for (var i = 0; i < _nearby.Count; i++)
+        {
+            var m = _nearby[i].Transform.LocalToWorldMatrix;
+            var top = m.M42 + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+            if (top >= height) _nearby[kept++] = _nearby[i];
+        }
+        _nearby.RemoveRange(kept, _nearby.Count - kept);
     }
 
     private static float HeadingOf(Transform t)
