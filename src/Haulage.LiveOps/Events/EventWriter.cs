@@ -82,14 +82,17 @@ public sealed class EventWriter : IAsyncDisposable
         await using var connection = await _database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
         var results = new IngestResult[group.Count];
-        for (var i = 0; i < group.Count; i++) results[i] = await InsertAsync(connection, transaction, group[i].Batch, received);
+        var stored = new List<PlayerActivity.Stored>(group.Count);
+        for (var i = 0; i < group.Count; i++) results[i] = await InsertAsync(connection, transaction, group[i].Batch, received, stored);
+        await PlayerActivity.RecordAsync(connection, transaction, stored);
         await transaction.CommitAsync();
         return results;
     }
 
     // One statement per batch (at most 500 rows), so a batch costs one round trip to the database. RETURNING names
     // the rows that went in; an event whose row did not is a duplicate.
-    private static async Task<IngestResult> InsertAsync(DbConnection connection, DbTransaction transaction, EventBatch batch, long received)
+    private static async Task<IngestResult> InsertAsync(DbConnection connection, DbTransaction transaction, EventBatch batch, long received,
+        List<PlayerActivity.Stored> stored)
     {
         if (batch.Events.Count == 0) return new IngestResult(0, 0, 0);
         var sql = new StringBuilder($"INSERT INTO events ({Columns}) VALUES ");
@@ -113,7 +116,7 @@ public sealed class EventWriter : IAsyncDisposable
         await using (var reader = await insert.ExecuteReaderAsync())
             while (await reader.ReadAsync()) inserted.Add(reader.GetInt64(0));
         int accepted = 0, duplicates = 0, rejected = 0;
-        var stored = new List<(IncomingEvent, bool)>(inserted.Count);
+        var fresh = new List<(IncomingEvent, bool)>(inserted.Count);
         for (var i = 0; i < batch.Events.Count; i++)
         {
             // Remove, so that a second event with the same number in this batch counts as the duplicate it is.
@@ -124,9 +127,9 @@ public sealed class EventWriter : IAsyncDisposable
             }
             if (reasons[i] is null) accepted++;
             else rejected++;
-            stored.Add((batch.Events[i], reasons[i] is null));
+            fresh.Add((batch.Events[i], reasons[i] is null));
         }
-        await PlayerActivity.RecordAsync(connection, transaction, batch.ClientId, batch.Session, stored);
+        if (fresh.Count > 0) stored.Add(new PlayerActivity.Stored(batch.ClientId, batch.Session, fresh));
         return new IngestResult(accepted, duplicates, rejected);
     }
 

@@ -35,13 +35,14 @@ public sealed class ExperimentTests
             Assert.Equal(first, await CompletionValueAsync(service, client));
             seen[client] = first;
         }
-        // Players of "on" complete level 1 and see a paid interstitial; players of "off" only start it.
+        // Players of "on" complete level 1 and see two paid interstitials; players of "off" only start it.
         foreach (var (client, value) in seen.Take(60))
         {
             using var game = service.CreateGameClient(client);
             var events = value == "true"
                 ? new[] { Event(1, "level_start", new { level = 0 }, "2026-12-30T04:00:00Z"), Event(2, "level_complete", new { level = 0 }, "2026-12-30T04:01:00Z"),
-                    Revenue(3, 20_000, ", Formate = AppOpen, _AppOpenAdUnit Id = ", "unit-i", "2026-12-30T04:01:10Z") }
+                    Revenue(3, 12_000, ", Formate = AppOpen, _AppOpenAdUnit Id = ", "unit-i", "2026-12-30T04:01:10Z"),
+                    Revenue(4, 8_000, ", Formate = AppOpen, _AppOpenAdUnit Id = ", "unit-i", "2026-12-30T04:01:40Z") }
                 : [Event(1, "level_start", new { level = 0 }, "2026-12-30T04:00:00Z")];
             (await game.PostAsync("/v1/events", Content(Json(client, events)))).EnsureSuccessStatusCode();
         }

@@ -90,7 +90,8 @@ CREATE TABLE player_revenue (
     PRIMARY KEY (client_id, currency, day)
 );
 
--- The events browser pages by event time, of every event or within one name or one client.
+-- The events browser pages by event time, of every event or within one name (one client's events are found by the
+-- primary key). The index by time and key serves every range by time, so it replaces the index by time alone.
 CREATE INDEX events_by_time_key ON events (event_ms, client_id, seq);
 CREATE INDEX events_by_name_time ON events (name, event_ms, client_id, seq);
-CREATE INDEX events_by_client_time ON events (client_id, event_ms, seq);
+DROP INDEX events_by_time;
