@@ -76,9 +76,9 @@ public static class TruckDynamics
     /// </summary>
     public static float YawAgainstWall(Vector3 travel, float direction, float speed, float steer, bool pushing, Vector3 wall, float aside, TruckTuning tuning)
     {
-        var rolling = pushing ? MathF.Max(MathF.Abs(speed), tuning.ScrapeSpeed) : MathF.Abs(speed);
         var square = Squareness(travel, wall);
-        if (square <= 0f) return YawRate(direction * rolling, steer, tuning);
+        if (square <= 0f) return YawRate(speed, steer, tuning);
+        var rolling = pushing ? MathF.Max(MathF.Abs(speed), tuning.ScrapeSpeed) : MathF.Abs(speed);
         if (IsHeadOn(square, tuning))
         {
             var glance = pushing ? Math.Clamp(aside / tuning.GlanceSpan, -1f, 1f) : 0f;
