@@ -52,7 +52,18 @@ public abstract class Database
     /// <summary>Runs <paramref name="work"/> while no other instance on this database runs work of its own this way.</summary>
     public virtual Task RunExclusiveAsync(Func<Task> work, CancellationToken cancellation) => work();
 
+    /// <summary>True when <paramref name="failure"/> is the database giving up one transaction for another that
+    /// ran at the same time (a deadlock, a serialisation failure): sending the request again works.</summary>
+    public bool IsCollision(Exception failure)
+    {
+        for (var cause = failure; cause is not null; cause = cause.InnerException)
+            if (IsCollisionCause(cause)) return true;
+        return false;
+    }
+
     protected abstract bool IsUnavailableCause(Exception cause);
+
+    protected virtual bool IsCollisionCause(Exception cause) => false;
 
     /// <summary>Drops the idle pooled connections, which an outage has broken, so that no request after it meets one.</summary>
     public virtual void ForgetIdleConnections()

@@ -32,8 +32,11 @@ public sealed class PostgresDatabase : Database, IAsyncDisposable
     public ValueTask DisposeAsync() => _source.DisposeAsync();
 
     // Npgsql marks what may pass by itself: a connection that fails, a server shutting down or starting, too many
-    // connections, a serialisation failure.
-    protected override bool IsUnavailableCause(Exception cause) => cause is NpgsqlException { IsTransient: true };
+    // connections. A transaction the server rolled back for another one is a collision, not an outage.
+    protected override bool IsUnavailableCause(Exception cause) => cause is NpgsqlException { IsTransient: true } && !IsCollisionCause(cause);
+
+    // Class 40, transaction rollback: a serialisation failure or a deadlock between two instances' transactions.
+    protected override bool IsCollisionCause(Exception cause) => cause is PostgresException { SqlState: ['4', '0', ..] };
 
     public override void ForgetIdleConnections() => _source.Clear();
 
