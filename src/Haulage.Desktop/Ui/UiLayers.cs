@@ -40,8 +40,8 @@ public sealed class UiLayers : IDisposable
     }
 
     /// <summary>
-    /// As wide as the screen and half as tall: room for every panel, tag and button of a busy screen with some to
-    /// spare, at an eighth of the memory of a layer per canvas.
+    /// As wide as the screen and half as tall: the busiest HUD's pictures take about half of it (1.8 MB at
+    /// 1280 × 720), where a full-screen layer per canvas would take 3.7 MB each.
     /// </summary>
     private (int Width, int Height) AtlasSize(int screenWidth, int screenHeight) =>
         _atlasRefused || screenWidth <= 0 || screenHeight <= 0 ? (0, 0) : (screenWidth, (screenHeight + 1) / 2);
