@@ -25,6 +25,9 @@ public sealed class UiLayerCache
     /// <summary>A piece that held still found no room, which clearing the atlas of pictures no longer shown would make.</summary>
     public bool WantsRoom { get; private set; }
 
+    /// <summary>This frame a piece that held still found no room, and clearing the atlas would not make it: a bigger atlas would.</summary>
+    public bool Overflowed { get; private set; }
+
     /// <summary>Starts a frame; an atlas of another size starts empty.</summary>
     public void BeginFrame(int atlasWidth, int atlasHeight)
     {
@@ -32,6 +35,7 @@ public sealed class UiLayerCache
         (_lastHashes, _hashes) = (_hashes, _lastHashes);
         _hashes.Clear();
         WantsRoom = false;
+        Overflowed = false;
         if (_packer.Width != atlasWidth || _packer.Height != atlasHeight)
         {
             _packer = new ShelfPacker(atlasWidth, atlasHeight);
@@ -76,7 +80,9 @@ public sealed class UiLayerCache
         {
             if (_packer.Place(bounds.Width, bounds.Height) is not { } placed)
             {
-                WantsRoom |= RoomIfCleared(bounds.Area);
+                var room = RoomIfCleared(bounds.Area);
+                WantsRoom |= room;
+                Overflowed |= !room;
                 return false;
             }
             slot = placed;

@@ -13,6 +13,8 @@ public sealed class UiLayers : IDisposable
     private readonly UiPainter _painter;
     private UiAtlas? _atlas;
     private bool _atlasRefused;
+    private (int Width, int Height) _screen;
+    private bool _fullAtlas;
 
     public UiLayers(UiPainter painter) => _painter = painter;
 
@@ -22,6 +24,8 @@ public sealed class UiLayers : IDisposable
     {
         var (atlasWidth, atlasHeight) = AtlasSize(screenWidth, screenHeight);
         Plan.Make(commands, screenWidth, screenHeight, atlasWidth, atlasHeight);
+        // A screen whose pictures do not fit gets an atlas as tall as the screen from the next frame on.
+        _fullAtlas |= Plan.Cache.Overflowed;
         var atlas = AtlasFor(atlasWidth, atlasHeight);
         if (atlas is null)
         {
@@ -40,11 +44,15 @@ public sealed class UiLayers : IDisposable
     }
 
     /// <summary>
-    /// As wide as the screen and half as tall: the busiest HUD's pictures take about half of it (1.8 MB at
-    /// 1280 × 720), where a full-screen layer per canvas would take 3.7 MB each.
+    /// As wide as the screen and half as tall (1.8 MB at 1280 × 720), which holds most screens' pictures; as tall as
+    /// the screen once a screen's pictures did not fit, until the window changes size.
     /// </summary>
-    private (int Width, int Height) AtlasSize(int screenWidth, int screenHeight) =>
-        _atlasRefused || screenWidth <= 0 || screenHeight <= 0 ? (0, 0) : (screenWidth, (screenHeight + 1) / 2);
+    private (int Width, int Height) AtlasSize(int screenWidth, int screenHeight)
+    {
+        if (_atlasRefused || screenWidth <= 0 || screenHeight <= 0) return (0, 0);
+        if (_screen != (screenWidth, screenHeight)) (_screen, _fullAtlas) = ((screenWidth, screenHeight), false);
+        return (screenWidth, _fullAtlas ? screenHeight : (screenHeight + 1) / 2);
+    }
 
     private UiAtlas? AtlasFor(int width, int height)
     {

@@ -136,6 +136,7 @@ public sealed class UiFramePlanTests
             tag.SizeDelta = new Vector2(width, 50);
             for (var i = 0; i < 3; i++) hud.Frame();
             Assert.All(hud.Sources(), s => Assert.Equal(UiPieceSource.Atlas, s));
+            Assert.False(hud.Plan.Cache.Overflowed);
         }
     }
 
@@ -151,5 +152,6 @@ public sealed class UiFramePlanTests
         Assert.Equal(UiPieceSource.Live, hud.SourceOf(Speed));
         Assert.Equal(UiPieceSource.Atlas, hud.SourceOf(PauseIcon));
         Assert.Equal(painted, hud.Plan.Cache.Paints);
+        Assert.True(hud.Plan.Cache.Overflowed, "a bigger atlas would hold it");
     }
 }

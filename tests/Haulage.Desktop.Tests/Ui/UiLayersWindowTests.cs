@@ -59,6 +59,26 @@ public sealed unsafe class UiLayersWindowTests(SharedWindow window) : IClassFixt
         }
     }
 
+    [WindowFact]
+    public void A_screen_whose_pictures_do_not_fit_the_atlas_gets_one_as_tall_as_the_screen()
+    {
+        window.Open();
+        using var fonts = new UiFonts();
+        using var layers = new UiLayers(new UiPainter(fonts));
+        using var hud = new HudFixture();
+        hud.World.Ui.TextMeasurer = fonts;
+        hud.World.Ui.SetScreenSize(640, 360);
+        hud.Tag.SetActive(true);
+        // 200 pixels tall: taller than half the screen.
+        hud.Tag.GetComponent<Haulage.Engine.UI.RectTransform>()!.SizeDelta = new System.Numerics.Vector2(900, 600);
+        hud.Host.RunFrame();
+        var commands = hud.World.Ui.BuildDrawList();
+
+        for (var i = 0; i < 4; i++) Raylib.UnloadImage(Capture(() => layers.Draw(commands, 640, 360)));
+
+        Assert.All(layers.Plan.Pieces.ToArray(), p => Assert.Equal(UiPieceSource.Atlas, p.Source));
+    }
+
     /// <summary>A frame over a green ground, read back before it is shown.</summary>
     private static Image Capture(Action draw)
     {
