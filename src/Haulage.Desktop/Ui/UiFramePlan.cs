@@ -8,7 +8,8 @@ namespace Haulage.Desktop.Ui;
 /// painted together, each copied from its picture in the atlas or drawn from its commands
 /// (<see cref="UiLayerCache"/>). A piece is a run of commands over one another, such as a button's disc and its
 /// icon or a tag's plate and its text; a command much smaller than the piece so far (a button on a full-screen
-/// panel) starts a piece of its own, so that a change in it does not repaint the panel.
+/// panel) starts a piece of its own, so that a change in it does not repaint the panel, and so does a shape filled in
+/// part (a countdown bar), which moves while what lies under and over it holds still.
 /// </summary>
 public sealed class UiFramePlan
 {
@@ -59,7 +60,8 @@ public sealed class UiFramePlan
         for (var i = 0; i < _kept.Count; i++)
         {
             var b = _bounds[i];
-            var joins = i > start && b.Intersects(area) && b.Area * SmallShare >= area.Area;
+            var joins = i > start && b.Intersects(area) && b.Area * SmallShare >= area.Area
+                && !IsPartFilled(_kept[i]) && !IsPartFilled(_kept[i - 1]);
             if (!joins)
             {
                 if (i > start) AddPiece(start, i, area, screen);
@@ -70,6 +72,9 @@ public sealed class UiFramePlan
         }
         if (_kept.Count > start) AddPiece(start, _kept.Count, area, screen);
     }
+
+    /// <summary>A bar or ring filled in part: what moves every frame in a HUD (a countdown, a gauge), so a piece of its own.</summary>
+    private static bool IsPartFilled(in UiDrawCommand c) => c is { Kind: UiDrawKind.Shape, FillAmount: > 0f and < 1f };
 
     private void AddPiece(int start, int end, PixelRect area, PixelRect screen)
     {

@@ -8,7 +8,7 @@ using Haulage.Engine.UI;
 namespace Haulage.Desktop.Tests.Ui;
 
 /// <summary>
-/// A small HUD in a headless world (a speed panel with its label, a fuel bar, a pause button with its icon, a
+/// A small HUD in a headless world (a speed panel with its label, a fuel bar on its track, a pause button with its icon, a
 /// hidden tag), planned frame by frame as the window would draw it.
 /// </summary>
 public sealed class HudFixture : IDisposable
@@ -28,7 +28,10 @@ public sealed class HudFixture : IDisposable
         SpeedPanel.GetComponent<Image>()!.Color = new Color(18, 22, 30, 250);
         SpeedLabel = Box(SpeedPanel.GetComponent<RectTransform>()!, "Text", 280, 80).AddComponent<Label>();
         SpeedLabel.Text = "35 km/h";
-        Fuel = Box(canvas, "Fuel", 400, 30, -600, 300).AddComponent<Image>();
+        var track = Box(canvas, "Track", 400, 30, -600, 300).AddComponent<Image>();
+        track.Shape = ImageShape.RoundedRectangle;
+        track.Color = new Color(255, 255, 255, 40);
+        Fuel = Box(track, "Fuel", 400, 30).AddComponent<Image>();
         Fuel.Shape = ImageShape.RoundedRectangle;
         Fuel.Color = new Color(255, 206, 64);
         Fuel.FillAmount = 0.75f;

@@ -10,6 +10,7 @@ public sealed class UiFramePlanTests
     private static readonly Func<UiDrawCommand, bool> Speed = c => c.Text?.EndsWith("km/h", StringComparison.Ordinal) == true;
     private static readonly Func<UiDrawCommand, bool> Bar = c => c.Color == new Color(255, 206, 64);
     private static readonly Func<UiDrawCommand, bool> PauseIcon = c => c.Shape == ImageShape.Pause;
+    private static readonly Func<UiDrawCommand, bool> Track = c => c.Color == new Color(255, 255, 255, 40);
 
     [Fact]
     public void An_unchanged_hud_is_drawn_once_painted_once_and_then_copied_from_the_atlas_every_frame()
@@ -23,7 +24,7 @@ public sealed class UiFramePlanTests
         var painted = hud.Plan.Cache.Paints;
         for (var i = 0; i < 30; i++) hud.Frame();
 
-        Assert.Equal(3, first);
+        Assert.Equal(4, first);
         Assert.All(hud.Sources(), s => Assert.Equal(UiPieceSource.Atlas, s));
         Assert.Equal(painted, hud.Plan.Cache.Paints);
         Assert.True(hud.Plan.AtlasFirst);
@@ -72,7 +73,7 @@ public sealed class UiFramePlanTests
         hud.Frame();
 
         Assert.DoesNotContain(hud.Plan.Commands.ToArray(), c => Speed(c));
-        Assert.Equal(2, hud.Plan.Pieces.Length);
+        Assert.Equal(3, hud.Plan.Pieces.Length);
     }
 
     [Fact]
@@ -91,7 +92,7 @@ public sealed class UiFramePlanTests
     }
 
     [Fact]
-    public void A_bar_that_moves_every_frame_is_drawn_from_its_commands_and_never_painted()
+    public void A_bar_that_moves_every_frame_is_drawn_from_its_commands_and_never_painted_while_its_track_is_copied()
     {
         using var hud = new HudFixture();
         for (var i = 0; i < 3; i++) hud.Frame();
@@ -102,6 +103,7 @@ public sealed class UiFramePlanTests
             hud.Fuel.FillAmount = 0.7f - i * 0.01f;
             hud.Frame();
             Assert.Equal(UiPieceSource.Live, hud.SourceOf(Bar));
+            Assert.Equal(UiPieceSource.Atlas, hud.SourceOf(Track));
         }
 
         Assert.Equal(painted, hud.Plan.Cache.Paints);
