@@ -71,7 +71,9 @@ public sealed class LitShader : IDisposable
         // four nearest texels, so shadow edges are smooth; nothing beyond the map's reach is shadowed.
         float sunShare(vec3 p, float distance)
         {
-            if (shadowMap.x == 0.0 || distance > shadowMap.w || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // Off for the whole frame: a branch every pixel takes alike, so none of them pays for the look-up.
+            if (shadowMap.x == 0.0) return 1.0;
+            if (distance > shadowMap.w || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = texture(texture1, vec3(p.xy, p.z - shadowMap.z));
             // Faded out towards the map's far edge, so its end never shows as a line.
             return mix(lit, 1.0, clamp((distance - shadowMap.w * 0.8) / (shadowMap.w * 0.2), 0.0, 1.0));
@@ -89,14 +91,18 @@ public sealed class LitShader : IDisposable
                     float storey = texCoord.y * surface.z * 2.0;
                     uv.y = storey < 1.0 ? storey * 0.5 : 0.5 + fract(storey - 1.0) * 0.5;
                 }
-                vec4 detail = texture(texture0, uv);
+                vec4 detail;
                 if (surface.x == 2.0)
                 {
-                    // Water: a second layer drifting the other way, and both moving with time.
+                    // Water: two layers drifting different ways with time.
                     detail = 0.5 * (texture(texture0, uv + vec2(time * 0.011, time * 0.007))
                         + texture(texture0, uv * 0.73 + vec2(-time * 0.008, time * 0.012)));
                 }
-                else if (surface.x == 4.0)
+                else
+                {
+                    detail = texture(texture0, uv);
+                }
+                if (surface.x == 4.0)
                 {
                     // Open ground: the texture again at five times the size, turned, darkens and lightens it in broad
                     // patches, so its repeat does not read from a height. Read from a small mip level: the patches
@@ -104,10 +110,7 @@ public sealed class LitShader : IDisposable
                     vec2 broadUv = mat2(0.8, -0.6, 0.6, 0.8) * uv * 0.19 + vec2(0.37, 0.61);
                     detail.rgb *= 0.3 + 0.85 * textureLod(texture0, broadUv, 3.0).rgb;
                 }
-                // Slow variation across the world, so no repeat of the texture reads from afar.
-                float broad = 0.93 + 0.07 * sin(worldPosition.x * 0.043 + sin(worldPosition.z * 0.031) * 1.7)
-                    * sin(worldPosition.z * 0.037 + sin(worldPosition.x * 0.027) * 1.3);
-                albedo = mix(detail.rgb, albedo * detail.rgb * 1.2 * broad, detail.a);
+                albedo = mix(detail.rgb, albedo * detail.rgb * 1.2, detail.a);
             }
             float distance = length(worldPosition - viewPosition);
             vec3 lit = albedo * (ambientLight + sunLight * sunShare(shadowPosition, distance));
