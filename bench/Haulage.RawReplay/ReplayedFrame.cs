@@ -8,7 +8,7 @@ namespace Haulage.RawReplay;
 
 /// <summary>
 /// A recorded frame brought up in a Raylib window the way a hand-written program would: the shaders compiled, the
-/// sun's depth map made, the surface textures uploaded (mipmapped, bilinear within the nearest mip level, repeating), the UI's layers made (their pictures painted on the first frame, as the game painted them before), the font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
+/// sun's depth map made, the surface textures uploaded (mipmapped, repeating, read from the nearest mip level as recorded: bilinear or nearest texel), the UI's layers made (their pictures painted on the first frame, as the game painted them before), the font atlases rasterised with <c>LoadFontEx</c> (each with the glyphs the frame draws from it, every glyph's
 /// source rectangle looked up once), each mesh uploaded and its vertex arrays freed as it is read; then every
 /// recorded call made again each frame.
 /// </summary>
@@ -155,8 +155,8 @@ public sealed unsafe class ReplayedFrame : IDisposable
                 Data = pixels, Width = recorded.Size, Height = recorded.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
             });
             Raylib.GenTextureMipmaps(ref texture);
-            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
-            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, recorded.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_MIP_NEAREST);
+            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MAG_FILTER, recorded.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             return texture;
         }

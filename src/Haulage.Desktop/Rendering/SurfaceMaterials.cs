@@ -8,7 +8,7 @@ namespace Haulage.Desktop.Rendering;
 
 /// <summary>
 /// One material per surface, all on the world's shader: each textured one with its generated texture (mipmapped,
-/// filtered, repeating), every one with the sun's depth map as second texture; and the depth pass's material.
+/// repeating), every one with the sun's depth map as second texture; and the depth pass's material.
 /// Switching surface tells the shader how to read the texture.
 /// </summary>
 public sealed unsafe class SurfaceMaterials : IDisposable
@@ -102,8 +102,9 @@ public sealed unsafe class SurfaceMaterials : IDisposable
     }
 
     /// <summary>
-    /// A generated texture on the GPU the way the world reads it: mipmapped, bilinear within the nearest mip level
-    /// (half the look-ups of blending two levels, which a software renderer feels, and noise hides the step), repeating.
+    /// A generated texture on the GPU the way the world reads it: mipmapped and repeating, read from the nearest mip
+    /// level (half the look-ups of blending two levels, which a software renderer feels, and noise hides the step),
+    /// bilinear where it has crisp lines and from its nearest texel where it is noise (see <see cref="SurfaceTexture.Smooth"/>).
     /// </summary>
     public static Texture2D Upload(SurfaceTexture texture)
     {
@@ -112,8 +113,8 @@ public sealed unsafe class SurfaceMaterials : IDisposable
             var image = new Image { Data = pixels, Width = texture.Size, Height = texture.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var uploaded = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref uploaded);
-            Rlgl.TextureParameters(uploaded.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
-            Rlgl.TextureParameters(uploaded.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(uploaded.Id, Rlgl.TEXTURE_MIN_FILTER, texture.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_MIP_NEAREST);
+            Rlgl.TextureParameters(uploaded.Id, Rlgl.TEXTURE_MAG_FILTER, texture.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
             Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
             return uploaded;
         }

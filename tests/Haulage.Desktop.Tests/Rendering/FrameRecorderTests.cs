@@ -65,6 +65,7 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.Equal(("depth vertex", "depth fragment", 1024), (read.DepthVertexShader, read.DepthFragmentShader, read.ShadowMapSize));
         Assert.Equal(frame.Textures.Single().Size, read.Textures.Single().Size);
         Assert.Equal(frame.Textures.Single().Pixels, read.Textures.Single().Pixels);
+        Assert.True(read.Textures.Single().Smooth, "the road's paint is read blended");
         Assert.Equal(frame.Fonts.Count, read.Fonts.Count);
         for (var i = 0; i < frame.Fonts.Count; i++)
         {

@@ -53,7 +53,7 @@ public sealed class FrameRecorder
     /// <summary>Adds a surface texture; returns its index.</summary>
     public int AddTexture(Surfaces.SurfaceTexture texture)
     {
-        _frame.Textures.Add(new RecordedTexture(texture.Size, texture.Pixels));
+        _frame.Textures.Add(new RecordedTexture(texture.Size, texture.Pixels, texture.Smooth));
         return _frame.Textures.Count - 1;
     }
 

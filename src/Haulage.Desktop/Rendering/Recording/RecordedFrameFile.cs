@@ -10,7 +10,7 @@ namespace Haulage.Desktop.Rendering.Recording;
 /// "HFRM", int32 version (4)
 /// int32 width, int32 height, byte multisampled (0 or 1)
 /// string vertex shader, string fragment shader, string depth vertex shader, string depth fragment shader, int32 shadow map size (0: none)
-/// int32 textures; each: int32 size s, byte[4s²] RGBA pixels
+/// int32 textures; each: int32 size s, byte smooth (1: bilinear, 0: nearest texel), byte[4s²] RGBA pixels
 /// int32 fonts; each: string path ("" for the built-in font), int32 pixel size, int32 n, int32[n] codepoints drawn (none for the built-in font)
 /// int32 commands; each: byte op, int32 resource, byte n, float[n] values, byte m, m × (R, G, B, A bytes), string name
 /// int32 meshes; each: int32 vertices v, int32 indices i, byte textured (0 or 1), float[3v] positions, float[3v] normals, byte[4v] colours,
@@ -22,7 +22,7 @@ namespace Haulage.Desktop.Rendering.Recording;
 /// </summary>
 public static class RecordedFrameFile
 {
-    private const int Version = 4;
+    private const int Version = 5;
     private static ReadOnlySpan<byte> Magic => "HFRM"u8;
 
     public static void Write(Stream stream, RecordedFrame frame)
@@ -42,6 +42,7 @@ public static class RecordedFrameFile
         foreach (var texture in frame.Textures)
         {
             w.Write(texture.Size);
+            w.Write(texture.Smooth);
             w.Write(texture.Pixels);
         }
         w.Write(frame.Fonts.Count);
@@ -106,9 +107,10 @@ public static class RecordedFrameFile
         {
             var size = Count(r);
             if ((long)size * size * 4 > r.BaseStream.Length) throw new InvalidDataException($"The recorded frame is cut short: a texture of {size} texels across does not fit in it.");
+            var smooth = r.ReadBoolean();
             var pixels = new byte[size * size * 4];
             Fill(r, pixels.AsSpan());
-            frame.Textures.Add(new RecordedTexture(size, pixels));
+            frame.Textures.Add(new RecordedTexture(size, pixels, smooth));
         }
         var fonts = Count(r);
         for (var i = 0; i < fonts; i++)
