@@ -2,6 +2,7 @@ using System.Data.Common;
 using System.Globalization;
 using System.Text;
 using System.Threading.Channels;
+using Haulage.LiveOps.Experiments;
 using Haulage.LiveOps.Players;
 using Haulage.LiveOps.Storage;
 
@@ -26,13 +27,15 @@ public sealed class EventWriter : IAsyncDisposable
 
     private readonly Database _database;
     private readonly TimeProvider _clock;
+    private readonly ExperimentStore _experiments;
     private readonly Channel<Pending> _queue = Channel.CreateBounded<Pending>(new BoundedChannelOptions(MaxWaiting) { SingleReader = true });
     private readonly Task _loop;
 
-    public EventWriter(Database database, TimeProvider clock)
+    public EventWriter(Database database, TimeProvider clock, ExperimentStore experiments)
     {
         _database = database;
         _clock = clock;
+        _experiments = experiments;
         _loop = Task.Run(WriteGroupsAsync);
     }
 
@@ -84,7 +87,8 @@ public sealed class EventWriter : IAsyncDisposable
         var results = new IngestResult[group.Count];
         var stored = new List<PlayerActivity.Stored>(group.Count);
         for (var i = 0; i < group.Count; i++) results[i] = await InsertAsync(connection, transaction, group[i].Batch, received, stored);
-        await PlayerActivity.RecordAsync(connection, transaction, stored);
+        // Experiment figures are kept only while one runs (as this instance last read them, at most seconds ago).
+        await PlayerActivity.RecordAsync(connection, transaction, stored, (await _experiments.RunningAsync()).Count > 0);
         await transaction.CommitAsync();
         return results;
     }

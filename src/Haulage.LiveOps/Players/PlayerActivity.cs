@@ -26,7 +26,8 @@ public static class PlayerActivity
     /// <summary>One batch's newly stored events, all of one client and one session; valid ones keep the analytics limits.</summary>
     public sealed record Stored(string ClientId, string Session, IReadOnlyList<(IncomingEvent Event, bool Valid)> Events);
 
-    public static async Task RecordAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<Stored> batches)
+    /// <param name="experimentsRunning">Whether any experiment runs: only then are its players' figures kept.</param>
+    public static async Task RecordAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<Stored> batches, bool experimentsRunning)
     {
         var group = new Group();
         foreach (var batch in batches)
@@ -50,16 +51,17 @@ public static class PlayerActivity
               events = sessions.events + excluded.events
             """);
         // A player is back on day N when it plays on the Nth day after its first (or, for an experiment, after its assignment).
-        // The rows are found by client id first, so an update reads only the group's players.
+        // Each update joins the group's rows to the players by client id, so it reads only the group's players.
         foreach (var chunk in group.Days.Keys.Chunk(RowsPerStatement))
         {
             var pairs = sql.Values(chunk, (d, r) => r(d.Client, d.Day));
             foreach (var (column, days) in new[] { ("back_d1", 1), ("back_d7", 7) })
             {
-                sql.Add($"UPDATE players SET {column} = 1 WHERE client_id IN (SELECT v.column1 FROM (VALUES {pairs}) AS v) AND {column} = 0 "
-                    + $"AND (client_id, first_ms / 86400000 + {days}) IN (VALUES {pairs})");
-                sql.Add($"UPDATE experiment_players SET {column} = 1 WHERE client_id IN (SELECT v.column1 FROM (VALUES {pairs}) AS v) AND {column} = 0 "
-                    + $"AND {RunningExperiment} AND (client_id, assigned_ms / 86400000 + {days}) IN (VALUES {pairs})");
+                sql.Add($"UPDATE players SET {column} = 1 FROM (VALUES {pairs}) AS v "
+                    + $"WHERE players.client_id = v.column1 AND players.{column} = 0 AND players.first_ms / 86400000 + {days} = v.column2");
+                if (experimentsRunning)
+                    sql.Add($"UPDATE experiment_players SET {column} = 1 FROM (VALUES {pairs}) AS v WHERE experiment_players.client_id = v.column1 "
+                        + $"AND experiment_players.{column} = 0 AND experiment_players.{RunningExperiment} AND experiment_players.assigned_ms / 86400000 + {days} = v.column2");
             }
         }
         sql.Rows("INSERT INTO player_days (day, client_id, events) VALUES ", group.Days, (d, r) => r(d.Key.Day, d.Key.Client, d.Value),
@@ -93,7 +95,7 @@ public static class PlayerActivity
              ON CONFLICT (client_id, currency, day) DO UPDATE SET
               units = player_revenue.units + excluded.units, micros = player_revenue.micros + excluded.micros, impressions = player_revenue.impressions + excluded.impressions
             """);
-        ExperimentFigures(sql, group);
+        if (experimentsRunning) ExperimentFigures(sql, group);
         command.CommandText = sql.Text;
         await command.ExecuteNonQueryAsync();
     }
@@ -106,7 +108,7 @@ public static class PlayerActivity
         {
             var completions = sql.Values(chunk, (c, r) => r(c.Key, c.Value));
             sql.Add($"UPDATE experiment_players SET last_completed_ms = v.column2 FROM (VALUES {completions}) AS v "
-                + $"WHERE experiment_players.client_id IN (SELECT c.column1 FROM (VALUES {completions}) AS c) AND experiment_players.client_id = v.column1 "
+                + "WHERE experiment_players.client_id = v.column1 "
                 + $"AND experiment_players.{RunningExperiment} AND v.column2 >= experiment_players.assigned_ms "
                 + "AND (experiment_players.last_completed_ms IS NULL OR v.column2 > experiment_players.last_completed_ms)");
         }
