@@ -83,7 +83,7 @@ public sealed class DataFolderCorpusTests : IDisposable
         switch (kind)
         {
             case "a folder": Directory.CreateDirectory(lockPath); break;
-            case "a FIFO": SpecialFiles.MakeFifo(lockPath); break;
+            case "a FIFO": NonRegularFiles.MakeFifo(lockPath); break;
             default: File.CreateSymbolicLink(lockPath, "/dev/null"); break;
         }
 

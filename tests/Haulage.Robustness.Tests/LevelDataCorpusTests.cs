@@ -39,7 +39,7 @@ public sealed class LevelDataCorpusTests : IDisposable
             case "truncated": File.WriteAllBytes(path, shipped[..(shipped.Length / 2)]); break;
             case "not JSON": File.WriteAllText(path, "levels: ten"); break;
             case "an empty object": File.WriteAllText(path, "{}"); break;
-            case "a FIFO": SpecialFiles.MakeFifo(path); break;
+            case "a FIFO": NonRegularFiles.MakeFifo(path); break;
             case "a folder": Directory.CreateDirectory(path); break;
             case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "larger than the limit":

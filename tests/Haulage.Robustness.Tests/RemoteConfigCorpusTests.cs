@@ -46,7 +46,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
         Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
     }
 
-    public static TheoryData<string, string> SpecialFiles => new()
+    public static TheoryData<string, string> NonRegularSources => new()
     {
         { "a FIFO", "it is a FIFO, not a regular file" },
         { "/dev/zero", "it is a device, not a regular file" },
@@ -57,7 +57,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(SpecialFiles))]
+    [MemberData(nameof(NonRegularSources))]
     public void A_source_that_is_no_small_regular_file_fails_at_once_without_holding_the_frames(string name, string why)
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -148,7 +148,7 @@ public sealed class StoreCorpusTests : IDisposable
         var store = Path.Combine(folder, KeyValueStore.FileName);
         switch (kind)
         {
-            case "a FIFO": SpecialFiles.MakeFifo(store); break;
+            case "a FIFO": NonRegularFiles.MakeFifo(store); break;
             case "a link to /dev/zero": File.CreateSymbolicLink(store, "/dev/zero"); break;
             case "a folder": Directory.CreateDirectory(store); break;
             default:

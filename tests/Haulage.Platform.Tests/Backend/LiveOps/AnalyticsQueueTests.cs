@@ -202,7 +202,7 @@ public sealed class AnalyticsQueueTests : IDisposable
     public void A_queue_that_is_a_fifo_is_not_waited_on_and_is_replaced_by_a_new_queue()
     {
         Directory.CreateDirectory(_folder.Path);
-        SpecialFiles.MakeFifo(JournalPath);
+        NonRegularFiles.MakeFifo(JournalPath);
 
         using var game = Run();
         game.Backend.Analytics.LogEvent("after");

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Haulage.Testing;
 
 /// <summary>Files that are not regular files, as a hostile or damaged data folder may hold them.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     /// <summary>Makes a FIFO at the path: opening it to read waits for a writer that never comes.</summary>
     public static void MakeFifo(string path)
