@@ -236,7 +236,7 @@ public sealed unsafe class ReplayedFrame : IDisposable
         switch (c.Op)
         {
             case DrawOp.ClearBackground:
-                Raylib.ClearBackground(color);
+                ScreenClear.Clear(color);
                 break;
             case DrawOp.RectangleGradientV:
                 Raylib.DrawRectangleGradientV((int)v[0], (int)v[1], (int)v[2], (int)v[3], color, ToColor(c.Colors[1]));

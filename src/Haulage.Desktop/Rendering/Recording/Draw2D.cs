@@ -12,7 +12,7 @@ public static class Draw2D
     public static void ClearBackground(Color color)
     {
         FrameRecorder.Current?.Add(DrawOp.ClearBackground, color);
-        Raylib.ClearBackground(color);
+        ScreenClear.Clear(color);
     }
 
     public static void DrawRectangleGradientV(int x, int y, int width, int height, Color top, Color bottom)
