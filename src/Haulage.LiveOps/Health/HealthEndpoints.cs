@@ -18,9 +18,7 @@ public static class HealthEndpoints
         {
             try
             {
-                await using var connection = await database.OpenAsync(cancellation);
-                await using var command = connection.Command("SELECT 1");
-                await command.ExecuteScalarAsync(cancellation);
+                await health.ProbeAsync(cancellation);
                 return Results.Text("ready");
             }
             catch (Exception ex) when (health.IsOutage(ex))

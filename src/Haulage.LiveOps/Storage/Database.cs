@@ -42,26 +42,23 @@ public abstract class Database
 
     /// <summary>True when <paramref name="failure"/>, or what caused it, means the database is away or overloaded
     /// for now (and trying again later may work), not that a statement was wrong.</summary>
-    public bool IsUnavailable(Exception failure)
-    {
-        for (var cause = failure; cause is not null; cause = cause.InnerException)
-            if (IsUnavailableCause(cause)) return true;
-        return false;
-    }
+    public bool IsUnavailable(Exception failure) => AnyCause(failure, IsUnavailableCause);
 
     /// <summary>Runs <paramref name="work"/> while no other instance on this database runs work of its own this way.</summary>
     public virtual Task RunExclusiveAsync(Func<Task> work, CancellationToken cancellation) => work();
 
     /// <summary>True when <paramref name="failure"/> is the database giving up one transaction for another that
     /// ran at the same time (a deadlock, a serialisation failure): sending the request again works.</summary>
-    public bool IsCollision(Exception failure)
-    {
-        for (var cause = failure; cause is not null; cause = cause.InnerException)
-            if (IsCollisionCause(cause)) return true;
-        return false;
-    }
+    public bool IsCollision(Exception failure) => AnyCause(failure, IsCollisionCause);
 
     protected abstract bool IsUnavailableCause(Exception cause);
+
+    private static bool AnyCause(Exception failure, Func<Exception, bool> test)
+    {
+        for (var cause = failure; cause is not null; cause = cause.InnerException)
+            if (test(cause)) return true;
+        return false;
+    }
 
     protected virtual bool IsCollisionCause(Exception cause) => false;
 

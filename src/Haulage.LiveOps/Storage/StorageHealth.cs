@@ -40,6 +40,14 @@ public sealed partial class StorageHealth(Database database, TimeProvider clock,
     /// <summary>True when the failure means the database is away (not that a statement is wrong).</summary>
     public bool IsOutage(Exception failure) => database.IsUnavailable(failure);
 
+    /// <summary>Asks the database for nothing but an answer; throws when it gives none.</summary>
+    public async Task ProbeAsync(CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = connection.Command("SELECT 1");
+        await command.ExecuteScalarAsync(cancellation);
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _stopping.CancelAsync();
@@ -85,13 +93,6 @@ public sealed partial class StorageHealth(Database database, TimeProvider clock,
         database.ForgetIdleConnections();
         Volatile.Write(ref _away, 0);
         LogBack(database.Kind, (clock.GetUtcNow() - since).TotalSeconds);
-    }
-
-    private async Task ProbeAsync(CancellationToken cancellation)
-    {
-        await using var connection = await database.OpenAsync(cancellation);
-        await using var command = connection.Command("SELECT 1");
-        await command.ExecuteScalarAsync(cancellation);
     }
 
     private static string Reason(Exception failure)
