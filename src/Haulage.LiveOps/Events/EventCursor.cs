@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Globalization;
 using System.Text;
 
@@ -8,8 +9,7 @@ namespace Haulage.LiveOps.Events;
 public sealed record EventCursor(long TimeMs, string ClientId, long Seq)
 {
     public string Encode() =>
-        Convert.ToBase64String(Encoding.UTF8.GetBytes($"{TimeMs.ToString(CultureInfo.InvariantCulture)}|{Seq.ToString(CultureInfo.InvariantCulture)}|{ClientId}"))
-            .TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        Base64Url.EncodeToString(Encoding.UTF8.GetBytes($"{TimeMs.ToString(CultureInfo.InvariantCulture)}|{Seq.ToString(CultureInfo.InvariantCulture)}|{ClientId}"));
 
     public static bool TryDecode(string? text, out EventCursor? cursor)
     {

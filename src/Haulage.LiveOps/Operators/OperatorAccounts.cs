@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
@@ -54,7 +55,7 @@ public sealed class OperatorAccounts(Database database, TimeProvider clock)
             return null;
         }
         var expected = Convert.FromBase64String(reader.GetString(5));
-        var actual = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(secret), Convert.FromBase64String(reader.GetString(4)), Iterations, HashAlgorithmName.SHA256, 32);
+        var actual = Hash(secret, Convert.FromBase64String(reader.GetString(4)));
         return CryptographicOperations.FixedTimeEquals(expected, actual) ? Read(reader) : null;
     }
 
@@ -108,12 +109,14 @@ public sealed class OperatorAccounts(Database database, TimeProvider clock)
         return new OperatorAccount(reader.GetString(0), role, DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)), reader.GetString(3));
     }
 
-    private static string NewSecret() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)).Replace('+', '-').Replace('/', '_');
+    private static string NewSecret() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(24));
 
     private static (string Salt, string Hash) Digest(string secret)
     {
         var salt = RandomNumberGenerator.GetBytes(16);
-        var hash = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(secret), salt, Iterations, HashAlgorithmName.SHA256, 32);
-        return (Convert.ToBase64String(salt), Convert.ToBase64String(hash));
+        return (Convert.ToBase64String(salt), Convert.ToBase64String(Hash(secret, salt)));
     }
+
+    private static byte[] Hash(string secret, byte[] salt) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(secret), salt, Iterations, HashAlgorithmName.SHA256, 32);
 }

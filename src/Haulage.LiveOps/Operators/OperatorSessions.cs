@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using Haulage.LiveOps.Storage;
@@ -25,7 +26,7 @@ public sealed class OperatorSessions(Database database, TimeProvider clock, Oper
 
     public async Task<string> StoreAsync(AuthenticationTicket ticket)
     {
-        var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        var key = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         // Each sign-in also forgets the sessions that are over, so the table holds only the living ones.
         await WriteAsync("DELETE FROM operator_sessions WHERE last_seen_ms < @idle OR expires_ms <= @now",
