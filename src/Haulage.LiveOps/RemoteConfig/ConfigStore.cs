@@ -36,17 +36,13 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
     public async Task<IReadOnlyList<ConfigVersion>> ListAsync(int limit, CancellationToken cancellation = default)
     {
         await using var connection = await database.OpenAsync(cancellation);
-        await using var command = connection.Command($"SELECT {Columns} FROM config_versions ORDER BY version DESC LIMIT @limit")
-            .With("@limit", (long)limit);
-        return await ReadAllAsync(command, cancellation);
+        return await ListAsync(connection, null, limit, cancellation);
     }
 
     public async Task<ConfigVersion?> GetAsync(long version, CancellationToken cancellation = default)
     {
         await using var connection = await database.OpenAsync(cancellation);
-        await using var command = connection.Command($"SELECT {Columns} FROM config_versions WHERE version = @version")
-            .With("@version", version);
-        return (await ReadAllAsync(command, cancellation)).FirstOrDefault();
+        return await GetAsync(connection, null, version, cancellation);
     }
 
     /// <summary>Adds the next version with these values and rules (the live version's rules when null), provided the
@@ -62,7 +58,7 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
         if (database.LockVersionsSql is { } lockSql)
             await using (var lockCommand = connection.Command(lockSql, transaction)) await lockCommand.ExecuteNonQueryAsync(cancellation);
 
-        var previous = await LatestAsync(connection, transaction, cancellation);
+        var previous = (await ListAsync(connection, transaction, 1, cancellation)).FirstOrDefault();
         if ((previous?.Version ?? 0) != baseVersion)
         {
             var edited = await GetAsync(connection, transaction, baseVersion, cancellation);
@@ -104,17 +100,19 @@ public sealed class ConfigStore(Database database, TimeProvider clock)
         return outcome.Published is not null;
     }
 
-    private static async Task<ConfigVersion?> GetAsync(DbConnection connection, DbTransaction transaction, long version, CancellationToken cancellation)
+    private static async Task<ConfigVersion?> GetAsync(DbConnection connection, DbTransaction? transaction, long version, CancellationToken cancellation)
     {
         await using var command = connection.Command($"SELECT {Columns} FROM config_versions WHERE version = @version", transaction)
             .With("@version", version);
         return (await ReadAllAsync(command, cancellation)).FirstOrDefault();
     }
 
-    private static async Task<ConfigVersion?> LatestAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation)
+    // The newest versions first.
+    private static async Task<IReadOnlyList<ConfigVersion>> ListAsync(DbConnection connection, DbTransaction? transaction, int limit, CancellationToken cancellation)
     {
-        await using var command = connection.Command($"SELECT {Columns} FROM config_versions ORDER BY version DESC LIMIT 1", transaction);
-        return (await ReadAllAsync(command, cancellation)).FirstOrDefault();
+        await using var command = connection.Command($"SELECT {Columns} FROM config_versions ORDER BY version DESC LIMIT @limit", transaction)
+            .With("@limit", (long)limit);
+        return await ReadAllAsync(command, cancellation);
     }
 
     private static async Task<IReadOnlyList<ConfigVersion>> ReadAllAsync(DbCommand command, CancellationToken cancellation)
