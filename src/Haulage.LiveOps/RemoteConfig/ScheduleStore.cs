@@ -34,15 +34,7 @@ public sealed partial class ScheduleStore(Database database, ConfigStore configs
         await using var command = connection.Command(
             $"SELECT {Columns} FROM scheduled_publishes ORDER BY CASE WHEN state = 'pending' THEN 0 ELSE 1 END, due_ms DESC LIMIT @limit")
             .With("@limit", (long)limit);
-        var list = new List<ScheduledPublish>();
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation))
-        {
-            var values = ConfigValues.FromJson(reader.GetString(3));
-            list.Add(new ScheduledPublish(reader.GetString(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)), reader.GetInt64(2), values,
-                TargetingRules.FromJson(reader.GetString(4), values), reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetNullableInt64(8)));
-        }
-        return list;
+        return await ReadAsync(command, cancellation);
     }
 
     /// <summary>Cancels a pending scheduled publish; false when there is none pending with that id.</summary>
@@ -52,8 +44,7 @@ public sealed partial class ScheduleStore(Database database, ConfigStore configs
     public async Task<int> PublishDueAsync(CancellationToken cancellation = default)
     {
         var published = 0;
-        var due = (await ListAsync(1000, cancellation)).Where(s => s.State == "pending" && s.Due <= clock.GetUtcNow()).OrderBy(s => s.Due);
-        foreach (var scheduled in due)
+        foreach (var scheduled in await DueAsync(cancellation))
         {
             // Claimed first, so that of several instances only one publishes it.
             if (!await SetStateAsync(scheduled.Id, "publishing", null, cancellation)) continue;
@@ -71,6 +62,29 @@ public sealed partial class ScheduleStore(Database database, ConfigStore configs
             published++;
         }
         return published;
+    }
+
+    // The pending schedules whose time has come, the earliest first; a larger backlog goes on in the next round.
+    private async Task<IReadOnlyList<ScheduledPublish>> DueAsync(CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = connection.Command(
+            $"SELECT {Columns} FROM scheduled_publishes WHERE state = 'pending' AND due_ms <= @now ORDER BY due_ms, id LIMIT 1000")
+            .With("@now", clock.GetUtcNow().ToUnixTimeMilliseconds());
+        return await ReadAsync(command, cancellation);
+    }
+
+    private static async Task<IReadOnlyList<ScheduledPublish>> ReadAsync(System.Data.Common.DbCommand command, CancellationToken cancellation)
+    {
+        var list = new List<ScheduledPublish>();
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+        {
+            var values = ConfigValues.FromJson(reader.GetString(3));
+            list.Add(new ScheduledPublish(reader.GetString(0), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(1)), reader.GetInt64(2), values,
+                TargetingRules.FromJson(reader.GetString(4), values), reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetNullableInt64(8)));
+        }
+        return list;
     }
 
     private async Task<bool> SetStateAsync(string id, string state, long? version, CancellationToken cancellation, string from = "pending")
