@@ -26,15 +26,13 @@ public sealed class UiLayers : IDisposable
         Plan.Make(commands, screenWidth, screenHeight, atlasWidth, atlasHeight);
         // A screen whose pictures do not fit gets an atlas as tall as the screen from the next frame on.
         _fullAtlas |= Plan.Cache.Overflowed;
-        var atlas = AtlasFor(atlasWidth, atlasHeight);
-        if (atlas is null)
-        {
-            DrawInOrder(null);
-            return;
-        }
-        if (HasPaints() || FrameRecorder.Current is not null) atlas.Paint(Plan, _painter);
-        if (Plan.AtlasFirst) DrawCopiesFirst(atlas);
-        else DrawInOrder(atlas);
+        var painting = HasPaints();
+        var atlas = AtlasFor(atlasWidth, atlasHeight, painting);
+        if (atlas is not null && (painting || FrameRecorder.Current is not null)) atlas.Paint(Plan, _painter);
+        // Copies first, in one batch from one texture, when the plan allows it; else every piece in its turn.
+        var copiesFirst = atlas is not null && Plan.AtlasFirst;
+        DrawPieces(atlas, copies: true, live: !copiesFirst);
+        if (copiesFirst) DrawPieces(atlas, copies: false, live: true);
     }
 
     public void Dispose()
@@ -54,7 +52,7 @@ public sealed class UiLayers : IDisposable
         return (screenWidth, _fullAtlas ? screenHeight : (screenHeight + 1) / 2);
     }
 
-    private UiAtlas? AtlasFor(int width, int height)
+    private UiAtlas? AtlasFor(int width, int height, bool painting)
     {
         if (width == 0) return null;
         if (_atlas is not null && (_atlas.Width != width || _atlas.Height != height))
@@ -62,7 +60,7 @@ public sealed class UiLayers : IDisposable
             _atlas.Dispose();
             _atlas = null;
         }
-        if (_atlas is null && HasPaints())
+        if (_atlas is null && painting)
         {
             _atlas = UiAtlas.Create(width, height);
             _atlasRefused = _atlas is null;
@@ -77,27 +75,17 @@ public sealed class UiLayers : IDisposable
         return false;
     }
 
-    private void DrawCopiesFirst(UiAtlas atlas)
-    {
-        var copying = false;
-        foreach (var piece in Plan.Pieces)
-        {
-            if (piece.Source == UiPieceSource.Live) continue;
-            if (!copying) UiAtlas.BeginCopies();
-            copying = true;
-            atlas.Copy(piece);
-        }
-        if (copying) UiAtlas.EndCopies();
-        foreach (var piece in Plan.Pieces)
-            if (piece.Source == UiPieceSource.Live) DrawLive(piece);
-    }
-
-    private void DrawInOrder(UiAtlas? atlas)
+    /// <summary>
+    /// Draws the pieces in order, those with a picture copied from the atlas (none without one) and the rest from
+    /// their commands, leaving out the copies or the drawn ones when asked; each run of copies is one blend block.
+    /// </summary>
+    private void DrawPieces(UiAtlas? atlas, bool copies, bool live)
     {
         var copying = false;
         foreach (var piece in Plan.Pieces)
         {
             var copy = atlas is not null && piece.Source != UiPieceSource.Live;
+            if (copy ? !copies : !live) continue;
             if (copy != copying)
             {
                 if (copy) UiAtlas.BeginCopies();
