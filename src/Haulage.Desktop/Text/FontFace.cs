@@ -80,15 +80,11 @@ public sealed unsafe class FontFace : IDisposable
     public float MeasureUnit(ReadOnlySpan<char> text)
     {
         text = DisplayText.Of(text);
-        var advance = Advances;
-        var map = Map;
         var width = 0f;
         for (var i = 0; i < text.Length; i++)
         {
-            var codepoint = GlyphMap.CodepointAt(text, ref i);
-            if (map.TryIndex(codepoint, out var index)) width += advance[index];
-            else if (_fallbacks?.TryFind(codepoint, out var face, out index) == true) width += face.Advances[index];
-            else width += advance[map.Replacement];
+            var (face, index) = GlyphOf(GlyphMap.CodepointAt(text, ref i));
+            width += face.Advances[index];
         }
         return width;
     }
@@ -101,21 +97,22 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (size <= 0 || text.IsEmpty) return;
         text = DisplayText.Of(text);
-        var map = Map;
         var x = MathF.Round(topLeft.X);
         var y = MathF.Round(topLeft.Y);
         for (var i = 0; i < text.Length; i++)
         {
-            var c = text[i];
-            var codepoint = GlyphMap.CodepointAt(text, ref i);
-            var face = this;
-            if (!map.TryIndex(codepoint, out var index) && _fallbacks?.TryFind(codepoint, out face, out index) != true)
-            {
-                face = this;
-                index = map.Replacement;
-            }
-            x += face.DrawGlyph(index, c is ' ' or '\u00A0', x, y, size, color);
+            var blank = text[i] is ' ' or '\u00A0';
+            var (face, index) = GlyphOf(GlyphMap.CodepointAt(text, ref i));
+            x += face.DrawGlyph(index, blank, x, y, size, color);
         }
+    }
+
+    /// <summary>The face that draws the codepoint and its glyph there: this one, else the first fallback that has it, else this one's replacement.</summary>
+    private (FontFace Face, int Index) GlyphOf(int codepoint)
+    {
+        var map = Map;
+        if (map.TryIndex(codepoint, out var index)) return (this, index);
+        return _fallbacks?.TryFind(codepoint, out var face, out index) == true ? (face, index) : (this, map.Replacement);
     }
 
     /// <summary>Draws one of this face's glyphs with its line's top-left corner at (x, y); returns its advance.</summary>
