@@ -11,21 +11,24 @@ public static class UiDrawFilter
     /// <summary>Pixels round every command's rectangle that its painting may reach (a shape's edge pixels, glyph edges).</summary>
     private const float Margin = 1f;
 
-    /// <summary>Keeps the commands that show, in order, with the pixels each may touch.</summary>
+    /// <summary>
+    /// Keeps the commands that show, in order, with the pixels each may touch; <paramref name="opaque"/> is room for
+    /// the opaque rectangles' places in the list and the whole pixels they cover.
+    /// </summary>
     public static void KeepVisible(IReadOnlyList<UiDrawCommand> commands, PixelRect screen,
-        List<UiDrawCommand> kept, List<PixelRect> bounds, List<int> opaque)
+        List<UiDrawCommand> kept, List<PixelRect> bounds, List<(int Index, PixelRect Covered)> opaque)
     {
         kept.Clear();
         bounds.Clear();
         opaque.Clear();
         for (var i = 0; i < commands.Count; i++)
-            if (IsOpaqueRectangle(commands[i])) opaque.Add(i);
+            if (IsOpaqueRectangle(commands[i])) opaque.Add((i, PixelRect.Inside(commands[i].Rect)));
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             if (!Draws(c)) continue;
             var area = Bounds(c);
-            if (!area.Intersects(screen) || IsCovered(commands, opaque, i, area)) continue;
+            if (!area.Intersects(screen) || IsCovered(opaque, i, area)) continue;
             kept.Add(c);
             bounds.Add(area);
         }
@@ -51,10 +54,10 @@ public static class UiDrawFilter
     private static bool IsOpaqueRectangle(in UiDrawCommand c) =>
         c is { Kind: UiDrawKind.Shape, Shape: ImageShape.Rectangle, Color.A: 255, FillAmount: >= 1f };
 
-    private static bool IsCovered(IReadOnlyList<UiDrawCommand> commands, List<int> opaque, int index, PixelRect area)
+    private static bool IsCovered(List<(int Index, PixelRect Covered)> opaque, int index, PixelRect area)
     {
-        for (var i = opaque.Count - 1; i >= 0 && opaque[i] > index; i--)
-            if (PixelRect.Inside(commands[opaque[i]].Rect).Contains(area)) return true;
+        for (var i = opaque.Count - 1; i >= 0 && opaque[i].Index > index; i--)
+            if (opaque[i].Covered.Contains(area)) return true;
         return false;
     }
 }

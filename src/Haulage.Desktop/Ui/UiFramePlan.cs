@@ -18,7 +18,7 @@ public sealed class UiFramePlan
 
     private readonly List<UiDrawCommand> _kept = new(256);
     private readonly List<PixelRect> _bounds = new(256);
-    private readonly List<int> _opaque = new(16);
+    private readonly List<(int Index, PixelRect Covered)> _opaque = new(16);
     private readonly List<UiPiece> _pieces = new(128);
 
     public UiLayerCache Cache { get; } = new();

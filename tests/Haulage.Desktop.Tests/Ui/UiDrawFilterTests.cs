@@ -33,7 +33,7 @@ public sealed class UiDrawFilterTests
     [MemberData(nameof(Frames))]
     public void Only_what_shows_is_kept_in_order(string frame, UiDrawCommand[] commands, int[] shown)
     {
-        var (kept, bounds, opaque) = (new List<UiDrawCommand>(), new List<PixelRect>(), new List<int>());
+        var (kept, bounds, opaque) = (new List<UiDrawCommand>(), new List<PixelRect>(), new List<(int, PixelRect)>());
 
         UiDrawFilter.KeepVisible(commands, Screen, kept, bounds, opaque);
 
