@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Haulage.Engine;
 using Haulage.Engine.Input;
 using Haulage.Game.Flow;
@@ -291,12 +292,12 @@ public sealed class ScreenTour
     {
         if (_world.FindComponent<TruckController>() is not { } truck || Find("World/Army gate/Base/Block/Walls") is not { } wall) yield break;
         var face = wall.Transform;
-        var outward = System.Numerics.Vector3.Normalize(face.Forward with { Y = 0f });
-        var along = new System.Numerics.Vector3(outward.Z, 0f, -outward.X);
-        var heading = System.Numerics.Vector3.Normalize(along - outward);
+        var outward = Vector3.Normalize(face.Forward with { Y = 0f });
+        var along = new Vector3(outward.Z, 0f, -outward.X);
+        var heading = Vector3.Normalize(along - outward);
         var t = truck.Transform;
         t.Position = (face.Position + outward * (face.LossyScale.Z / 2f + 6f) - heading * 6f) with { Y = 0f };
-        t.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         var held = 0.0;
         // The key is held anew each frame, after the devices are read.
         yield return TourStep.Until(name + "'s drive into a wall", () =>
