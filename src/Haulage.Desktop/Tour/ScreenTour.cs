@@ -14,10 +14,10 @@ namespace Haulage.Desktop.Tour;
 /// <summary>
 /// Plays the game by itself through every screen and photographs each one: the first run's consent form, privacy
 /// panel and profile screens, each menu panel and overlay, and for every level its intro, mission message, driving
-/// view, zone panels, cutscene cameras and completion panel (pause, a spell off the road and the steering wheel
-/// once), and at the end the way home to the menu. Frames run at a fixed 1/60 s; frames between pictures are
-/// stepped without being drawn, so the tour runs faster than play. Each picture is named "NN-what-it-shows.png" in
-/// the tour's folder. A step whose condition does not come true in time is logged as an error and skipped.
+/// view, zone panels, cutscene cameras and completion panel (pause, a spell off the road, the steering wheel and a
+/// drive into a wall once), and at the end the way home to the menu. Frames run at a fixed 1/60 s; frames between
+/// pictures are stepped without being drawn, so the tour runs faster than play. Each picture is named
+/// "NN-what-it-shows.png" in the tour's folder. A step whose condition does not come true in time is logged as an error and skipped.
 /// </summary>
 public sealed class ScreenTour
 {
