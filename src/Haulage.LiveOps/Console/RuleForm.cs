@@ -54,15 +54,6 @@ public static class RuleForm
     public static (TargetingRules? Rules, string Error) Remove(ConfigVersion live, string name)
     {
         if (live.Rules.Rules.All(r => r.Name != name)) return (null, $"The live version has no rule \"{name}\".");
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartArray();
-            foreach (var rule in live.Rules.Rules.Where(r => r.Name != name)) rule.WriteTo(writer);
-            writer.WriteEndArray();
-        }
-        using var document = JsonDocument.Parse(buffer.ToArray());
-        TargetingRules.TryParse(document.RootElement, live.Values, out var rules, out _);
-        return (rules, "");
+        return (live.Rules.Without(name), "");
     }
 }

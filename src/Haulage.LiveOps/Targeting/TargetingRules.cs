@@ -35,6 +35,9 @@ public sealed class TargetingRules
 
     public bool NeedAudience => Rules.Any(r => r.Audience != Audience.Everyone);
 
+    /// <summary>These rules but the one named <paramref name="name"/>, in the same order.</summary>
+    public TargetingRules Without(string name) => new([.. Rules.Where(r => r.Name != name)]);
+
     /// <summary>Reads a JSON array of rules against the version's values: every key a rule sets must be one of them.</summary>
     public static bool TryParse(JsonElement json, ConfigValues defaults, out TargetingRules rules, out string error)
     {
