@@ -17,7 +17,15 @@ public static class ConsoleNav
         ("/operators", "Operators & audit"),
     ];
 
-    public static string Bar(string current)
+    /// <summary>The start of a console page's body: the tabs with <paramref name="current"/> marked, the opened main
+    /// part and its notices, and for a viewer the note that publishing needs a publisher.</summary>
+    public static StringBuilder Start(string current, string? message, string? error, bool viewer = false)
+    {
+        var body = new StringBuilder(Bar(current)).Append("<main>").Append(Notices(message, error));
+        return viewer ? body.Append(ViewerNotice) : body;
+    }
+
+    private static string Bar(string current)
     {
         var nav = new StringBuilder("""<nav class="tabs">""");
         foreach (var (href, label) in Tabs)
@@ -31,5 +39,5 @@ public static class ConsoleNav
         + (error is null ? "" : $"""<div class="notice error" role="alert">{E(error)}</div>""");
 
     /// <summary>Said on every page a viewer opens where publishers change things.</summary>
-    public const string ViewerNotice = """<div class="notice info" role="note">You are signed in as a viewer: you can read everything here, but publishing, rules, schedules and experiments need a publisher.</div>""";
+    private const string ViewerNotice = """<div class="notice info" role="note">You are signed in as a viewer: you can read everything here, but publishing, rules, schedules and experiments need a publisher.</div>""";
 }

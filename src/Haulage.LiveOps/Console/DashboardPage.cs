@@ -13,14 +13,12 @@ public static class DashboardPage
 {
     public static string Body(DashboardModel model)
     {
-        var body = new StringBuilder(ConsoleNav.Bar("Overview"));
-        body.Append("<main>").Append(ConsoleNav.Notices(model.Message, model.Error));
-        if (!model.Role.CanPublish()) body.Append(ConsoleNav.ViewerNotice);
+        var body = ConsoleNav.Start("Overview", model.Message, model.Error, viewer: !model.Role.CanPublish());
         Overview(body);
         ConfigForm(body, model);
         RulesSection.Append(body, model);
         History(body, model);
-        body.Append("""</main><script src="/vendor/chart.js/chart.umd.min.js"></script><script src="/console.js"></script>""");
+        body.Append("</main>").Append(PageLayout.ChartScripts);
         return body.ToString();
     }
 
@@ -171,6 +169,12 @@ public static class DashboardPage
 
     private static bool IsLevelSlot(string key) =>
         key.StartsWith("level", StringComparison.OrdinalIgnoreCase) && key.EndsWith("Index", StringComparison.Ordinal);
+
+    /// <summary>Each key and value as <c>key</c>=value, for what a rule or a variant sets.</summary>
+    public static string Sets(ConfigValues values) => string.Join(" ", values.Entries.Select(e => $"<code>{E(e.Key)}</code>={E(Text(e.Value))}"));
+
+    /// <summary>An option per key of the values, for a form's key pickers.</summary>
+    public static string KeyOptions(ConfigValues values) => string.Concat(values.Entries.Select(e => $"""<option value="{E(e.Key)}">{E(e.Key)}</option>"""));
 
     public static string Text(JsonElement? value) => value switch
     {

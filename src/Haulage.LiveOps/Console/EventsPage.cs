@@ -15,8 +15,7 @@ public static class EventsPage
         string Field(string name) => E((string?)query[name]);
         var filters = string.Join("&", new[] { "name", "client", "from", "to" }
             .Where(k => !string.IsNullOrEmpty(query[k])).Select(k => $"{k}={Uri.EscapeDataString(query[k]!)}"));
-        var body = new StringBuilder(ConsoleNav.Bar("Events"));
-        body.Append("<main>").Append(ConsoleNav.Notices(null, error));
+        var body = ConsoleNav.Start("Events", null, error);
         body.Append($"""
             <section id="events"><div class="section-head"><h2>Events</h2>
             <a class="button" href="/v1/admin/events.csv?{E(filters)}" download>Export CSV</a></div>

@@ -18,9 +18,7 @@ public static class ExperimentsPage
 
     public static string List(IReadOnlyList<Experiment> experiments, ConfigValues? live, bool canPublish, string csrf, string? message, string? error)
     {
-        var body = new StringBuilder(ConsoleNav.Bar("Experiments"));
-        body.Append("<main>").Append(ConsoleNav.Notices(message, error));
-        if (!canPublish) body.Append(ConsoleNav.ViewerNotice);
+        var body = ConsoleNav.Start("Experiments", message, error, viewer: !canPublish);
         body.Append("""<section id="experiments"><div class="section-head"><h2>Experiments</h2><span class="hint">Each player who fetches while an experiment runs is put in one variant by a stable hash of its client id, and stays there.</span></div>""");
         body.Append("""<div class="card"><table><thead><tr><th>Experiment</th><th>Variants</th><th>Sets</th><th>Started</th><th>State</th></tr></thead><tbody>""");
         if (experiments.Count == 0) body.Append("""<tr><td colspan="5" class="empty">No experiments yet.</td></tr>""");
@@ -42,7 +40,7 @@ public static class ExperimentsPage
     private static void StartForm(StringBuilder body, ConfigValues live, string csrf)
     {
         body.Append($"""<form method="post" action="/console/experiments/start" class="card rule-form">{csrf}<h3>Start an experiment</h3><div class="row"><label>Name <input type="text" name="name" maxlength="{ExperimentStore.MaxNameLength}" required placeholder="e.g. Completion interstitial"></label>""");
-        var keys = string.Concat(live.Entries.Select(e => $"""<option value="{E(e.Key)}">{E(e.Key)}</option>"""));
+        var keys = DashboardPage.KeyOptions(live);
         for (var k = 0; k < FormKeys; k++)
             body.Append($"""<label>Switch or value {k + 1} <select name="key{k}">{(k > 0 ? "<option value=\"\">–</option>" : "")}{keys}</select></label>""");
         body.Append("""</div><table class="variants"><thead><tr><th>Variant</th><th>Share, %</th>""");
@@ -62,8 +60,7 @@ public static class ExperimentsPage
     public static string Detail(ExperimentReport report, bool canPublish, string csrf, string? message, string? error)
     {
         var x = report.Experiment;
-        var body = new StringBuilder(ConsoleNav.Bar("Experiments"));
-        body.Append("<main>").Append(ConsoleNav.Notices(message, error));
+        var body = ConsoleNav.Start("Experiments", message, error);
         var state = x.Running ? $"running since {Time(x.StartedAt)} (started by {x.StartedBy})"
             : $"ran {Time(x.StartedAt)} to {Time(x.StoppedAt!.Value)}, stopped by {x.StoppedBy}" + (x.RolledOut is { } w ? $"; variant {w} rolled out to everyone" : "");
         body.Append($"""
@@ -73,7 +70,7 @@ public static class ExperimentsPage
             """);
         foreach (var v in report.Variants)
         {
-            var sets = string.Join(" ", x.Variants.First(s => s.Name == v.Variant).Values.Entries.Select(e => $"<code>{E(e.Key)}</code>={E(DashboardPage.Text(e.Value))}"));
+            var sets = DashboardPage.Sets(x.Variants.First(s => s.Name == v.Variant).Values);
             var d = v.AgainstControl;
             body.Append($"""
                 <tr data-variant="{E(v.Variant)}"><td><b>{E(v.Variant)}</b> <small class="muted">{v.Weight}% of players</small><div class="sets">{sets}</div></td><td class="num">{v.Players:N0}</td>
@@ -94,7 +91,7 @@ public static class ExperimentsPage
                 <p class="hint">Rolling a variant out publishes a new version with its values as the defaults.</p></form>
                 """);
         }
-        body.Append("""</section></main><script src="/vendor/chart.js/chart.umd.min.js"></script><script src="/console.js"></script>""");
+        body.Append("</section></main>").Append(PageLayout.ChartScripts);
         return body.ToString();
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Haulage.LiveOps.Audit;
 using Haulage.LiveOps.Operators;
 using static Haulage.LiveOps.Console.Html;
@@ -12,8 +11,7 @@ public static class OperatorsPage
         string? message, string? error, string? newSecret)
     {
         var admin = role == OperatorRole.Admin;
-        var body = new StringBuilder(ConsoleNav.Bar("Operators & audit"));
-        body.Append("<main>").Append(ConsoleNav.Notices(message, error));
+        var body = ConsoleNav.Start("Operators & audit", message, error);
         if (newSecret is not null)
             body.Append($"""<div class="notice ok secret" role="status">The account's secret, shown this once: <code id="new-secret">{E(newSecret)}</code> Give it to its operator over a private channel.</div>""");
         body.Append("""<section id="operators"><div class="section-head"><h2>Operators</h2><span class="hint">Viewers read; publishers also publish, schedule, change rules and run experiments; administrators also manage accounts.</span></div>""");

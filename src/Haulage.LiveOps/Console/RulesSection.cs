@@ -26,7 +26,7 @@ public static class RulesSection
         if (model.Live.Rules.Rules.Count == 0) body.Append("""<tr><td colspan="4" class="empty">No rules: every player gets the defaults.</td></tr>""");
         foreach (var rule in model.Live.Rules.Rules)
         {
-            var sets = string.Join(" ", rule.Values.Entries.Select(e => $"<code>{E(e.Key)}</code>={E(DashboardPage.Text(e.Value))}"));
+            var sets = DashboardPage.Sets(rule.Values);
             var remove = canPublish
                 ? $"""<form method="post" action="/console/rules/remove">{model.CsrfField}<input type="hidden" name="base" value="{model.Live.Version}"><input type="hidden" name="rule" value="{E(rule.Name)}"><button type="submit" class="ghost">Remove</button></form>"""
                 : "";
@@ -39,7 +39,7 @@ public static class RulesSection
             return;
         }
 
-        var keys = string.Concat(model.Live.Values.Entries.Select(e => $"""<option value="{E(e.Key)}">{E(e.Key)}</option>"""));
+        var keys = DashboardPage.KeyOptions(model.Live.Values);
         body.Append($"""
             <form method="post" action="/console/rules/add" class="card rule-form">{model.CsrfField}<input type="hidden" name="base" value="{model.Live.Version}">
             <h3>Add a rule</h3>

@@ -8,7 +8,7 @@ public static class SignInPage
     public static string Body(string csrfField, string? error, string name) => $"""
         <main class="signin"><form method="post" action="/signin" class="card">
         <h1>Sign in</h1><p class="muted">Sign in with your operator account. An administrator creates accounts, in the console or with <code>operators add</code>.</p>
-        {(error is null ? "" : $"""<div class="notice error" role="alert">{E(error)}</div>""")}
+        {ConsoleNav.Notices(null, error)}
         {csrfField}
         <label>Name <input type="text" name="name" maxlength="40" autocomplete="username" value="{E(name)}" required autofocus></label>
         <label>Secret <input type="password" name="secret" autocomplete="current-password" required></label>
