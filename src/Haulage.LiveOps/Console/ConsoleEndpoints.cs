@@ -89,8 +89,7 @@ public static class ConsoleEndpoints
         var author = OperatorName(context);
         if (form["when"] == "schedule")
         {
-            if (!DateTime.TryParse(form["at"], System.Globalization.CultureInfo.InvariantCulture,
-                    System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal, out var at)
+            if (!DateTime.TryParse(form["at"], CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var at)
                 || at <= clock.GetUtcNow().UtcDateTime)
                 return await Refuse(draft, "Give a time in the future (UTC) to schedule the publish.");
             if (baseVersion != live.Version) return await Refuse(draft, Stale(live));
@@ -177,14 +176,15 @@ public static class ConsoleEndpoints
         var model = new DashboardModel(
             OperatorAccess.RoleOf(context.User), CsrfField(context, antiforgery), live, form.Draft ?? live?.Values, form.Note, versions,
             await schedules.ListAsync(20, context.RequestAborted), form.Message, form.Error);
-        return Page(context, antiforgery, "Console", DashboardPage.Body(model), form.Error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+        return Page(context, antiforgery, "Console", DashboardPage.Body(model), form.Error);
     }
 
-    /// <summary>A console page in the frame, with the operator's name, role and sign-out button.</summary>
-    public static IResult Page(HttpContext context, IAntiforgery antiforgery, string title, string body, int status = StatusCodes.Status200OK) =>
+    /// <summary>A console page in the frame, with the operator's name, role and sign-out button; 400 when it answers a
+    /// form with the <paramref name="error"/> that refused it.</summary>
+    public static IResult Page(HttpContext context, IAntiforgery antiforgery, string title, string body, string? error) =>
         PageLayout.Page(title, body, $"{OperatorName(context)} · {OperatorAccess.RoleOf(context.User).Name()}",
             $"""<form method="post" action="/signout">{CsrfField(context, antiforgery)}<button type="submit" class="ghost small">Sign out</button></form>""",
-            status);
+            error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
 
     public const string ViewerRefusal = "Your account is a viewer: it can read everything but not publish, change rules, schedule or run experiments.";
 

@@ -35,15 +35,14 @@ public static class ConsolePages
         if (!EventQuery.TryParse(query["name"], query["client"], query["from"], query["to"], out var filter, out var reason)) error = reason;
         else if (!EventCursor.TryDecode(query["after"], out var cursor)) error = "That page link is damaged: start again from the newest events.";
         else page = await store.PageAsync(filter, cursor, EventsPage.PageSize, context.RequestAborted);
-        return Page(context, antiforgery, "Events", EventsPage.Body(page, query, error), error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+        return Page(context, antiforgery, "Events", EventsPage.Body(page, query, error), error);
     }
 
     private static async Task<IResult> ExperimentsAsync(HttpContext context, IAntiforgery antiforgery, ExperimentStore experiments, ConfigStore configs, string? message, string? error)
     {
         var live = await configs.CurrentAsync(context.RequestAborted);
         return Page(context, antiforgery, "Experiments",
-            ExperimentsPage.List(await experiments.ListAsync(context.RequestAborted), live?.Values, CanPublish(context), CsrfField(context, antiforgery), message, error),
-            error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+            ExperimentsPage.List(await experiments.ListAsync(context.RequestAborted), live?.Values, CanPublish(context), CsrfField(context, antiforgery), message, error), error);
     }
 
     private static async Task<IResult> ExperimentAsync(HttpContext context, IAntiforgery antiforgery, string id, ExperimentStore experiments, ExperimentReportStore reports,
@@ -51,8 +50,7 @@ public static class ConsolePages
     {
         if (await experiments.GetAsync(id, context.RequestAborted) is not { } experiment) return Results.NotFound();
         var report = await reports.ReportAsync(experiment, context.RequestAborted);
-        return Page(context, antiforgery, experiment.Name, ExperimentsPage.Detail(report, CanPublish(context), CsrfField(context, antiforgery), message, error),
-            error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+        return Page(context, antiforgery, experiment.Name, ExperimentsPage.Detail(report, CanPublish(context), CsrfField(context, antiforgery), message, error), error);
     }
 
     private static async Task<IResult> StartExperimentAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ExperimentStore experiments,
@@ -86,7 +84,7 @@ public static class ConsolePages
     {
         var body = OperatorsPage.Body(await accounts.ListAsync(context.RequestAborted), await audit.ListAsync(filter, 200, context.RequestAborted),
             OperatorAccess.RoleOf(context.User), CsrfField(context, antiforgery), filter, message, error, secret);
-        return Page(context, antiforgery, "Operators", body, error is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+        return Page(context, antiforgery, "Operators", body, error);
     }
 
     private static async Task<IResult> AccountAsync(HttpContext context, string action, IFormCollection form, IAntiforgery antiforgery, OperatorAccounts accounts, AuditLog audit)
