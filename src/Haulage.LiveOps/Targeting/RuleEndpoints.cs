@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Haulage.LiveOps.Audit;
 using Haulage.LiveOps.Http;
@@ -59,7 +60,7 @@ public static class RuleEndpoints
         {
             var root = document!.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return ApiError.Result(StatusCodes.Status400BadRequest, "the body must be an object");
-            if (!DateTimeOffset.TryParse(Text(root, "at"), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal, out var at))
+            if (!DateTimeOffset.TryParse(Text(root, "at"), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
                 return ApiError.Result(StatusCodes.Status400BadRequest, "at must be a date and time (ISO 8601)");
             if (at <= clock.GetUtcNow()) return ApiError.Result(StatusCodes.Status400BadRequest, "at is not in the future");
             if (!root.TryGetProperty("base", out var b) || !b.TryGetInt64(out var baseVersion)) return ApiError.Result(StatusCodes.Status400BadRequest, "base must name the version the values were edited from");
