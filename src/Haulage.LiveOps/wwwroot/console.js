@@ -51,7 +51,7 @@
       const iso = new Date(t).toISOString();
       return size === 3600000 ? (keys.length > 24 ? iso.slice(5, 10) + " " : "") + iso.slice(11, 16) : iso.slice(5, 10);
     };
-    return { size, keys, labels: keys.map(label), index: (time) => Math.floor(Date.parse(time) / size) * size, unit: size === 3600000 ? "hour (UTC)" : "day (UTC)" };
+    return { keys, labels: keys.map(label), index: (time) => Math.floor(Date.parse(time) / size) * size, unit: size === 3600000 ? "hour (UTC)" : "day (UTC)" };
   }
 
   function series(slots, rows, time, value) {
