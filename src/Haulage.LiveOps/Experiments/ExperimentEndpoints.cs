@@ -23,7 +23,7 @@ public static class ExperimentEndpoints
     }
 
     /// <summary>Reads {"name", "variants": [{"name", "weight", "values"}]}.</summary>
-    public static bool TryReadVariants(JsonElement root, out string name, out List<ExperimentVariant> variants, out string error)
+    private static bool TryReadVariants(JsonElement root, out string name, out List<ExperimentVariant> variants, out string error)
     {
         name = "";
         variants = [];

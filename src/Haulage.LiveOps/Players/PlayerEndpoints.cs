@@ -23,7 +23,7 @@ public static class PlayerEndpoints
     }
 
     /// <summary>The report over the request's range, or 400 naming what is wrong with the range.</summary>
-    public static async Task<IResult> InRange<T>(HttpContext context, Func<ReportRange, CancellationToken, Task<T>> report)
+    private static async Task<IResult> InRange<T>(HttpContext context, Func<ReportRange, CancellationToken, Task<T>> report)
     {
         var query = context.Request.Query;
         var now = context.RequestServices.GetRequiredService<TimeProvider>().GetUtcNow();

@@ -1,3 +1,4 @@
+using Haulage.LiveOps.Players;
 using Haulage.LiveOps.Storage;
 
 namespace Haulage.LiveOps.Reports;
@@ -10,7 +11,7 @@ public sealed class ReportStore(Database database, TimeProvider clock)
 
     // Revenue summed as whole units and the micros beyond them, two columns that stay far from the integer limit
     // however many impressions a window holds.
-    public const string SumOfMicros = "CAST(SUM(revenue_micros / 1000000) AS BIGINT), CAST(SUM(revenue_micros % 1000000) AS BIGINT)";
+    private const string SumOfMicros = "CAST(SUM(revenue_micros / 1000000) AS BIGINT), CAST(SUM(revenue_micros % 1000000) AS BIGINT)";
 
     /// <summary>Level starts against completions per level, over every valid event.</summary>
     public async Task<IReadOnlyList<FunnelRow>> FunnelAsync(CancellationToken cancellation = default)
@@ -66,7 +67,7 @@ public sealed class ReportStore(Database database, TimeProvider clock)
             while (await reader.ReadAsync(cancellation))
             {
                 var (group, currency, units, micros) = (reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.GetInt64(4));
-                series.Add(new RevenuePoint(DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(0) * range.BucketHours * 3_600_000), group, currency, Units(units, micros)));
+                series.Add(new RevenuePoint(DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(0) * range.BucketHours * PlayerActivity.HourMs), group, currency, Units(units, micros)));
                 var sum = totals.GetValueOrDefault((group, currency));
                 totals[(group, currency)] = (sum.Units + units, sum.Micros + micros, sum.Impressions + reader.GetInt64(5));
             }

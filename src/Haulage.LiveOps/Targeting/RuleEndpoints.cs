@@ -81,7 +81,7 @@ public static class RuleEndpoints
     }
 
     /// <summary>The rules in a few words, for the audit log and the history.</summary>
-    public static string Describe(TargetingRules rules) =>
+    private static string Describe(TargetingRules rules) =>
         rules.Rules.Count == 0 ? "no rules" : string.Join("; ", rules.Rules.Select(r => $"{r.Name} sets {string.Join(", ", r.Values.Entries.Select(e => e.Key))}"));
 
     private static string? Text(JsonElement root, string name) =>
