@@ -41,7 +41,7 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(folder);
             // An unreadable folder would look empty: refuse it rather than start with nothing.
             using (Directory.EnumerateFileSystemEntries(folder).GetEnumerator()) { }
-            RefuseIfNotRegular(folder, FileStatus.OfPath(path), Directory.Exists(path));
+            RefuseIfNotRegular(folder, FileStatus.WhyNotRegularAt(path));
             try
             {
                 return new DataFolderLock(folder, Lock(path, FileMode.OpenOrCreate, FileAccess.ReadWrite), null);
@@ -113,9 +113,8 @@ public sealed class DataFolderLock : IDisposable
     /// A lock path that holds something other than a regular file (a folder, a FIFO, a device) cannot lock the folder:
     /// the game refuses to start rather than run beside a second one.
     /// </summary>
-    private static void RefuseIfNotRegular(string folder, FileStatus? status, bool isFolder)
+    private static void RefuseIfNotRegular(string folder, string? why)
     {
-        var why = status is { IsRegular: false } ? status.Value.WhyNotRegular : isFolder ? "it is a folder, not a file" : null;
         if (why is null) return;
         throw new DataFolderException(
             $"The data folder '{folder}' cannot be locked against a second game: its lock '{Path.Combine(folder, FileName)}' is not a regular file ({why}). Remove it, or start with another --data-dir.",
@@ -140,7 +139,7 @@ public sealed class DataFolderLock : IDisposable
         if (FileStatus.Of(file.SafeFileHandle) is { IsRegular: false } status)
         {
             file.Dispose();
-            RefuseIfNotRegular(Path.GetDirectoryName(path)!, status, isFolder: false);
+            RefuseIfNotRegular(Path.GetDirectoryName(path)!, status.WhyNotRegular);
         }
         return file;
     }

@@ -10,6 +10,10 @@ namespace Haulage.Engine.Storage;
 internal readonly record struct FileStatus(int Kind, ulong Device, ulong Inode)
 {
     public const int Regular = 0x8000;
+
+    /// <summary>Why a folder is not read where a file is looked for.</summary>
+    public const string FolderReason = "it is a folder, not a file";
+
     private const int Folder = 0x4000;
     private const int Fifo = 0x1000;
     private const int CharacterDevice = 0x2000;
@@ -24,7 +28,7 @@ internal readonly record struct FileStatus(int Kind, ulong Device, ulong Inode)
     /// <summary>Why a file of this kind is not read, in the player's words.</summary>
     public string WhyNotRegular => Kind switch
     {
-        Folder => "it is a folder, not a file",
+        Folder => FolderReason,
         Fifo => "it is a FIFO, not a regular file",
         CharacterDevice or BlockDevice => "it is a device, not a regular file",
         Socket => "it is a socket, not a regular file",
@@ -34,6 +38,17 @@ internal readonly record struct FileStatus(int Kind, ulong Device, ulong Inode)
     public static FileStatus? Of(SafeFileHandle file) => Of((int)file.DangerousGetHandle());
 
     public static FileStatus? Of(int fd) => Read(fd, "", Native.AT_EMPTY_PATH);
+
+    /// <summary>
+    /// Why the path names something other than a regular file (after its links), or null when it names a regular file
+    /// or nothing. Where the system cannot be asked, a folder is the one kind told apart.
+    /// </summary>
+    public static string? WhyNotRegularAt(string path) => OfPath(path) switch
+    {
+        { IsRegular: false } status => status.WhyNotRegular,
+        not null => null,
+        null => Directory.Exists(path) ? FolderReason : null,
+    };
 
     /// <summary>The file a path names, after its links; null when there is none (or nothing can be known).</summary>
     public static FileStatus? OfPath(string path) => Read(Native.AT_FDCWD, path, 0);

@@ -52,7 +52,7 @@ public static class RegularFileReader
         if (!OperatingSystem.IsLinux())
         {
             // Without the native check, the managed one: a folder or a missing file is told apart at least.
-            if (Directory.Exists(path)) failure = "it is a folder, not a file";
+            if (Directory.Exists(path)) failure = FileStatus.FolderReason;
             else if (!File.Exists(path)) failure = MissingFile;
             return failure.Length == 0 ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read) : null;
         }
