@@ -15,10 +15,10 @@ public static class DataFolder
     {
         if (!string.IsNullOrWhiteSpace(hostOverride)) return Path.GetFullPath(hostOverride);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
+        if (Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) ? null : Path.Combine(home, ".local", "share", FolderName);
+        return !Path.IsPathRooted(home) ? null : Path.Combine(home, ".local", "share", FolderName);
     }
 
     /// <summary>Why <see cref="Resolve"/> found no folder, naming the variables it looked at and what they hold.</summary>
