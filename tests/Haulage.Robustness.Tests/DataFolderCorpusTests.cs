@@ -37,7 +37,7 @@ public sealed class DataFolderCorpusTests : IDisposable
             _ => kind,
         };
 
-        var refused = Assert.Throws<DataFolderException>(() => new HeadlessGame(new HeadlessOptions { DataDirectory = folder }));
+        var refused = DataFolderGames.Refused(folder);
 
         Assert.Equal(DataFolderException.Unusable, refused.ExitCode);
         Assert.StartsWith($"The data folder '{folder}' cannot be used: ", refused.Message);
@@ -58,7 +58,7 @@ public sealed class DataFolderCorpusTests : IDisposable
             first.Store.Flush();
             var before = Snapshot(folder);
 
-            var refused = Assert.Throws<DataFolderException>(() => new HeadlessGame(new HeadlessOptions { DataDirectory = folder }));
+            var refused = DataFolderGames.Refused(folder);
 
             Assert.Equal(DataFolderException.InUse, refused.ExitCode);
             Assert.Contains("already running", refused.Message);
@@ -87,7 +87,7 @@ public sealed class DataFolderCorpusTests : IDisposable
             default: File.CreateSymbolicLink(lockPath, "/dev/null"); break;
         }
 
-        var refused = Assert.Throws<DataFolderException>(() => new HeadlessGame(new HeadlessOptions { DataDirectory = folder }));
+        var refused = DataFolderGames.Refused(folder);
 
         Assert.Equal(3, refused.ExitCode);
         Assert.Contains($"its lock '{lockPath}' is not a regular file ({why})", refused.Message);
@@ -125,7 +125,7 @@ public sealed class DataFolderCorpusTests : IDisposable
         var found = Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + KeyValueStore.FoundSuffix + "*"));
         Assert.Equal(900, CoinsIn(found));
         Assert.Single(first.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("moved, deleted or replaced", StringComparison.Ordinal));
-        var refused = Assert.Throws<DataFolderException>(() => new HeadlessGame(new HeadlessOptions { DataDirectory = folder }));
+        var refused = DataFolderGames.Refused(folder);
         Assert.Equal(DataFolderException.InUse, refused.ExitCode);
     }
 
@@ -140,7 +140,7 @@ public sealed class DataFolderCorpusTests : IDisposable
         first.Store.Save();
         Assert.True(first.Store.Flush());
 
-        var refused = Assert.Throws<DataFolderException>(() => new HeadlessGame(new HeadlessOptions { DataDirectory = folder }));
+        var refused = DataFolderGames.Refused(folder);
         Assert.Equal(DataFolderException.InUse, refused.ExitCode);
         Assert.Equal(600, KeyValueStore.Open(folder, new Log()).GetInt("coins"));
     }
@@ -148,9 +148,7 @@ public sealed class DataFolderCorpusTests : IDisposable
     /// <summary>A game started on the folder that has saved the coins given.</summary>
     private static HeadlessGame Played(string folder, int coins)
     {
-        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder });
-        game.Start(0);
-        game.RunSeconds(8);
+        var game = DataFolderGames.Boot(folder);
         game.Store.SetInt("coins", coins);
         game.Store.Save();
         Assert.True(game.Store.Flush());

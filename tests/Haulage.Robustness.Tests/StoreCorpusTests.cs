@@ -1,5 +1,4 @@
 using System.Text;
-using Haulage.Engine.Hosting;
 using Haulage.Engine.Logging;
 using Haulage.Engine.Storage;
 using Haulage.Game;
@@ -36,7 +35,7 @@ public sealed class StoreCorpusTests : IDisposable
         var folder = Folder(name);
         File.WriteAllBytes(Path.Combine(folder, KeyValueStore.FileName), content);
 
-        using var game = Boot(folder);
+        using var game = DataFolderGames.Boot(folder);
 
         Assert.Equal(0, game.World.FaultCount);
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("could not be read", StringComparison.Ordinal));
@@ -62,7 +61,7 @@ public sealed class StoreCorpusTests : IDisposable
         var content = "{\"coins\":{\"int\":600},\"once\":{\"int\":1},\"Music\":" + entry + "}";
         File.WriteAllText(Path.Combine(folder, KeyValueStore.FileName), content);
 
-        using var game = Boot(folder);
+        using var game = DataFolderGames.Boot(folder);
 
         Assert.Equal(0, game.World.FaultCount);
         Assert.Equal(600, game.Store.GetInt("coins"));
@@ -126,7 +125,7 @@ public sealed class StoreCorpusTests : IDisposable
         var folder = Folder(name);
         File.WriteAllBytes(Path.Combine(folder, KeyValueStore.FileName), content);
 
-        using var game = Boot(folder);
+        using var game = DataFolderGames.Boot(folder);
 
         Assert.Equal(0, game.World.FaultCount);
         Assert.Equal(entriesKept ? 600 : 0, game.Store.GetInt("coins"));
@@ -156,7 +155,7 @@ public sealed class StoreCorpusTests : IDisposable
                 break;
         }
 
-        using var game = Boot(folder);
+        using var game = DataFolderGames.Boot(folder);
 
         Assert.Equal(0, game.World.FaultCount);
         Assert.True(game.Store.StartedAfterUnreadableData);
@@ -176,7 +175,7 @@ public sealed class StoreCorpusTests : IDisposable
         var folder = Folder(fault);
         var store = Path.Combine(folder, KeyValueStore.FileName);
         File.WriteAllText(store, """{"once":{"int":1},"FirstTimeUser":{"int":1}}""");
-        using var game = Boot(folder);
+        using var game = DataFolderGames.Boot(folder);
         Assert.Equal("MainScene", game.ActiveScene.Name);
         var alert = game.FindComponent<AlertMessage>()!;
         alert.HideAlert();
@@ -229,7 +228,7 @@ public sealed class StoreCorpusTests : IDisposable
         seed.Save();
         seed.Flush();
 
-        using (var game = Boot(folder))
+        using (var game = DataFolderGames.Boot(folder))
         {
             Assert.Equal(0, game.World.FaultCount);
             game.Store.Save();
@@ -246,7 +245,7 @@ public sealed class StoreCorpusTests : IDisposable
     {
         var folder = Path.Combine(_root.Path, "not", "yet", "there");
 
-        using var game = Boot(folder);
+        using var game = DataFolderGames.Boot(folder);
         game.Store.SetInt("coins", 300);
         game.Store.Save();
         game.Store.Flush();
@@ -260,13 +259,5 @@ public sealed class StoreCorpusTests : IDisposable
         var folder = _root.File(name.Replace(' ', '-'));
         Directory.CreateDirectory(folder);
         return folder;
-    }
-
-    private static HeadlessGame Boot(string folder)
-    {
-        var game = new HeadlessGame(new HeadlessOptions { DataDirectory = folder });
-        game.Start(0);
-        game.RunSeconds(8);
-        return game;
     }
 }
