@@ -9,7 +9,7 @@ namespace Haulage.Engine.Storage;
 /// </summary>
 internal readonly record struct FileStatus(int Kind, ulong Device, ulong Inode)
 {
-    public const int Regular = 0x8000;
+    private const int Regular = 0x8000;
 
     /// <summary>Why a folder is not read where a file is looked for.</summary>
     public const string FolderReason = "it is a folder, not a file";
