@@ -23,6 +23,16 @@ public sealed class ShapeRenderer : Component
     /// </summary>
     public CustomMesh? Mesh { get; set; }
 
+    /// <summary>The world height of the highest point of the primitive's unit box under the object's transform.</summary>
+    public float BoxTop
+    {
+        get
+        {
+            var m = Transform.LocalToWorldMatrix;
+            return m.M42 + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+        }
+    }
+
     public override void OnEnable() => World.Renderers.Add(this);
     public override void OnDisable() => World.Renderers.Remove(this);
 }

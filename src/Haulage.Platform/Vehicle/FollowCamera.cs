@@ -156,11 +156,7 @@ public sealed class FollowCamera : Component
     {
         var kept = 0;
         for (var i = 0; i < _nearby.Count; i++)
-        {
-            var m = _nearby[i].Transform.LocalToWorldMatrix;
-            var top = m.M42 + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
-            if (top >= height) _nearby[kept++] = _nearby[i];
-        }
+            if (_nearby[i].BoxTop >= height) _nearby[kept++] = _nearby[i];
         _nearby.RemoveRange(kept, _nearby.Count - kept);
     }
 
