@@ -12,9 +12,9 @@ public sealed partial class ConnectionsPerAddress(int limit, IReadOnlySet<IPAddr
 {
     private readonly Dictionary<IPAddress, Holder> _held = [];
 
-    public ConnectionDelegate Wrap(ConnectionDelegate next) => async connection =>
+    public ConnectionDelegate Wrap(ConnectionDelegate next) => limit <= 0 ? next : async connection =>
     {
-        if (limit <= 0 || connection.RemoteEndPoint is not IPEndPoint { Address: var raw })
+        if (connection.RemoteEndPoint is not IPEndPoint { Address: var raw })
         {
             await next(connection);
             return;
@@ -59,8 +59,9 @@ public sealed partial class ConnectionsPerAddress(int limit, IReadOnlySet<IPAddr
         lock (_held)
         {
             var holder = _held[address];
+            // A connection closed leaves room, so the address's next refusal is a new one to log.
             if (--holder.Count == 0) _held.Remove(address);
-            else if (holder.Count < limit) holder.Refusing = false;
+            else holder.Refusing = false;
         }
     }
 
