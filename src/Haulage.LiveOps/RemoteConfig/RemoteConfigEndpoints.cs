@@ -42,10 +42,8 @@ public static class RemoteConfigEndpoints
         }
         if (payload is null)
         {
-            var unavailable = !health.IsAvailable;
-            if (unavailable) context.Response.Headers.RetryAfter = StorageHealth.RetryAfterSeconds.ToString(CultureInfo.InvariantCulture);
-            await ApiError.Result(StatusCodes.Status503ServiceUnavailable,
-                unavailable ? "the service's database is unavailable: send again later" : "no remote configuration has been published").ExecuteAsync(context);
+            if (!health.IsAvailable) await StorageGate.UnavailableAsync(context);
+            else await ApiError.Result(StatusCodes.Status503ServiceUnavailable, "no remote configuration has been published").ExecuteAsync(context);
             return;
         }
 

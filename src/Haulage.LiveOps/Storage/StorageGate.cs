@@ -40,7 +40,8 @@ public sealed class StorageGate(RequestDelegate next, StorageHealth health, Data
     private static bool ServedWithoutDatabase(PathString path) =>
         path == "/healthz" || path == "/readyz" || path == "/v1/remote-config";
 
-    private static Task UnavailableAsync(HttpContext context)
+    /// <summary>The 503 with Retry-After that a request needing the database gets while it is away.</summary>
+    public static Task UnavailableAsync(HttpContext context)
     {
         context.Response.Headers.RetryAfter = StorageHealth.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return Answer(context, "the service's database is unavailable: send again later").ExecuteAsync(context);
