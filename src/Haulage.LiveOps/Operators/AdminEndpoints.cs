@@ -77,19 +77,18 @@ public static class AdminEndpoints
     {
         var note = "";
         long baseVersion;
-        IResult baseError;
         // The body is optional: a request that sends one (with a length, or chunked with its type) has it read.
+        JsonDocument? document = null;
         if (JsonBody.IsSent(context.Request))
         {
-            var (document, error) = await JsonBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted);
+            (document, var error) = await JsonBody.ReadAsync(context.Request, MaxBodyBytes, context.RequestAborted);
             if (error is not null) return error;
-            using (document)
-            {
-                if (!TryNote(document!.RootElement, out note, out var noteError)) return noteError;
-                if (!PublishBase.TryRead(context.Request, document.RootElement, out baseVersion, out baseError)) return baseError;
-            }
         }
-        else if (!PublishBase.TryRead(context.Request, null, out baseVersion, out baseError)) return baseError;
+        using (document)
+        {
+            if (document is not null && !TryNote(document.RootElement, out note, out var noteError)) return noteError;
+            if (!PublishBase.TryRead(context.Request, document?.RootElement, out baseVersion, out var baseError)) return baseError;
+        }
         var republished = await store.RepublishAsync(version, Author(context), note, baseVersion, context.RequestAborted);
         if (republished is null) return ApiError.Result(StatusCodes.Status404NotFound, $"there is no version {version}");
         if (republished.Published is { } done)
