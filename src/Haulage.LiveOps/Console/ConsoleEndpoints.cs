@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Claims;
+using System.Text.Json;
 using Haulage.LiveOps.Audit;
 using Haulage.LiveOps.Http;
 using Haulage.LiveOps.Operators;
@@ -105,14 +106,14 @@ public static class ConsoleEndpoints
 
     private static async Task<IResult> RollbackAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, AuditLog audit)
     {
-        if (!CanPublish(context)) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, ViewerRefusal));
+        if (!CanPublish(context)) return await RefusedAsync(context, antiforgery, configs, schedules, ViewerRefusal);
         var outcome = long.TryParse(form["version"], out var version)
             ? await configs.RepublishAsync(version, OperatorName(context), "", long.TryParse(form["base"], out var baseVersion) ? baseVersion : -1, context.RequestAborted)
             : null;
         if (outcome is null)
-            return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, "There is no such version to roll back to."));
+            return await RefusedAsync(context, antiforgery, configs, schedules, "There is no such version to roll back to.");
         if (outcome.Published is not { } republished)
-            return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, Stale(outcome.Live) + " Nothing was rolled back."));
+            return await RefusedAsync(context, antiforgery, configs, schedules, Stale(outcome.Live) + " Nothing was rolled back.");
         await audit.WriteAsync(OperatorName(context), "roll back", $"version {republished.Version} from version {version}", context.RequestAborted);
         return Results.Redirect($"/?published={republished.Version}#history");
     }
@@ -120,19 +121,19 @@ public static class ConsoleEndpoints
     private static async Task<IResult> AddRuleAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, AuditLog audit)
     {
         var (live, refusal) = await LiveForRulesAsync(context, form, configs);
-        if (live is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, refusal));
+        if (live is null) return await RefusedAsync(context, antiforgery, configs, schedules, refusal);
         var (rules, error) = RuleForm.Add(live, form);
-        if (rules is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, error));
+        if (rules is null) return await RefusedAsync(context, antiforgery, configs, schedules, error);
         return await PublishRulesAsync(context, configs, audit, live, rules, $"Rule {((string?)form["rule"] ?? "").Trim()} added");
     }
 
     private static async Task<IResult> RemoveRuleAsync(HttpContext context, IFormCollection form, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, AuditLog audit)
     {
         var (live, refusal) = await LiveForRulesAsync(context, form, configs);
-        if (live is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, refusal));
+        if (live is null) return await RefusedAsync(context, antiforgery, configs, schedules, refusal);
         var name = (string?)form["rule"] ?? "";
         var (rules, error) = RuleForm.Remove(live, name);
-        if (rules is null) return await DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, error));
+        if (rules is null) return await RefusedAsync(context, antiforgery, configs, schedules, error);
         return await PublishRulesAsync(context, configs, audit, live, rules, $"Rule {name} removed");
     }
 
@@ -140,8 +141,7 @@ public static class ConsoleEndpoints
     {
         var id = (string?)form["id"] ?? "";
         if (!CanPublish(context) || !await schedules.CancelAsync(id, context.RequestAborted))
-            return await DashboardAsync(context, antiforgery, configs, schedules,
-                new Form(null, "", null, CanPublish(context) ? "That publish is no longer pending." : ViewerRefusal));
+            return await RefusedAsync(context, antiforgery, configs, schedules, CanPublish(context) ? "That publish is no longer pending." : ViewerRefusal);
         await audit.WriteAsync(OperatorName(context), "schedule cancel", id, context.RequestAborted);
         return Results.Redirect("/?done=Scheduled%20publish%20cancelled.#config");
     }
@@ -169,6 +169,10 @@ public static class ConsoleEndpoints
         return Results.Redirect($"/?published={published.Version}#rules");
     }
 
+    // The main page again with the reason a form was refused, and nothing typed to keep.
+    private static Task<IResult> RefusedAsync(HttpContext context, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, string error) =>
+        DashboardAsync(context, antiforgery, configs, schedules, new Form(null, "", null, error));
+
     private static async Task<IResult> DashboardAsync(HttpContext context, IAntiforgery antiforgery, ConfigStore configs, ScheduleStore schedules, Form form)
     {
         var versions = await configs.ListAsync(HistoryShown, context.RequestAborted);
@@ -193,11 +197,11 @@ public static class ConsoleEndpoints
     public static string OperatorName(HttpContext context) => context.User.Identity?.Name ?? "operator";
 
     // The posted texts as they were typed, so a refused form shows them again.
-    private static IEnumerable<KeyValuePair<string, System.Text.Json.JsonElement>> Posted(ConfigValues live, IFormCollection form)
+    private static IEnumerable<KeyValuePair<string, JsonElement>> Posted(ConfigValues live, IFormCollection form)
     {
         foreach (var (key, _) in live.Entries)
             if (form[ConsoleDraft.FieldPrefix + key] is { Count: > 0 } posted)
-                yield return new(key, System.Text.Json.JsonSerializer.SerializeToElement(posted[^1] ?? ""));
+                yield return new(key, JsonSerializer.SerializeToElement(posted[^1] ?? ""));
     }
 
     public static string CsrfField(HttpContext context, IAntiforgery antiforgery)

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Haulage.LiveOps.Experiments;
 using Haulage.LiveOps.RemoteConfig;
 
@@ -9,7 +10,7 @@ public static class ExperimentForm
 {
     public static (List<ExperimentVariant>? Variants, string Error) Read(IFormCollection form, ConfigValues live)
     {
-        var keys = new List<(int Index, string Key, System.Text.Json.JsonElement Live)>();
+        var keys = new List<(int Index, string Key, JsonElement Live)>();
         for (var k = 0; k < ExperimentsPage.FormKeys; k++)
         {
             var key = (string?)form[$"key{k}"] ?? "";
@@ -25,7 +26,7 @@ public static class ExperimentForm
             var name = ((string?)form[$"variant{v}"] ?? "").Trim();
             if (name.Length == 0) continue;
             if (!int.TryParse(form[$"share{v}"], out var share)) return (null, $"The share of {name} must be a whole percentage.");
-            var changes = new List<KeyValuePair<string, System.Text.Json.JsonElement>>();
+            var changes = new List<KeyValuePair<string, JsonElement>>();
             foreach (var (index, key, current) in keys)
             {
                 var (value, error) = ConsoleDraft.Convert(key, current, ((string?)form[$"value{v}_{index}"] ?? "").Trim());
@@ -38,9 +39,9 @@ public static class ExperimentForm
     }
 
     // The variant's values: just the experiment's keys, in the form's order.
-    private static ConfigValues Only(List<KeyValuePair<string, System.Text.Json.JsonElement>> changes)
+    private static ConfigValues Only(List<KeyValuePair<string, JsonElement>> changes)
     {
-        var text = "{" + string.Join(",", changes.Select(c => System.Text.Json.JsonSerializer.Serialize(c.Key) + ":" + c.Value.GetRawText())) + "}";
+        var text = "{" + string.Join(",", changes.Select(c => JsonSerializer.Serialize(c.Key) + ":" + c.Value.GetRawText())) + "}";
         return ConfigValues.FromJson(text);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Haulage.LiveOps.RemoteConfig;
 using Haulage.LiveOps.Targeting;
@@ -20,7 +21,7 @@ public static class RuleForm
             var percent = ((string?)form["percent"] ?? "").Trim();
             if (percent.Length > 0)
             {
-                if (!double.TryParse(percent, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var share))
+                if (!double.TryParse(percent, NumberStyles.Float, CultureInfo.InvariantCulture, out var share))
                     return (null, "The share of players must be a number from 0 to 100.");
                 writer.WriteNumber("percent", share);
             }
