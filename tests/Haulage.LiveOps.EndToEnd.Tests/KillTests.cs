@@ -36,7 +36,7 @@ public sealed class KillTests : IAsyncLifetime
             Assert.True(Acknowledged() < batch.Min(e => e.GetProperty("seq").GetInt64()), "the killed game should not have acknowledged the held batch");
             // The first batch leaves half a game second after the first event, long before the level is done.
             Assert.DoesNotContain(batch, e => e.GetProperty("name").GetString() == "level_complete");
-            loggedBeforeTheKill = Journaled().Select(e => e.Name).ToList();
+            loggedBeforeTheKill = JournaledNames().ToList();
         }
         _service.Hold.Release();
 
@@ -87,9 +87,9 @@ public sealed class KillTests : IAsyncLifetime
     /// <summary>The highest acknowledgement in the game's queue file.</summary>
     private long Acknowledged() => QueueLines().Where(l => l.TryGetProperty("ack", out _)).Select(l => l.GetProperty("ack").GetInt64()).DefaultIfEmpty().Max();
 
-    /// <summary>The events in the game's queue file, each as the game logged it.</summary>
-    private IEnumerable<(long Seq, string Name)> Journaled() =>
-        QueueLines().Where(l => l.TryGetProperty("seq", out _)).Select(l => (l.GetProperty("seq").GetInt64(), l.GetProperty("name").GetString()!));
+    /// <summary>The names of the events in the game's queue file, in the order the game logged them.</summary>
+    private IEnumerable<string> JournaledNames() =>
+        QueueLines().Where(l => l.TryGetProperty("seq", out _)).Select(l => l.GetProperty("name").GetString()!);
 
     private IEnumerable<JsonElement> QueueLines() =>
         File.ReadAllLines(Path.Combine(_gameData, "analytics-queue.jsonl")).Where(l => l.EndsWith('}')).Select(l => JsonDocument.Parse(l).RootElement);
