@@ -64,7 +64,7 @@ public sealed class RemoteConfigCorpusTests : IDisposable
         var source = name.StartsWith('/') ? name : _folder.File(name.Replace(' ', '-'));
         switch (name)
         {
-            case "a FIFO": Assert.Equal(0, mkfifo(source, 0b110_100_100)); break;
+            case "a FIFO": NonRegularFiles.MakeFifo(source); break;
             case "a folder": Directory.CreateDirectory(source); break;
             case "a file over the limit": File.WriteAllText(source, "{\"k\":\"" + new string('x', 2 * 1024 * 1024) + "\"}"); break;
         }
@@ -75,9 +75,6 @@ public sealed class RemoteConfigCorpusTests : IDisposable
         Assert.True(game.Log.Contains($"Remote config source '{source}' cannot be used: {why}", LogLevel.Warning), Dump(game));
         Assert.All(Switches(), s => Assert.False(s.Value, s.Name));
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     public static TheoryData<string, string> OddValues => new()
     {
