@@ -16,7 +16,7 @@ namespace Haulage.LiveOps.Testing;
 /// <summary>
 /// A live-ops service for one test: a temporary data folder (or a fresh PostgreSQL schema), an operator token, and
 /// either the in-memory test server or Kestrel on a free 127.0.0.1 port. Disposing it stops the service and
-/// deletes what it stored.
+/// deletes what it stored, unless the test gave it the data folder or schema to keep.
 /// </summary>
 public sealed class LiveOpsService : IAsyncDisposable
 {
@@ -39,7 +39,7 @@ public sealed class LiveOpsService : IAsyncDisposable
     /// <summary>Warnings and errors the service logged.</summary>
     public CapturedLog Log { get; }
 
-    /// <summary>The service's data folder (the SQLite file and the console's keys).</summary>
+    /// <summary>The service's data folder (the SQLite file).</summary>
     public string DataDirectory { get; }
 
     public string? OperatorToken { get; }
