@@ -40,20 +40,12 @@ internal sealed class JournalReplay
         try
         {
             using var file = RegularFileReader.OpenRegular(path, out var failure);
-            if (file is null)
-            {
-                if (failure == RegularFileReader.MissingFile) return replay;
-                warn($"The analytics queue '{path}' cannot be read ({failure}); a new queue starts.");
-                replay.NeedsRewrite = true;
-                return replay;
-            }
+            if (file is null) return failure == RegularFileReader.MissingFile ? replay : Unreadable(path, failure, warn);
             text = ReadBounded(file, out skippedLines);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            warn($"The analytics queue '{path}' cannot be read ({ex.Message}); a new queue starts.");
-            replay.NeedsRewrite = true;
-            return replay;
+            return Unreadable(path, ex.Message, warn);
         }
 
         var end = text.LastIndexOf('\n');
@@ -91,6 +83,13 @@ internal sealed class JournalReplay
             warn($"The analytics queue '{path}' held more than it keeps ({MaxEvents} events, {MaxBytes / (1024 * 1024)} MiB); its oldest unsent analytics were dropped: {dropped}.");
         }
         return replay;
+    }
+
+    /// <summary>The replay of a queue file that cannot be read at all: a new queue, written over it.</summary>
+    private static JournalReplay Unreadable(string path, string why, Action<string> warn)
+    {
+        warn($"The analytics queue '{path}' cannot be read ({why}); a new queue starts.");
+        return new JournalReplay { NeedsRewrite = true };
     }
 
     /// <summary>
