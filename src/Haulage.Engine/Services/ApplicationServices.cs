@@ -48,7 +48,7 @@ public sealed class ApplicationServices
     /// </summary>
     public void OpenUrl(string? url)
     {
-        if (!IsWebLink(url, out var uri) && !IsShippedPage(url, out uri))
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || !(IsWebLink(uri) || IsShippedPage(uri)))
         {
             _log.Warning($"Refused to open '{url}': only http and https links and the game's own pages are opened.");
             return;
@@ -84,26 +84,15 @@ public sealed class ApplicationServices
         handlers?.Invoke();
     }
 
-    private bool IsShippedPage(string? url, out Uri uri)
+    /// <summary>A file link without a host to a page that is there, inside <see cref="PageFolder"/>.</summary>
+    private bool IsShippedPage(Uri uri)
     {
-        uri = null!;
-        if (PageFolder is null || string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
-        if (!parsed.IsFile || !string.IsNullOrEmpty(parsed.Host)) return false;
+        if (PageFolder is null || !uri.IsFile || !string.IsNullOrEmpty(uri.Host)) return false;
         var folder = Path.GetFullPath(PageFolder);
-        var path = Path.GetFullPath(parsed.LocalPath);
-        if (!path.StartsWith(folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return false;
-        if (!File.Exists(path)) return false;
-        uri = parsed;
-        return true;
+        var path = Path.GetFullPath(uri.LocalPath);
+        return path.StartsWith(folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(path);
     }
 
-    private static bool IsWebLink(string? url, out Uri uri)
-    {
-        uri = null!;
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
-        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(parsed.Host)) return false;
-        uri = parsed;
-        return true;
-    }
+    private static bool IsWebLink(Uri uri) =>
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
 }
