@@ -4,9 +4,9 @@ using Haulage.LiveOps.Operators;
 // "operators …" manages the console's accounts; the "--LiveOps:…" settings that follow are the service's own.
 if (args.Length > 0 && args[0] == OperatorCommand.Name)
 {
-    var settings = args.Where(a => a.StartsWith("--LiveOps:", StringComparison.Ordinal) || a.StartsWith("--Logging:", StringComparison.Ordinal)).ToArray();
+    var (command, settings) = OperatorCommand.SplitSettings(args);
     // Only errors in the log: the command's own lines are its answer.
-    return OperatorCommand.Run(args.Except(settings).ToArray(), ["--Logging:LogLevel:Default=Error", .. settings], Console.Out);
+    return OperatorCommand.Run(command, ["--Logging:LogLevel:Default=Error", .. settings], Console.Out);
 }
 
 WebApplication app;

@@ -14,6 +14,16 @@ public static class OperatorCommand
     public const string Name = "operators";
     private const string Actor = "command line";
 
+    /// <summary>
+    /// The command's own words and the service's settings ("--LiveOps:…", "--Logging:…") among them, each in its
+    /// order; a word given twice (an account named after its role) stays twice.
+    /// </summary>
+    public static (string[] Command, string[] Settings) SplitSettings(string[] commandLine) =>
+        (commandLine.Where(a => !IsSetting(a)).ToArray(), commandLine.Where(IsSetting).ToArray());
+
+    private static bool IsSetting(string word) =>
+        word.StartsWith("--LiveOps:", StringComparison.Ordinal) || word.StartsWith("--Logging:", StringComparison.Ordinal);
+
     public static int Run(string[] args, string[] settings, TextWriter output)
     {
         var root = new RootCommand("Haulage live-ops: operator accounts of the console.");

@@ -74,6 +74,18 @@ public sealed partial class AccountTests
     [InlineData("dana.k_2-b", null)]
     public void Account_names_are_short_plain_words(string name, string? reason) => Assert.Equal(reason, OperatorAccounts.CheckName(name));
 
+    [Theory]
+    [InlineData("operators role admin admin --LiveOps:DataDirectory=/d", "operators role admin admin", "--LiveOps:DataDirectory=/d")]
+    [InlineData("operators --Logging:LogLevel:Default=Debug add dana dana --role admin", "operators add dana dana --role admin", "--Logging:LogLevel:Default=Debug")]
+    [InlineData("operators list", "operators list", "")]
+    public void The_operators_command_line_keeps_its_own_words_in_order_and_apart_from_the_settings(string commandLine, string command, string settings)
+    {
+        var (words, found) = OperatorCommand.SplitSettings(commandLine.Split(' '));
+
+        Assert.Equal(command, string.Join(' ', words));
+        Assert.Equal(settings, string.Join(' ', found));
+    }
+
     [Fact]
     public async Task The_operators_command_creates_an_account_that_signs_in_with_the_secret_it_prints()
     {
