@@ -27,14 +27,6 @@ public sealed class BannerSpace(AdsSimulator sdk) : IScreenCoverSource
             if (ReferenceEquals(_kept[i].Owner, owner)) _kept.RemoveAt(i);
     }
 
-    /// <summary>Whether some open screen keeps the room of the slot.</summary>
-    public bool IsKept(int slot)
-    {
-        for (var i = 0; i < _kept.Count; i++)
-            if (_kept[i].Slot == slot) return true;
-        return false;
-    }
-
     void IScreenCoverSource.AddCovers(Vector2 screenSize, List<UiRect> covers)
     {
     }
