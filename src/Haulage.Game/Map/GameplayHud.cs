@@ -63,9 +63,9 @@ public static class GameplayHud
         Keep("setbelon", BeltButton(canvas, "BeltOn", "Buckle up", ImageShape.Check, 40f, UiStyle.Positive, manager.setbelon));
         Keep("setbelof", BeltButton(canvas, "BeltOff", "Unbuckle", ImageShape.Close, 272f, UiStyle.Secondary, manager.setbelof));
         // On a dark tag like the key tags: bare text over a bright sky does not read.
-        UiFactory.Tag(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -180f));
+        var beltCaption = UiFactory.Tag(canvas, "BeltCaption", "SEAT BELT", UiAnchor.TopLeft, new Vector2(40f, -180f));
         var (belt, belt1, setbelt) = BeltReminder(canvas);
-        drivingHud.AddRange([buttons["setbelon"].GameObject, buttons["setbelof"].GameObject, canvas.Find("BeltCaption")!.GameObject, belt]);
+        drivingHud.AddRange([buttons["setbelon"].GameObject, buttons["setbelof"].GameObject, beltCaption, belt]);
 
         // Driving controls: hidden until the start button; only while shown does any device drive.
         var drive = UiFactory.Group(canvas, "GamePlyBtn", UiAnchor.Center, Vector2.Zero, new Vector2(1920f, 1080f));
@@ -223,7 +223,8 @@ public static class GameplayHud
         ];
         const float line = 34f;
         const float padding = 12f;
-        var hints = UiFactory.Panel(drive, "KeyHints", UiAnchor.TopRight, new Vector2(-176f, -260f), new Vector2(300f, lines.Length * line + 2f * padding));
+        var height = lines.Length * line + 2f * padding;
+        var hints = UiFactory.Panel(drive, "KeyHints", UiAnchor.TopRight, new Vector2(-176f, -260f), new Vector2(300f, height));
         hints.RaycastTarget = false;
         hints.CornerRadius = 16f;
         var firstDrive = hints.GameObject.AddComponent<FirstDriveHints>();
@@ -239,7 +240,7 @@ public static class GameplayHud
             rowBacking.OutlineThickness = 0f;
             widest = MathF.Max(widest, row.GetComponent<RectTransform>()!.SizeDelta.X);
         }
-        hints.RectTransform.SizeDelta = new Vector2(widest + 2f * padding, lines.Length * line + 2f * padding);
+        hints.RectTransform.SizeDelta = new Vector2(widest + 2f * padding, height);
         return firstDrive;
     }
 
