@@ -109,7 +109,7 @@ public static class RoadBuilder
             var corner = arm.ClockwiseCorner;
             outline.Add(new Vector3(corner.X, arm.Height, corner.Y));
             var line = junction.Kerbs[i];
-            var rows = new List<(Vector2 Edge, Vector2 Outward, float Height, float U)>();
+            var rows = new List<EdgeRow>();
             var u = 0f;
             for (var k = 0; k < line.Count; k++)
             {
@@ -117,7 +117,7 @@ public static class RoadBuilder
                 var h = arm.Height + (next.Height - arm.Height) * k / (line.Count - 1);
                 if (k < line.Count - 1) outline.Add(new Vector3(line[k].X, h, line[k].Y));
                 var along = Vector2.Normalize(line[Math.Min(k + 1, line.Count - 1)] - line[Math.Max(k - 1, 0)]);
-                rows.Add((line[k], new Vector2(along.Y, -along.X), h, u));
+                rows.Add(new EdgeRow(line[k], new Vector2(along.Y, -along.X), h, u));
             }
             KerbStrip(kerbs, rows, outwardIsLeft: false);
         }
@@ -163,8 +163,8 @@ public static class RoadBuilder
     {
         var half = line.Road.Width / 2f;
         var road = new MeshBuilder();
-        var left = new List<(Vector2, Vector2, float, float)>();
-        var right = new List<(Vector2, Vector2, float, float)>();
+        var left = new List<EdgeRow>();
+        var right = new List<EdgeRow>();
         var stations = line.Stations(from, to);
         var raised = false;
         foreach (var s in stations)
@@ -175,8 +175,8 @@ public static class RoadBuilder
             road.Vertex(new Vector3(c.X + side.X * half, h + Top, c.Y + side.Y * half), new Vector2(s, 0f));
             road.Vertex(new Vector3(c.X - side.X * half, h + Top, c.Y - side.Y * half), new Vector2(s, 1f));
             if (row > 0) road.JoinRows(row - 2, row, 2);
-            left.Add((c + side * half, side, h, s));
-            right.Add((c - side * half, -side, h, s));
+            left.Add(new EdgeRow(c + side * half, side, h, s));
+            right.Add(new EdgeRow(c - side * half, -side, h, s));
             raised |= h > RaisedFrom;
         }
         kit.Mesh(group, "Carriageway", Palette.Asphalt, Surface.Road, road.Build());
@@ -192,10 +192,10 @@ public static class RoadBuilder
     }
 
     /// <summary>
-    /// A kerb along rows of (edge point, outward direction, ground height there, distance along). The rows run
-    /// forward; a kerb whose outside lies to the left of that way is laid with its cross-section mirrored.
+    /// A kerb along rows of edge points. The rows run forward; a kerb whose outside lies to the left of that way is
+    /// laid with its cross-section mirrored.
     /// </summary>
-    private static void KerbStrip(MeshBuilder mesh, List<(Vector2 Edge, Vector2 Outward, float Height, float U)> rows, bool outwardIsLeft)
+    private static void KerbStrip(MeshBuilder mesh, List<EdgeRow> rows, bool outwardIsLeft)
     {
         for (var r = 0; r < rows.Count; r++)
         {
@@ -212,7 +212,7 @@ public static class RoadBuilder
     }
 
     /// <summary>A grass bank from the kerb's foot down to the ground, its height that of the ground the truck drives on.</summary>
-    private static void Bank(MeshBuilder mesh, List<(Vector2 Edge, Vector2 Outward, float Height, float U)> rows, float half, GroundHeight ground, bool outwardIsLeft)
+    private static void Bank(MeshBuilder mesh, List<EdgeRow> rows, float half, GroundHeight ground, bool outwardIsLeft)
     {
         var count = BankRows.Length + 1;
         for (var r = 0; r < rows.Count; r++)
@@ -230,4 +230,7 @@ public static class RoadBuilder
             if (r > 0) mesh.JoinRows(row - count, row, count);
         }
     }
+
+    /// <summary>A row across an asphalt edge: the edge point, the outward direction, the ground height there and the distance along.</summary>
+    private readonly record struct EdgeRow(Vector2 Edge, Vector2 Outward, float Height, float U);
 }
