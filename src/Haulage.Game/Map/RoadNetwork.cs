@@ -34,10 +34,14 @@ public sealed class RoadNetwork
         var seen = new HashSet<string>();
         foreach (var road in data.Roads)
             foreach (var node in road.Nodes)
-                if (seen.Add(node.Name) && MeetsOtherRoads(data, node.Name))
+            {
+                // A node met again belongs to a junction already filed.
+                if (!seen.Add(node.Name)) continue;
+                if (MeetsOtherRoads(data, node.Name))
                     _junctions.Add((data.Nodes[node.Name], road.Width * JunctionRadiusShare));
-                else if (IsEnd(road, node) && !MeetsOtherRoads(data, node.Name))
+                else if (IsEnd(road, node))
                     _turningPlaces.Add((data.Nodes[node.Name], road.Width * TurningRadiusShare));
+            }
 
         var segments = new List<Segment>();
         foreach (var road in data.Roads)
