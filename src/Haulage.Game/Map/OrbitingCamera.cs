@@ -85,11 +85,11 @@ public sealed class OrbitingCamera : Component
     {
         // The truck and its companion may stand in front of each other; nothing else may.
         var other = _withCompanion ? Companion! : Target!;
+        var look = Centre + Lift;
         var faults = 0;
         for (var s = 0f; s <= CheckedSeconds && faults < enough; s += CheckEvery)
         {
             var eye = Eye(start + DegreesPerSecond * s);
-            var look = Centre + Lift;
             if (SightLine.Blocker(World, _nearby, eye, Target!.Position + Lift, Target, other) is not null) faults++;
             if (_withCompanion && SightLine.Blocker(World, _nearby, eye, _companionMiddle, Target, other) is not null) faults++;
             var forward = Vector3.Normalize(look - eye);
