@@ -121,6 +121,7 @@ public static class BuildingModel
         var front = depth / 2f + overhang;
         var mesh = new MeshBuilder();
         var slope = MathF.Sqrt(half * half + (ridge - eave) * (ridge - eave));
+        ReadOnlySpan<Vector2> slopeUvs = [new(slope, 0f), new(slope, 2f * front), new(0f, 2f * front), new(0f, 0f)];
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             // The slope's top face, from the eave up to the ridge (u down the slope, v along the ridge).
@@ -128,10 +129,10 @@ public static class BuildingModel
             var eaveFront = new Vector3(side * half, eave, front);
             var ridgeBack = new Vector3(0f, ridge, -front);
             var ridgeFront = new Vector3(0f, ridge, front);
-            Quad(mesh, side > 0f, [eaveBack, eaveFront, ridgeFront, ridgeBack], [new(slope, 0f), new(slope, 2f * front), new(0f, 2f * front), new(0f, 0f)]);
+            Quad(mesh, side > 0f, [eaveBack, eaveFront, ridgeFront, ridgeBack], slopeUvs);
             // The underside, seen from below under the overhang.
             var down = new Vector3(0f, -thickness, 0f);
-            Quad(mesh, side < 0f, [eaveBack + down, eaveFront + down, ridgeFront + down, ridgeBack + down], [new(slope, 0f), new(slope, 2f * front), new(0f, 2f * front), new(0f, 0f)]);
+            Quad(mesh, side < 0f, [eaveBack + down, eaveFront + down, ridgeFront + down, ridgeBack + down], slopeUvs);
             // The eave's edge.
             Quad(mesh, side > 0f, [eaveBack + down, eaveFront + down, eaveFront, eaveBack], [new(0f, 0f), new(2f * front, 0f), new(2f * front, thickness), new(0f, thickness)]);
             // The slope's edge at each gable end.
