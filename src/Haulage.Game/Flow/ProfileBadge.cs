@@ -15,6 +15,7 @@ public sealed class ProfileBadge : Component
     public const string GenderKey = "Gender";
     private const string FlagKey = "Flags";
     private const string AvatarKey = "Profile";
+    private const string NameKey = "PlayerName";
 
     public Label NameLabel = null!;
     public GameObject[] Avatars = [];
@@ -34,14 +35,14 @@ public sealed class ProfileBadge : Component
 
     public override void Start()
     {
-        if (Store.HasKey("PlayerName"))
+        if (Store.HasKey(NameKey))
         {
-            var name = Store.GetString("PlayerName");
+            var name = Store.GetString(NameKey);
             NameLabel.Text = name;
             Profile.nameInputField.Text = name;
         }
-        if (Store.HasKey("Profile")) ShowAvatar(Store.GetInt("Profile"));
-        if (Store.HasKey("Flags")) ShowFlag(Store.GetInt("Flags"));
+        if (Stored(AvatarKey) is { } avatar) ShowAvatar(avatar);
+        if (Stored(FlagKey) is { } flag) ShowFlag(flag);
     }
 
     /// <summary>Shows driver <paramref name="index"/>; an index without a picture leaves the badge as it is.</summary>
@@ -62,7 +63,7 @@ public sealed class ProfileBadge : Component
         if (_flagBefore is { } flag) Profile.Country_Selection(flag);
         if (_avatarBefore is { } avatar) Profile.ProfileSelection(avatar);
         if (_genderBefore is { } gender) Profile.GenderSelection(gender);
-        Profile.nameInputField.Text = Store.GetString("PlayerName");
+        Profile.nameInputField.Text = Store.GetString(NameKey);
         SetEditing(true);
         Menu.MainMenuPanel.SetActive(false);
         Menu.profile_canvas.SetActive(true);
@@ -81,7 +82,7 @@ public sealed class ProfileBadge : Component
         Store.Save();
         ShowExactly(Flags, _flagBefore ?? -1);
         ShowExactly(Avatars, _avatarBefore ?? 0);
-        Profile.nameInputField.Text = Store.GetString("PlayerName");
+        Profile.nameInputField.Text = Store.GetString(NameKey);
         foreach (var screen in Profile.panels) screen.SetActive(false);
         Profile.lioadingpanel.SetActive(false);
         Menu.profile_canvas.SetActive(false);
