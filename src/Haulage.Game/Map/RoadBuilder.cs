@@ -34,7 +34,7 @@ public static class RoadBuilder
     /// <summary>Kerbs are drawn as ground: a hand's height of stone casts no shadow worth the sun's depth pass, and its speckled edge on the asphalt would flicker.</summary>
     private const Surface KerbSurface = Surface.Asphalt;
 
-    public static void Build(ModelKit kit, Transform parent, LevelData data)
+    public static void Build(ModelKit kit, Transform parent, LevelData data, GroundHeight ground)
     {
         var roads = kit.Group(parent, "Roads", Vector3.Zero).Transform;
         var lines = new List<RoadLine>();
@@ -42,7 +42,6 @@ public static class RoadBuilder
         var cuts = new List<(float From, float To)>[lines.Count];
         for (var i = 0; i < cuts.Length; i++) cuts[i] = new();
         foreach (var (name, height, junction) in Junctions(lines, cuts)) Junction(kit, roads, name, height, junction);
-        var ground = new GroundHeight(data.Roads);
         for (var i = 0; i < lines.Count; i++) Lay(kit, roads, lines[i], cuts[i], ground);
     }
 

@@ -16,13 +16,12 @@ public static class SceneryBuilder
     public const float BorderEast = 640f;
     public const float BorderNorth = 600f;
 
-    public static void Build(ModelKit kit, Transform parent, LevelData data)
+    public static void Build(ModelKit kit, Transform parent, LevelData data, GroundHeight ground)
     {
         var scenery = kit.Group(parent, "Scenery", Vector3.Zero).Transform;
         Sea(kit, scenery);
         Border(kit, scenery);
         var clearance = new Clearance(data);
-        var ground = new GroundHeight(data.Roads);
         var random = new Random(20261229);
         foreach (var item in data.Scenery)
         {

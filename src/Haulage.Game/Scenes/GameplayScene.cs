@@ -36,9 +36,9 @@ public static class GameplayScene
         sceneryRoot.IsStatic = true;
         var ctx = new WorldContext(world, data, sceneryRoot.Transform);
         sceneryRoot.AddComponent<Zameen>();
-        SceneryBuilder.Build(ctx.Still, ctx.Scenery, data);
+        SceneryBuilder.Build(ctx.Still, ctx.Scenery, data, ctx.Ground);
         EdgeBarrierBuilder.Build(ctx.Still, ctx.Scenery);
-        RoadBuilder.Build(ctx.Still, ctx.Scenery, data);
+        RoadBuilder.Build(ctx.Still, ctx.Scenery, data, ctx.Ground);
         foreach (var landmark in data.Landmarks) LandmarkBuilder.Build(ctx, landmark);
         var places = Places(ctx);
 
