@@ -32,6 +32,10 @@ public static class SkyBackground
         (0f, 0f, 0.42f, 0.2f), (-0.3f, -0.04f, 0.26f, 0.15f), (0.32f, -0.05f, 0.24f, 0.14f), (-0.1f, 0.11f, 0.22f, 0.16f), (0.15f, 0.1f, 0.24f, 0.17f),
     ];
 
+    /// <summary>The two ranges' heights, worked out once: they stand still in the world.</summary>
+    private static readonly float[] FarHills = Hills(seed: 3, lowest: 0.3f, rise: 3.6f);
+    private static readonly float[] NearHills = Hills(seed: 8, lowest: 0.1f, rise: 2.2f);
+
     public static void Draw(Camera? camera, int width, int height)
     {
         var horizon = RaylibColor.From(SceneLighting.Horizon);
@@ -46,8 +50,8 @@ public static class SkyBackground
         if (skyHeight > 0) Draw2D.DrawRectangleGradientV(0, 0, width, skyHeight, RaylibColor.From(SceneLighting.SkyTop), horizon);
         if (view.HorizonY < 0f) return;
         DrawClouds(view);
-        DrawHills(view, seed: 3, lowest: 0.3f, rise: 3.6f, new Color(180, 198, 212, 255));
-        DrawHills(view, seed: 8, lowest: 0.1f, rise: 2.2f, new Color(158, 180, 186, 255));
+        DrawHills(view, FarHills, new Color(180, 198, 212, 255));
+        DrawHills(view, NearHills, new Color(158, 180, 186, 255));
     }
 
     private static void DrawClouds(in SkyView view)
@@ -63,18 +67,28 @@ public static class SkyBackground
         }
     }
 
-    /// <summary>A range of hills, its heights in degrees above the horizon from seeded noise that wraps round it.</summary>
-    private static void DrawHills(in SkyView view, int seed, float lowest, float rise, Color color)
+    /// <summary>A range's heights in degrees above the horizon at each sample round it, from seeded noise that wraps round it.</summary>
+    private static float[] Hills(int seed, float lowest, float rise)
+    {
+        var elevations = new float[HillSamples + 1];
+        for (var i = 0; i <= HillSamples; i++)
+        {
+            // Stretched noise: long low stretches, then a few rounded tops.
+            var shape = Math.Clamp((TileNoise.Fractal(i / (float)HillSamples, 0.5f, 16, 3, seed) - 0.3f) * 2.6f, 0f, 1f);
+            elevations[i] = lowest + rise * shape * shape * (3f - 2f * shape);
+        }
+        return elevations;
+    }
+
+    /// <summary>A range of hills from its heights round the horizon.</summary>
+    private static void DrawHills(in SkyView view, float[] elevations, Color color)
     {
         var hasLast = false;
         var last = Vector2.Zero;
         for (var i = 0; i <= HillSamples; i++)
         {
             var heading = i * 360f / HillSamples;
-            // Stretched noise: long low stretches, then a few rounded tops.
-            var shape = Math.Clamp((TileNoise.Fractal(i / (float)HillSamples, 0.5f, 16, 3, seed) - 0.3f) * 2.6f, 0f, 1f);
-            var elevation = lowest + rise * shape * shape * (3f - 2f * shape);
-            if (!view.ToScreen(heading, elevation, out var top, out _))
+            if (!view.ToScreen(heading, elevations[i], out var top, out _))
             {
                 hasLast = false;
                 continue;
