@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Haulage.Desktop.Rendering;
 
 /// <summary>
-/// Writes vertices into a Raylib mesh's flat arrays: three floats of position, three of normal, four bytes of colour,
-/// and two floats of texture coordinate when the mesh has them.
+/// Writes vertices into a Raylib mesh's flat arrays, and reads them back: three floats of position, three of normal,
+/// four bytes of colour, and two floats of texture coordinate when the mesh has them.
 /// </summary>
 internal static class MeshVertices
 {
@@ -75,13 +75,17 @@ internal static class MeshVertices
         try
         {
             WriteMoved(shape, world, color, mesh, 0, 0, surface);
-            return MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>(), mesh.TexCoords == null ? default : mesh.TexCoordsAs<float>());
+            return Read(mesh);
         }
         finally
         {
             GpuMesh.Free(ref mesh);
         }
     }
+
+    /// <summary>A copy of what a mesh's arrays hold.</summary>
+    public static unsafe MeshData Read(in Mesh mesh) =>
+        MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>(), mesh.TexCoords == null ? default : mesh.TexCoordsAs<float>());
 
     /// <summary>
     /// The texture coordinate of a unit shape's vertex in metres of the scaled shape, on the face its normal points

@@ -82,8 +82,8 @@ public sealed class StaticBatch : IDisposable
         {
             try
             {
-                var fine = Read(high);
-                chunk(fine, low is { } coarse ? Read(coarse) : fine);
+                var fine = MeshVertices.Read(high);
+                chunk(fine, low is { } coarse ? MeshVertices.Read(coarse) : fine);
             }
             finally
             {
@@ -251,9 +251,6 @@ public sealed class StaticBatch : IDisposable
         var detail = ShapeLibrary.DetailFor(ShapeLibrary.LowDetailDistance + 1f, ShapeLibrary.Bounds(r, r.Transform.LocalToWorldMatrix).Radius);
         return (shapes.Geometry(r, ShapeDetail.High), shapes.Geometry(r, detail));
     }
-
-    private static unsafe MeshData Read(in Mesh mesh) =>
-        MeshData.FromArrays(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>(), mesh.TexCoords == null ? default : mesh.TexCoordsAs<float>());
 
     private void Upload(Mesh high, Mesh? low, Surface surface)
     {
