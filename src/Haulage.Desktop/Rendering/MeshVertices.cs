@@ -48,8 +48,7 @@ internal static class MeshVertices
         if (target.TexCoords != null)
         {
             var uvs = target.TexCoordsAs<float>();
-            var scale = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length(),
-                new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+            var scale = Scale(world);
             var own = shape.TexCoords.Count == shape.VertexCount;
             for (var i = 0; i < shape.VertexCount; i++)
             {
@@ -67,6 +66,10 @@ internal static class MeshVertices
             indices[i + 2] = (ushort)(first + source[mirrored ? i + 1 : i + 2]);
         }
     }
+
+    /// <summary>How far the matrix stretches a shape along each of the shape's own axes.</summary>
+    public static Vector3 Scale(in Matrix4x4 world) => new(new Vector3(world.M11, world.M12, world.M13).Length(),
+        new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
 
     /// <summary>A copy of the shape as <see cref="WriteMoved"/> writes it, for the recorder.</summary>
     public static unsafe MeshData Moved(MeshData shape, in Matrix4x4 world, Engine.Color color, Surface surface)

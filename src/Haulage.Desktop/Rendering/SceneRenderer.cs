@@ -223,13 +223,4 @@ public sealed class SceneRenderer : IDisposable
         else
             recorder.MovingObject(recorder.AddMesh(MeshVertices.Moved(geometry, world, Engine.Color.White, r.Surface)), Matrix4x4.Identity, r.Color, transparent, r.Surface);
     }
-
-    /// <summary>Radius of a sphere around the unit shape under the matrix (half the longest scaled diagonal).</summary>
-    public static float BoundingRadius(in Matrix4x4 m)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13).Length();
-        var y = new Vector3(m.M21, m.M22, m.M23).Length();
-        var z = new Vector3(m.M31, m.M32, m.M33).Length();
-        return 0.5f * MathF.Sqrt(x * x + y * y + z * z);
-    }
 }

@@ -48,12 +48,17 @@ public sealed class ShapeLibrary
     public static (Vector3 Centre, float Radius) Bounds(ShapeRenderer renderer, in Matrix4x4 world)
     {
         if (renderer.Mesh is not { } custom)
-            return (new Vector3(world.M41, world.M42, world.M43), SceneRenderer.BoundingRadius(world));
+            return (new Vector3(world.M41, world.M42, world.M43), UnitRadius(world));
         var centre = Vector3.Transform((custom.BoundsMin + custom.BoundsMax) * 0.5f, world);
         var half = (custom.BoundsMax - custom.BoundsMin) * 0.5f;
-        var scaled = new Vector3(new Vector3(world.M11, world.M12, world.M13).Length() * half.X,
-            new Vector3(world.M21, world.M22, world.M23).Length() * half.Y, new Vector3(world.M31, world.M32, world.M33).Length() * half.Z);
-        return (centre, scaled.Length());
+        return (centre, (MeshVertices.Scale(world) * half).Length());
+    }
+
+    /// <summary>Radius of a sphere around the unit shape under the matrix (half the longest scaled diagonal).</summary>
+    private static float UnitRadius(in Matrix4x4 world)
+    {
+        var s = MeshVertices.Scale(world);
+        return 0.5f * MathF.Sqrt(s.X * s.X + s.Y * s.Y + s.Z * s.Z);
     }
 
     private static MeshData Convert(CustomMesh custom)
