@@ -105,12 +105,7 @@ public sealed class StaticBatch : IDisposable
         {
             var (index, distance) = _inView[v];
             var chunk = _chunks[index];
-            var coarse = distance > ShapeLibrary.LowDetailDistance;
-            var mesh = coarse ? chunk.Low : chunk.High;
-            var material = materials.Use(chunk.Surface);
-            FrameRecorder.Current?.StaticChunk(index, coarse);
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            triangles += mesh.TriangleCount;
+            triangles += DrawChunk(index, chunk, distance, materials.Use(chunk.Surface));
         }
         return triangles;
     }
@@ -128,14 +123,19 @@ public sealed class StaticBatch : IDisposable
         {
             var (index, distance) = _inView[v];
             var chunk = _chunks[index];
-            if (SurfaceMaterials.IsGround(chunk.Surface)) continue;
-            var coarse = distance > ShapeLibrary.LowDetailDistance;
-            var mesh = coarse ? chunk.Low : chunk.High;
-            FrameRecorder.Current?.StaticChunk(index, coarse);
-            Raylib.DrawMesh(mesh, depth, Matrix4x4.Identity);
-            triangles += mesh.TriangleCount;
+            if (!SurfaceMaterials.IsGround(chunk.Surface)) triangles += DrawChunk(index, chunk, distance, depth);
         }
         return triangles;
+    }
+
+    /// <summary>Draws a chunk in the material, coarse past the low-detail distance; returns its triangles.</summary>
+    private static int DrawChunk(int index, in BakedChunk chunk, float distance, Material material)
+    {
+        var coarse = distance > ShapeLibrary.LowDetailDistance;
+        var mesh = coarse ? chunk.Low : chunk.High;
+        FrameRecorder.Current?.StaticChunk(index, coarse);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        return mesh.TriangleCount;
     }
 
     /// <summary>Fills the first entries of the chunks-in-view list, nearest first; returns how many there are.</summary>
