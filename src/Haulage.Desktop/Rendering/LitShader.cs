@@ -203,8 +203,7 @@ public sealed class LitShader : IDisposable
         recorder.ShaderValue("viewPosition", view.Eye.X, view.Eye.Y, view.Eye.Z);
         recorder.ShaderValue("fogRange", view.FogStart, view.FogEnd);
         recorder.ShaderValue("shadowMap", view.ShadowMap.X, view.ShadowMap.Y, view.ShadowMap.Z, view.ShadowMap.W);
-        var m = view.LightMatrix;
-        recorder.ShaderValue("lightMatrix", m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44);
+        recorder.ShaderValue("lightMatrix", view.LightMatrix);
         recorder.ShaderValue("time", view.Time);
     }
 

@@ -85,6 +85,9 @@ public sealed class FrameRecorder
     public void ShaderValue(string name, params float[] values) =>
         _frame.Commands.Add(new RecordedCommand(DrawOp.ShaderValue, -1, values, NoColors, name));
 
+    /// <summary>A matrix uniform (Raylib's order), as <c>SetShaderValueMatrix</c> sets it.</summary>
+    public void ShaderValue(string name, in Matrix4x4 matrix) => ShaderValue(name, Floats(matrix));
+
     /// <summary>
     /// A moving object drawn from mesh <paramref name="mesh"/> (its unit shape, or its own) with its world matrix
     /// (System.Numerics' order) and colour, on a surface. It is drawn where the renderer draws its batch: see
