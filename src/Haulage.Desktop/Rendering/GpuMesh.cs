@@ -36,7 +36,7 @@ public static unsafe class GpuMesh
     /// A mesh with room for the vertices and indices (three a triangle), and texture coordinates when
     /// <paramref name="textured"/>, zero-filled, not yet uploaded.
     /// </summary>
-    public static Mesh Allocate(int vertices, int indices, bool textured = false)
+    public static Mesh Allocate(int vertices, int indices, bool textured)
     {
         if (vertices > MaxVertices) throw new ArgumentOutOfRangeException(nameof(vertices), vertices, $"A mesh holds at most {MaxVertices} vertices.");
         var mesh = new Mesh(vertices, indices / 3);

@@ -30,7 +30,7 @@ internal static class MeshVertices
     /// leaves it as it is). A mirroring matrix flips the winding so the faces still point outwards. A textured mesh
     /// gets the shape's own texture coordinates, or those of <see cref="TexCoord"/> for a unit shape.
     /// </summary>
-    public static unsafe void WriteMoved(MeshData shape, in Matrix4x4 world, Engine.Color color, in Mesh target, int first, int at, Surface surface = Surface.Plain)
+    public static unsafe void WriteMoved(MeshData shape, in Matrix4x4 world, Engine.Color color, in Mesh target, int first, int at, Surface surface)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var mirrored = world.GetDeterminant() < 0;

@@ -6,7 +6,7 @@ namespace Haulage.Desktop.Rendering.Recording;
 /// </summary>
 public sealed class RecordedMesh
 {
-    public RecordedMesh(int vertexCount, int indexCount, bool textured = false)
+    public RecordedMesh(int vertexCount, int indexCount, bool textured)
     {
         TexCoords = textured ? new float[vertexCount * 2] : [];
         Positions = new float[vertexCount * 3];
