@@ -130,21 +130,19 @@ public sealed class StaticBatchTests : IDisposable
         using var window = new GameWindow(320, 240, fullscreen: false, vsync: false, Multisampling.Off);
         using var shader = new LitShader();
         using var materials = new SurfaceMaterials(shader);
+        for (var i = 0; i < 40; i++) Add(i % 2 == 0 ? Shape.Box : Shape.Sphere, new Vector3(i * 1.5f, 0, 20), Vector3.One, Color.Green);
+        Add(Shape.Plane, new Vector3(30, 0, 20), new Vector3(60, 1, 60), Color.Green, Surface.Grass);
+        var chunks = Bake();
+        using var batch = new StaticBatch();
+        // Near, the fine meshes are drawn; past the low-detail distance, the coarse ones.
+        foreach (var (eye, expected) in new[] { (new Vector3(30, 10, -10), chunks.Sum(c => c.High.TriangleCount)), (new Vector3(30, 200, -300), chunks.Sum(c => c.Low.TriangleCount)) })
         {
-            for (var i = 0; i < 40; i++) Add(i % 2 == 0 ? Shape.Box : Shape.Sphere, new Vector3(i * 1.5f, 0, 20), Vector3.One, Color.Green);
-            Add(Shape.Plane, new Vector3(30, 0, 20), new Vector3(60, 1, 60), Color.Green, Surface.Grass);
-            var chunks = Bake();
-            using var batch = new StaticBatch();
-            // Near, the fine meshes are drawn; past the low-detail distance, the coarse ones.
-            foreach (var (eye, expected) in new[] { (new Vector3(30, 10, -10), chunks.Sum(c => c.High.TriangleCount)), (new Vector3(30, 200, -300), chunks.Sum(c => c.Low.TriangleCount)) })
-            {
-                batch.Rebuild(_statics, Shapes);
-                var frustum = Frustum.FromViewProjection(
-                    Matrix4x4.CreateLookAt(eye, new Vector3(30, 0, 20), Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 4f / 3f, 0.3f, 1000f));
-                Raylib.BeginDrawing();
-                Assert.Equal(expected, batch.Draw(materials, frustum, eye, 1000f));
-                Raylib.EndDrawing();
-            }
+            batch.Rebuild(_statics, Shapes);
+            var frustum = Frustum.FromViewProjection(
+                Matrix4x4.CreateLookAt(eye, new Vector3(30, 0, 20), Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(1f, 4f / 3f, 0.3f, 1000f));
+            Raylib.BeginDrawing();
+            Assert.Equal(expected, batch.Draw(materials, frustum, eye, 1000f));
+            Raylib.EndDrawing();
         }
     }
 
