@@ -62,10 +62,7 @@ public sealed class SimulatedPlayers(DateTimeOffset end, int days, int seed = 7)
     private void Add(List<IncomingEvent> events, long seq, string name, (string, JsonElement)[] parameters, ref DateTimeOffset time)
     {
         time = time.AddSeconds(_random.Next(5, 90));
-        var list = parameters.Select(p => new KeyValuePair<string, JsonElement>(p.Item1, p.Item2)).ToList();
-        var json = JsonSerializer.Serialize(list.ToDictionary(p => p.Key, p => p.Value));
-        var e = new IncomingEvent(seq, name, list, json, time);
-        events.Add(e with { Facts = EventFacts.Of(e) });
+        Append(events, seq, name, parameters.Select(p => new KeyValuePair<string, JsonElement>(p.Item1, p.Item2)).ToList(), time);
     }
 
     private void Paid(List<IncomingEvent> events, long seq, ref DateTimeOffset time)
@@ -73,8 +70,14 @@ public sealed class SimulatedPlayers(DateTimeOffset end, int days, int seed = 7)
         var (label, unit) = Ads[_random.Next(Ads.Length)];
         var micros = _random.Next(500, 40_000);
         time = time.AddSeconds(_random.Next(5, 30));
-        var list = new List<KeyValuePair<string, JsonElement>> { new($", adValue.Value = {micros}", JsonSerializer.SerializeToElement(label + unit)) };
-        var e = new IncomingEvent(seq, "adValue.CurrencyCode = USD", list, JsonSerializer.Serialize(list.ToDictionary(p => p.Key, p => p.Value)), time);
+        Append(events, seq, "adValue.CurrencyCode = USD",
+            [new($", adValue.Value = {micros}", JsonSerializer.SerializeToElement(label + unit))], time);
+    }
+
+    /// <summary>An event as ingest reads it: its parameters, their JSON, and the facts the service keeps of it.</summary>
+    private static void Append(List<IncomingEvent> events, long seq, string name, List<KeyValuePair<string, JsonElement>> parameters, DateTimeOffset time)
+    {
+        var e = new IncomingEvent(seq, name, parameters, JsonSerializer.Serialize(parameters.ToDictionary(p => p.Key, p => p.Value)), time);
         events.Add(e with { Facts = EventFacts.Of(e) });
     }
 }
