@@ -95,7 +95,7 @@ internal static class MeshVertices
     /// from: top and bottom by x and z, sides across from one edge and up from the foot. A road is a strip: u along
     /// its longer side in metres, v across it from 0 to 1.
     /// </summary>
-    public static Vector2 TexCoord(Vector3 unit, Vector3 normal, Vector3 scale, Surface surface)
+    private static Vector2 TexCoord(Vector3 unit, Vector3 normal, Vector3 scale, Surface surface)
     {
         var (x, y, z) = (unit.X + 0.5f, unit.Y + 0.5f, unit.Z + 0.5f);
         if (surface == Surface.Road)

@@ -53,7 +53,7 @@ public sealed unsafe class SurfaceMaterials : IDisposable
     /// How the shader reads a texture: (mode: 0 none, 1 plain repeat, 2 water, 3 facade, 4 open ground with broad
     /// patches; 1 / repeat along u, v; 0).
     /// </summary>
-    public static Vector4 Reading(SurfaceTexture texture)
+    private static Vector4 Reading(SurfaceTexture texture)
     {
         var mode = texture.Surface switch
         {
@@ -106,7 +106,7 @@ public sealed unsafe class SurfaceMaterials : IDisposable
     /// level (half the look-ups of blending two levels, which a software renderer feels, and noise hides the step),
     /// bilinear where it has crisp lines and from its nearest texel where it is noise (see <see cref="SurfaceTexture.Smooth"/>).
     /// </summary>
-    public static Texture2D Upload(SurfaceTexture texture)
+    private static Texture2D Upload(SurfaceTexture texture)
     {
         fixed (byte* pixels = texture.Pixels)
         {
