@@ -4,7 +4,8 @@ namespace Haulage.Desktop.Rendering.Surfaces;
 
 /// <summary>
 /// Makes the texture of each surface from seeded noise, so no image file is needed and every run looks the same.
-/// Each is small and made once; <see cref="Generate"/> is the only way in.
+/// Each is small and made once for the window (and again for a recorded frame, which carries its pixels);
+/// <see cref="Generate"/> is the only way in.
 /// </summary>
 public static class SurfaceTextures
 {
