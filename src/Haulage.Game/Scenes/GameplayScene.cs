@@ -71,10 +71,13 @@ public static class GameplayScene
         var fuelArrow = MissionBuilder.Arrows(ctx.Moving, missions[2].Root.Transform, "fuelarow", data.Missions[2].Path,
             data.Missions[2].Zones[0].PathIndex, data.Missions[2].Loading?.PathIndex ?? data.Missions[2].Path.Count - 1, ctx.Ground, MissionBuilder.FuelArrowColor);
         fuelArrow.SetActive(false);
-        var eglecam = CameraRig.Create(world, "eglecam", data.Missions[level].Shot(data, "eglecam"));
-        var cowcam = CameraRig.Create(world, "cowcam", data.Missions[level].Shot(data, "cowcam"));
+        var played = data.Missions[level];
+        // The cutscene cameras that exist once, each framed as the level played frames it.
+        GameObject CutsceneCamera(string name) => CameraRig.Create(world, name, played.Shot(data, name));
+        var eglecam = CutsceneCamera("eglecam");
+        var cowcam = CutsceneCamera("cowcam");
         cowcam.AddComponent<CutsceneCompanion>().Actor = ctx.Objects["CrossingHerd"];
-        var camra = CameraRig.Create(world, "camra", data.Missions[level].Shot(data, "camra"));
+        var camra = CutsceneCamera("camra");
 
         var music = world.CreateObject("music");
         var musicSource = music.AddComponent<AudioSource>();
@@ -149,7 +152,7 @@ public static class GameplayScene
         player.turnPos = places["turnPos"];
         player.fuelpark = ctx.Objects["fuelpark"];
         // The fuel station's marker guides only the levels that stop there.
-        player.fuelpark.SetActive(data.Missions[level].StopsToFuel);
+        player.fuelpark.SetActive(played.StopsToFuel);
         player.walkcow = ctx.Objects["walkcow"];
         player.cow = parts.Loads["cow"];
         player.camra = camra;
@@ -170,8 +173,8 @@ public static class GameplayScene
         player.CheckpopintSound = checkpointSound;
         player.barir = ctx.Objects["barir"].GetComponent<Engine.Animation.Animator>()!;
 
-        RecoveryAids(ctx, truck, controller, hud, data.Missions[level].Path);
-        autopilot?.Configure(controller, data.Missions[level].Path, hud);
+        RecoveryAids(ctx, truck, controller, hud, played.Path);
+        autopilot?.Configure(controller, played.Path, hud);
     }
 
     /// <summary>The pointer back to the route after a while off the road, and the reset onto the route.</summary>
