@@ -8,8 +8,9 @@ namespace Haulage.Game.Map;
 /// <summary>
 /// The completion camera: circles the truck slowly, looking at it, wherever the level ended. It starts its circle
 /// where the arc it will fly in the next seconds keeps the truck in clear sight and nothing (a roof, a wall, a
-/// sign) passes through the picture close to the lens; where no start is wholly clear, the one with the fewest faults. When the level ended beside something worth showing (the airfield's plane) and it is
-/// out, the camera circles the truck and it together, far enough out to keep both in the picture.
+/// sign) passes through the picture close to the lens; where no start is wholly clear, the one with the fewest
+/// faults. When the level ended beside something worth showing (the airfield's plane) and it is out, the camera
+/// circles the truck and it together, far enough out to keep both in the picture.
 /// </summary>
 public sealed class OrbitingCamera : Component
 {
