@@ -33,13 +33,8 @@ public sealed class LoadHeightWatch : Component
         var shapes = new List<ShapeRenderer>();
         load.GetComponentsInChildren(shapes, includeInactive: true);
         var top = 0f;
-        foreach (var shape in shapes)
-        {
-            var m = shape.Transform.LocalToWorldMatrix;
-            // The highest point of the unit shape's box under its matrix, above the truck's own origin.
-            var reach = 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
-            top = MathF.Max(top, m.M42 + reach - truck.Position.Y);
-        }
+        // The highest point of the load's shapes, above the truck's own origin.
+        foreach (var shape in shapes) top = MathF.Max(top, shape.BoxTop - truck.Position.Y);
         return top;
     }
 }
