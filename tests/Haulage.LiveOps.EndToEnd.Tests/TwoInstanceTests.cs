@@ -2,14 +2,13 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Haulage.LiveOps.Events;
 using Haulage.LiveOps.Reports;
 using Haulage.LiveOps.Testing;
 
 namespace Haulage.LiveOps.EndToEnd.Tests;
 
-public sealed partial class TwoInstanceTests
+public sealed class TwoInstanceTests
 {
     [Theory, PostgresCase]
     public async Task Two_instances_on_one_database_share_the_console_session_the_published_version_and_every_game_s_events_once(StorageKind storage)
@@ -23,9 +22,9 @@ public sealed partial class TwoInstanceTests
         var cookies = new CookieContainer();
         var secret = await first.AddOperatorAsync("Ines");
         using (var onFirst = first.CreateClient(cookies))
-            Assert.Equal(HttpStatusCode.Redirect, (await PostFormAsync(onFirst, "/signin", await CsrfAsync(onFirst, "/signin"), ("name", "Ines"), ("secret", secret))).StatusCode);
+            Assert.Equal(HttpStatusCode.Redirect, (await ConsoleForms.PostAsync(onFirst, "/signin", await ConsoleForms.CsrfAsync(onFirst, "/signin"), ("name", "Ines"), ("secret", secret))).StatusCode);
         using (var onSecond = second.CreateClient(cookies))
-            Assert.Equal(HttpStatusCode.Redirect, (await PostFormAsync(onSecond, "/console/publish", await CsrfAsync(onSecond, "/"), ("base", "1"), ("v:banner_0", "false"))).StatusCode);
+            Assert.Equal(HttpStatusCode.Redirect, (await ConsoleForms.PostAsync(onSecond, "/console/publish", await ConsoleForms.CsrfAsync(onSecond, "/"), ("base", "1"), ("v:banner_0", "false"))).StatusCode);
         using var api = first.CreateOperatorClient();
         var live = (await api.GetFromJsonAsync<JsonElement[]>("/v1/admin/remote-config/versions"))![0];
         Assert.Equal((2L, "Ines"), (live.GetProperty("version").GetInt64(), live.GetProperty("author").GetString()));
@@ -66,13 +65,4 @@ public sealed partial class TwoInstanceTests
         answer.EnsureSuccessStatusCode();
         return await answer.Content.ReadFromJsonAsync<IngestResult>();
     }
-
-    private static async Task<string> CsrfAsync(HttpClient client, string path) =>
-        WebUtility.HtmlDecode(CsrfField().Match(await client.GetStringAsync(path)).Groups[1].Value);
-
-    private static Task<HttpResponseMessage> PostFormAsync(HttpClient client, string path, string csrf, params (string Name, string Value)[] fields) =>
-        client.PostAsync(path, new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)).Append(new("csrf", csrf))));
-
-    [GeneratedRegex("name=\"csrf\" value=\"([^\"]+)\"")]
-    private static partial Regex CsrfField();
 }

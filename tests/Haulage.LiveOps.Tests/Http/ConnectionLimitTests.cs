@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Haulage.LiveOps.Testing;
-using Haulage.LiveOps.Tests.Console;
 
 namespace Haulage.LiveOps.Tests.Http;
 

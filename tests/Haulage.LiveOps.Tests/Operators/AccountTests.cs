@@ -4,7 +4,6 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Haulage.LiveOps.Operators;
 using Haulage.LiveOps.Testing;
-using Haulage.LiveOps.Tests.Console;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Haulage.LiveOps.Tests.Operators;

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
 using Haulage.LiveOps.Testing;
-using Haulage.LiveOps.Tests.Console;
 using Microsoft.Extensions.Logging;
 
 namespace Haulage.LiveOps.Tests.Operators;

@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using Haulage.LiveOps.Testing;
-using Haulage.LiveOps.Tests.Console;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Haulage.LiveOps.Tests.Operators;

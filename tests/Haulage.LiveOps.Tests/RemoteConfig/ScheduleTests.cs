@@ -3,7 +3,6 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Haulage.LiveOps.RemoteConfig;
 using Haulage.LiveOps.Testing;
-using Haulage.LiveOps.Tests.Console;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Haulage.LiveOps.Tests.RemoteConfig;

@@ -1,13 +1,12 @@
 using System.Net;
 using System.Text.RegularExpressions;
 using Haulage.LiveOps.Operators;
-using Haulage.LiveOps.Testing;
 
-namespace Haulage.LiveOps.Tests.Console;
+namespace Haulage.LiveOps.Testing;
 
 /// <summary>Drives the console's forms over HTTP as a browser would: reads the anti-forgery field from the page
 /// and posts it back with the form.</summary>
-internal static partial class ConsoleForms
+public static partial class ConsoleForms
 {
     public static async Task<string> CsrfAsync(HttpClient client, string path)
     {
